@@ -1,0 +1,131 @@
+using System.Collections;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using Engine.Assets;
+
+namespace Engine.Core;
+
+/// <summary>
+/// Copies an object hierarchy the way instantiating a template does. Every component is made fresh (its
+/// field initialisers run), then receives the original's configured fields: public fields not marked
+/// <see cref="NonSerializedAttribute"/>, and fields marked <see cref="EditorFieldAttribute"/>.
+/// Values copy by kind: scene objects, transforms and components inside the hierarchy are remapped to the
+/// copy and kept when outside it; definition assets are shared; arrays and lists become new collections
+/// of copied elements; classes marked <see cref="SerializableAttribute"/> are copied deeply by the same
+/// rules; delegates are not copied; any other object is shared. Private runtime state starts fresh.
+/// </summary>
+internal static class ObjectCopier
+{
+    private static readonly ConditionalWeakTable<Type, FieldInfo[]> FieldCache = [];
+
+    public static SceneObject Copy(SceneObject original, out Dictionary<object, object> map)
+    {
+        map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var pairs = new List<(Component From, Component To)>();
+        var copy = CopyTree(original, null, map, pairs);
+        foreach (var (from, to) in pairs)
+            CopyFields(from, to, map, 0);
+        return copy;
+    }
+
+    private static SceneObject CopyTree(SceneObject source, Transform? parent, Dictionary<object, object> map, List<(Component, Component)> pairs)
+    {
+        var obj = new SceneObject(source.Name) { Tag = source.Tag, Layer = source.Layer };
+        if (!source.ActiveSelf)
+            obj.SetActive(false);
+        map[source] = obj;
+        map[source.Transform] = obj.Transform;
+        var t = obj.Transform;
+        if (parent is not null)
+            t.SetParent(parent, keepWorldPlacement: false);
+        t.LocalPosition = source.Transform.LocalPosition;
+        t.LocalRotation = source.Transform.LocalRotation;
+        t.LocalScale = source.Transform.LocalScale;
+        foreach (var c in source.ComponentList)
+        {
+            if (c.Destroyed)
+                continue;
+            var fresh = (Component)(Activator.CreateInstance(c.GetType(), nonPublic: true)
+                ?? throw new InvalidOperationException($"{c.GetType().Name} cannot be constructed."));
+            fresh.SceneObject = obj;
+            obj.ComponentList.Add(fresh);
+            map[c] = fresh;
+            pairs.Add((c, fresh));
+        }
+        foreach (var child in source.Transform.ChildList)
+            CopyTree(child.SceneObject, t, map, pairs);
+        return obj;
+    }
+
+    internal static FieldInfo[] ConfiguredFields(Type type)
+    {
+        return FieldCache.GetValue(type, static t =>
+        {
+            var list = new List<FieldInfo>();
+            for (var k = t; k is not null && k != typeof(Component) && k != typeof(Behaviour) && k != typeof(object); k = k.BaseType)
+            {
+                foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                {
+                    if (f.IsInitOnly || f.IsDefined(typeof(NonSerializedAttribute), inherit: false) || typeof(Delegate).IsAssignableFrom(f.FieldType))
+                        continue;
+                    if (f.IsPublic || f.IsDefined(typeof(EditorFieldAttribute), inherit: false))
+                        list.Add(f);
+                }
+            }
+            return [.. list];
+        });
+    }
+
+    private static void CopyFields(object from, object to, Dictionary<object, object> map, int depth)
+    {
+        foreach (var f in ConfiguredFields(from.GetType()))
+            f.SetValue(to, CopyValue(f.GetValue(from), f.FieldType, map, depth));
+    }
+
+    private static object? CopyValue(object? value, Type declared, Dictionary<object, object> map, int depth)
+    {
+        if (value is null)
+            return null;
+        var type = value.GetType();
+        if (type.IsPrimitive || type.IsEnum || value is string || value is decimal)
+            return value;
+        if (value is SceneObject or Transform or Component)
+            return map.TryGetValue(value, out var mapped) ? mapped : value;
+        if (value is DefinitionAsset or Delegate)
+            return value;
+        if (type.IsValueType)
+            return value;
+        if (depth > 16)
+            return value;
+        if (value is Array array)
+        {
+            var element = type.GetElementType()!;
+            var result = Array.CreateInstance(element, array.Length);
+            for (int i = 0; i < array.Length; i++)
+                result.SetValue(CopyValue(array.GetValue(i), element, map, depth + 1), i);
+            return result;
+        }
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            var element = type.GetGenericArguments()[0];
+            var source = (IList)value;
+            var result = (IList)Activator.CreateInstance(type, source.Count)!;
+            foreach (var item in source)
+                result.Add(CopyValue(item, element, map, depth + 1));
+            return result;
+        }
+        if (type.IsDefined(typeof(SerializableAttribute), inherit: false) && !typeof(IEnumerable).IsAssignableFrom(type))
+        {
+            if (map.TryGetValue(value, out var already))
+                return already;
+            var fresh = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is { } ctor
+                ? ctor.Invoke(null)
+                : RuntimeHelpers.GetUninitializedObject(type);
+            map[value] = fresh;
+            CopyFields(value, fresh, map, depth + 1);
+            return fresh;
+        }
+        _ = declared;
+        return value;
+    }
+}

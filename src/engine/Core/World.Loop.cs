@@ -1,0 +1,263 @@
+using System.Reflection;
+
+namespace Engine.Core;
+
+public sealed partial class World
+{
+    [Flags]
+    private enum Steps
+    {
+        None = 0,
+        Update = 1,
+        Late = 2,
+        Fixed = 4,
+    }
+
+    private static readonly Dictionary<Type, Steps> StepCache = [];
+    private static readonly Lock StepCacheLock = new();
+
+    private readonly List<Component> _startQueue = [];
+    private readonly List<Component> _pendingSteps = [];
+    private readonly List<Component> _updateList = new(1024);
+    private readonly List<Component> _lateList = new(256);
+    private readonly List<Component> _fixedList = new(256);
+    private bool _stepListsDirty;
+    private bool _inFrame;
+
+    /// <summary>True while <see cref="Step(float)"/> runs.</summary>
+    public bool InFrame => _inFrame;
+
+    private static Steps StepsOf(Type type)
+    {
+        lock (StepCacheLock)
+        {
+            if (StepCache.TryGetValue(type, out var s))
+                return s;
+            s = Steps.None;
+            if (Overrides(type, "OnUpdate"))
+                s |= Steps.Update;
+            if (Overrides(type, "OnLateUpdate"))
+                s |= Steps.Late;
+            if (Overrides(type, "OnFixedUpdate"))
+                s |= Steps.Fixed;
+            StepCache[type] = s;
+            return s;
+        }
+    }
+
+    private static bool Overrides(Type type, string method)
+    {
+        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        return m is not null && m.DeclaringType != typeof(Component);
+    }
+
+    private void RegisterSteps(Component c)
+    {
+        if (StepsOf(c.GetType()) != Steps.None)
+            _pendingSteps.Add(c);
+    }
+
+    private void MergePendingSteps()
+    {
+        if (_pendingSteps.Count == 0)
+            return;
+        foreach (var c in _pendingSteps)
+        {
+            if (c.Destroyed)
+                continue;
+            var s = StepsOf(c.GetType());
+            if ((s & Steps.Update) != 0)
+                _updateList.Add(c);
+            if ((s & Steps.Late) != 0)
+                _lateList.Add(c);
+            if ((s & Steps.Fixed) != 0)
+                _fixedList.Add(c);
+        }
+        _pendingSteps.Clear();
+    }
+
+    private void CompactStepLists()
+    {
+        if (!_stepListsDirty && !_objectsDirty)
+            return;
+        _stepListsDirty = false;
+        _updateList.RemoveAll(static c => c.Destroyed);
+        _lateList.RemoveAll(static c => c.Destroyed);
+        _fixedList.RemoveAll(static c => c.Destroyed);
+        _startQueue.RemoveAll(static c => c.Destroyed);
+        if (_objectsDirty)
+        {
+            _objectsDirty = false;
+            _objects.RemoveAll(static o => o.Destroyed);
+        }
+    }
+
+    /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds (clamped to <see cref="FrameTime.MaxDeltaTime"/>).</summary>
+    public void Step(float deltaTime)
+    {
+        if (_inFrame)
+            throw new InvalidOperationException("Step called from inside a frame.");
+        t_current = this;
+        _inFrame = true;
+        try
+        {
+            StepCore(deltaTime);
+        }
+        finally
+        {
+            _inFrame = false;
+        }
+    }
+
+    private void StepCore(float deltaTime)
+    {
+        if (!float.IsFinite(deltaTime) || deltaTime < 0f)
+            deltaTime = 0f;
+        float raw = Math.Min(deltaTime, Time.MaxDeltaTime);
+        float dt = raw * Time.TimeScale;
+        Time.FrameCount++;
+        Time.UnscaledDeltaTime = raw;
+        Time.FrameDeltaTime = dt;
+        Time.UnscaledTime += raw;
+        Time.Time += dt;
+
+        // 1. input
+        Input.BeginFrame();
+
+        // 2. a due asynchronous scene load
+        RunDueSceneLoad();
+
+        // 3. first-frame steps (the queue may grow while it runs)
+        for (int i = 0; i < _startQueue.Count; i++)
+        {
+            var c = _startQueue[i];
+            if (c.Started || !c.IsActiveAndEnabled)
+                continue;
+            c.Started = true;
+            Guard(c, static x => x.RunStart(), "first-frame");
+        }
+        _startQueue.Clear();
+        MergePendingSteps();
+
+        // 4. fixed steps
+        Time.FixedAccumulator += dt;
+        int steps = 0;
+        float fixedDt = Time.FixedDeltaTime;
+        while (Time.FixedAccumulator >= fixedDt - 1e-7 && steps < MaxFixedStepsPerFrame)
+        {
+            Time.FixedAccumulator -= fixedDt;
+            steps++;
+            Time.InFixedStep = true;
+            Time.FixedTime += fixedDt;
+            int count = _fixedList.Count;
+            for (int i = 0; i < count; i++)
+            {
+                var c = _fixedList[i];
+                if (!c.Started || !c.IsActiveAndEnabled)
+                    continue;
+                try
+                {
+                    c.RunFixedUpdate();
+                }
+                catch (Exception ex)
+                {
+                    Log.Error($"fixed step of {c} failed: {ex}");
+                }
+            }
+            Tweens.FixedStep(fixedDt);
+            Physics.Step(fixedDt);
+            Routines.RunFixedPass();
+            Time.InFixedStep = false;
+        }
+        if (steps == MaxFixedStepsPerFrame && Time.FixedAccumulator > fixedDt)
+            Time.FixedAccumulator = 0; // drop the backlog of a stall
+
+        // 5. per-frame steps, routines, delayed calls, tweens
+        {
+            int count = _updateList.Count;
+            for (int i = 0; i < count; i++)
+            {
+                var c = _updateList[i];
+                if (!c.Started || !c.IsActiveAndEnabled)
+                    continue;
+                try
+                {
+                    c.RunUpdate();
+                }
+                catch (Exception ex)
+                {
+                    Log.Error($"per-frame step of {c} failed: {ex}");
+                }
+            }
+        }
+        Routines.RunFramePass();
+        DelayedCalls.RunDue();
+        Tweens.Update(dt);
+
+        // 6. late steps
+        {
+            int count = _lateList.Count;
+            for (int i = 0; i < count; i++)
+            {
+                var c = _lateList[i];
+                if (!c.Started || !c.IsActiveAndEnabled)
+                    continue;
+                try
+                {
+                    c.RunLateUpdate();
+                }
+                catch (Exception ex)
+                {
+                    Log.Error($"late step of {c} failed: {ex}");
+                }
+            }
+        }
+
+        // 7. rendering, then end-of-frame routines
+        RenderHook?.Invoke(this);
+        Routines.RunEndOfFramePass();
+
+        // 8. structural changes
+        CommitDestroys();
+        CompactStepLists();
+        RunDueSynchronousLoad();
+    }
+
+    /// <summary>Tells every active component that the application gained or lost focus.</summary>
+    public void RaiseFocusChanged(bool hasFocus)
+    {
+        if (Screen.HasFocus == hasFocus)
+            return;
+        Screen.HasFocus = hasFocus;
+        if (!hasFocus)
+            Input.ReleaseAll();
+        Broadcast(c => c.RunFocusChanged(hasFocus), "focus");
+        FocusChanged?.Invoke(hasFocus);
+    }
+
+    private bool _quitRaised;
+
+    /// <summary>Tells every active component, once, that the application quits.</summary>
+    public void RaiseQuit()
+    {
+        if (_quitRaised)
+            return;
+        _quitRaised = true;
+        Broadcast(static c => c.RunQuit(), "quit");
+        Quitting?.Invoke();
+    }
+
+    private void Broadcast(Action<Component> call, string stepName)
+    {
+        foreach (var obj in _objects.ToArray())
+        {
+            if (obj.Destroyed || !obj.ActiveInHierarchy)
+                continue;
+            foreach (var c in obj.ComponentList.ToArray())
+            {
+                if (c.Created && !c.Destroyed)
+                    Guard(c, call, stepName);
+            }
+        }
+    }
+}

@@ -1,0 +1,86 @@
+using Engine.Assets;
+using Engine.Input;
+using Engine.Logging;
+using Engine.Physics;
+using Engine.Randomness;
+using Engine.Routines;
+using Engine.Scenes;
+using Engine.Tweens;
+
+namespace Engine.Core;
+
+/// <summary>
+/// Runs scenes: owns the objects, the frame loop (<see cref="Step(float)"/>, order documented on
+/// <see cref="Component"/>), time, input, log, random numbers, routines, delayed calls, physics and tweens.
+/// One thread; nothing here is thread-safe.
+/// </summary>
+public sealed partial class World
+{
+    [ThreadStatic]
+    private static World? t_current;
+
+    public World(int seed = 0)
+    {
+        Random = new RandomSource(seed);
+        Routines = new RoutineScheduler(this);
+        DelayedCalls = new DelayedCallScheduler(this);
+        Physics = new PhysicsWorld(this);
+        Tweens = new TweenRunner(this);
+        Log.BindFrameCounter(() => Time.FrameCount);
+        PersistentScene = new Scene("Kept across loads", -1);
+        ActiveScene = new Scene("Untitled", -1);
+        t_current = this;
+    }
+
+    /// <summary>The world last created or stepped on this thread, for plain objects that have no component at hand.</summary>
+    public static World? Current => t_current;
+
+    public FrameTime Time { get; } = new();
+    public InputState Input { get; } = new();
+    public Log Log { get; } = new();
+    public Screen Screen { get; } = new();
+    public RandomSource Random { get; }
+    public RoutineScheduler Routines { get; }
+    public DelayedCallScheduler DelayedCalls { get; }
+    public PhysicsWorld Physics { get; }
+    public TweenRunner Tweens { get; }
+    public AssetCatalog Assets { get; } = new();
+    public SceneCatalog Scenes { get; } = new();
+
+    /// <summary>The persistent data folder (saves, analytics). Set by the host before the first scene loads.</summary>
+    public string DataPath { get; set; } = Path.Combine(Path.GetTempPath(), "engine-data");
+
+    /// <summary>Extra services a host or game hangs on the world (the renderer, an analytics sink...).</summary>
+    public Dictionary<Type, object> Services { get; } = [];
+
+    public T? GetService<T>() where T : class => Services.GetValueOrDefault(typeof(T)) as T;
+    public void SetService<T>(T service) where T : class => Services[typeof(T)] = service;
+
+    public Scene ActiveScene { get; private set; }
+    public Scene PersistentScene { get; }
+
+    /// <summary>Build index of the active scene; -1 before any scene was loaded.</summary>
+    public int ActiveSceneIndex => ActiveScene.BuildIndex;
+
+    /// <summary>Fixed steps per frame at most; the rest of a long frame's time is dropped.</summary>
+    public int MaxFixedStepsPerFrame { get; set; } = 5;
+
+    /// <summary>Called in frame step 7 by a host that draws (the desktop renderer).</summary>
+    public Action<World>? RenderHook { get; set; }
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Raised after the components heard about it.</summary>
+    public event Action<bool>? FocusChanged;
+
+    /// <summary>Raised once, after the components heard about it.</summary>
+    public event Action? Quitting;
+
+    /// <summary>Asks the host to stop after this frame.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Number of live scene objects, persistent ones included.</summary>
+    public int ObjectCount => _objectIndex.Count;
+
+    public int ComponentCount => _allComponents;
+}
