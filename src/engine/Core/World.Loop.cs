@@ -97,7 +97,7 @@ public sealed partial class World
     {
         if (_inFrame)
             throw new InvalidOperationException("Step called from inside a frame.");
-        t_current = this;
+        _current = this;
         _inFrame = true;
         try
         {

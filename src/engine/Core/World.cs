@@ -17,7 +17,7 @@ namespace Engine.Core;
 public sealed partial class World
 {
     [ThreadStatic]
-    private static World? t_current;
+    private static World? _current;
 
     public World(int seed = 0)
     {
@@ -29,11 +29,11 @@ public sealed partial class World
         Log.BindFrameCounter(() => Time.FrameCount);
         PersistentScene = new Scene("Kept across loads", -1);
         ActiveScene = new Scene("Untitled", -1);
-        t_current = this;
+        _current = this;
     }
 
     /// <summary>The world last created or stepped on this thread, for plain objects that have no component at hand.</summary>
-    public static World? Current => t_current;
+    public static World? Current => _current;
 
     public FrameTime Time { get; } = new();
     public InputState Input { get; } = new();

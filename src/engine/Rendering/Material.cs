@@ -1,0 +1,25 @@
+namespace Engine.Rendering;
+
+/// <summary>
+/// Surface look of a renderer. A material is shared by reference unless a renderer asks for its own
+/// copy; tweening its colour or alpha changes every renderer that shares it.
+/// </summary>
+[Serializable]
+public sealed class Material
+{
+    public string name = "Material";
+    public Color color = Color.White;
+
+    /// <summary>Glow added on top of the lit colour (0 = none).</summary>
+    public float emission;
+
+    public Material() { }
+
+    public Material(Color color, string name = "Material")
+    {
+        this.color = color;
+        this.name = name;
+    }
+
+    public Material Clone() => new(color, name) { emission = emission };
+}
