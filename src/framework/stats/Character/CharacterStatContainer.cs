@@ -1,0 +1,7 @@
+using Marrowick.Stats.Container;
+
+namespace Marrowick.Stats.Character;
+
+public class CharacterStatContainer : StatContainerABS<CharacterStatTypeSO>
+{
+}

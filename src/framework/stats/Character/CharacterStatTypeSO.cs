@@ -1,0 +1,7 @@
+using Marrowick.Stats.StatType;
+
+namespace Marrowick.Stats.Character;
+
+public class CharacterStatTypeSO : StatTypeSO
+{
+}
