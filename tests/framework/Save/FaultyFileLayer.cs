@@ -7,14 +7,33 @@ internal sealed class FaultyFileLayer : ISaveFileLayer
 {
     private readonly DiskSaveFileLayer _disk = DiskSaveFileLayer.Instance;
     private readonly Dictionary<string, int> _perOperation = [];
+    private int _failAtCall;
+    private string? _failOperation;
+    private int _callsBeforeArming;
 
     public List<string> Calls { get; } = [];
 
-    /// <summary>Fail the call with this 1-based index overall; 0 for never.</summary>
-    public int FailAtCall { get; set; }
+    /// <summary>Fail the call with this 1-based index overall, counted from now; 0 for never.</summary>
+    public int FailAtCall
+    {
+        get => _failAtCall;
+        set
+        {
+            _failAtCall = value;
+            Rearm();
+        }
+    }
 
-    /// <summary>Fail the <see cref="FailOccurrence"/>th call of this operation.</summary>
-    public string? FailOperation { get; set; }
+    /// <summary>Fail the <see cref="FailOccurrence"/>th call of this operation, counted from now.</summary>
+    public string? FailOperation
+    {
+        get => _failOperation;
+        set
+        {
+            _failOperation = value;
+            Rearm();
+        }
+    }
 
     public int FailOccurrence { get; set; } = 1;
 
@@ -51,7 +70,13 @@ internal sealed class FaultyFileLayer : ISaveFileLayer
     {
         Calls.Add(operation);
         int occurrence = _perOperation[operation] = _perOperation.GetValueOrDefault(operation) + 1;
-        return Calls.Count == FailAtCall || (operation == FailOperation && occurrence == FailOccurrence);
+        return Calls.Count - _callsBeforeArming == _failAtCall || (operation == _failOperation && occurrence == FailOccurrence);
+    }
+
+    private void Rearm()
+    {
+        _perOperation.Clear();
+        _callsBeforeArming = Calls.Count;
     }
 
     private void Step(string operation, Action action) => Step(operation, () =>
