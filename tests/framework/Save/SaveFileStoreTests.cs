@@ -151,4 +151,32 @@ public sealed class SaveFileStoreTests : IDisposable
         store.Delete(SavePath);
         Assert.Null(ReadMoney(DiskSaveFileLayer.Instance));
     }
+
+    [Fact]
+    public void Writers_on_several_threads_take_turns()
+    {
+        // a termination handler and the main loop may both end up here; interleaved they would share the temporary file
+        var store = new SaveFileStore(DiskSaveFileLayer.Instance, _log);
+        var failures = new System.Collections.Concurrent.ConcurrentBag<Exception>();
+        var threads = Enumerable.Range(0, 6).Select(t => new Thread(() =>
+        {
+            for (int i = 0; i < 15; i++)
+            {
+                try
+                {
+                    store.Write(SavePath, Contents(t * 100 + i));
+                }
+                catch (IOException ex)
+                {
+                    failures.Add(ex);
+                }
+            }
+        })).ToList();
+        threads.ForEach(t => t.Start());
+        threads.ForEach(t => t.Join());
+
+        Assert.Empty(failures);
+        Assert.True(SaveFileFormat.IsIntact(File.ReadAllBytes(SavePath)));
+        Assert.True(SaveFileFormat.IsIntact(File.ReadAllBytes(SaveFileStore.BackupPath(SavePath))));
+    }
 }
