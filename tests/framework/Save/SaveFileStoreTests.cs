@@ -77,6 +77,7 @@ public sealed class SaveFileStoreTests : IDisposable
         store.Write(SavePath, Contents(3));
         Assert.Equal(Contents(2), File.ReadAllBytes(SaveFileStore.BackupPath(SavePath)));
         Assert.Equal(Contents(3), File.ReadAllBytes(SavePath));
+        Assert.Equal(0, _log.Count(LogLevel.Warning)); // the folder sync worked too
     }
 
     public static TheoryData<string> Damages => ["checksum", "truncated", "garbage"];
