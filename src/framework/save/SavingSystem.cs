@@ -14,6 +14,9 @@ public class SavingSystem : Behaviour
 {
     private const string LastSceneKey = "lastSceneBuildIndex";
 
+    // set from reading the file until the restore is done: a save in between would write scene values over the saved ones
+    private int pendingRestores;
+
     /// <summary>The world's <see cref="ISaveFileLayer"/> service when one is set, else the disk.</summary>
     public ISaveFileLayer Files => World.GetService<ISaveFileLayer>() ?? DiskSaveFileLayer.Instance;
 
@@ -23,6 +26,11 @@ public class SavingSystem : Behaviour
     public void Save(string fileName)
     {
         string path = GetPathFromSaveFile(fileName);
+        if (pendingRestores > 0)
+        {
+            Log.Warning($"Not saving to '{path}': the saved game is still being restored.");
+            return;
+        }
         Dictionary<string, object> state;
         try
         {
@@ -51,22 +59,31 @@ public class SavingSystem : Behaviour
     /// <summary>Reads the file, switches to the saved scene when another one is active, then restores.</summary>
     public IEnumerator LoadLastSceneAsync(string fileName)
     {
-        var state = LoadForRestore(fileName);
-        if (state is not null && state.TryGetValue(LastSceneKey, out var saved))
+        pendingRestores++;
+        try
         {
-            if (saved is not int index)
+            var state = LoadForRestore(fileName);
+            if (state is not null && state.TryGetValue(LastSceneKey, out var saved))
             {
-                Log.Error($"Save file '{fileName}': {LastSceneKey} is a {saved?.GetType().Name ?? "null"}; staying in the current scene.");
+                if (saved is not int index)
+                {
+                    Log.Error($"Save file '{fileName}': {LastSceneKey} is a {saved?.GetType().Name ?? "null"}; staying in the current scene.");
+                }
+                else if (index != World.ActiveSceneIndex)
+                {
+                    if (World.Scenes.Get(index) is null)
+                        Log.Error($"Save file '{fileName}' was written in scene {index}, which this build does not have; restoring into the current scene.");
+                    else
+                        yield return World.LoadSceneAsync(index);
+                }
             }
-            else if (index != World.ActiveSceneIndex)
-            {
-                if (World.Scenes.Get(index) is null)
-                    Log.Error($"Save file '{fileName}' was written in scene {index}, which this build does not have; restoring into the current scene.");
-                else
-                    yield return World.LoadSceneAsync(index);
-            }
+            RestoreState(state);
         }
-        RestoreState(state);
+        finally
+        {
+            // also when the routine is stopped half-way
+            pendingRestores--;
+        }
     }
 
     /// <summary>Deletes the file and its backup; a missing file is no error.</summary>

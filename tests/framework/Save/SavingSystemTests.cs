@@ -191,6 +191,39 @@ public sealed class SavingSystemTests : IDisposable
     }
 
     [Fact]
+    public void Losing_focus_while_the_saved_scene_is_still_loading_does_not_overwrite_the_save()
+    {
+        void Scene(World w)
+        {
+            SaveTestWorld.AddSaving(w);
+            SaveTestWorld.AddEntity<MoneyManager>(w, "wallet");
+        }
+
+        var first = _folder.NewWorld();
+        first.Scenes.Register(0, "menu", Scene);
+        first.Scenes.Register(1, "city", Scene);
+        first.LoadScene(1);
+        first.FindFirst<MoneyManager>()!.AddToMoney(500);
+        first.FindFirst<SavingWrapper>()!.Save();
+        var saved = File.ReadAllBytes(_folder.SavePath);
+
+        var second = _folder.NewWorld();
+        second.Scenes.Register(0, "menu", Scene);
+        second.Scenes.Register(1, "city", Scene);
+        second.LoadScene(0);
+        second.RaiseFocusChanged(false);
+
+        Assert.Equal(saved, File.ReadAllBytes(_folder.SavePath));
+        Assert.True(second.Log.Contains("still being restored", LogLevel.Warning));
+        SaveTestWorld.Runner(second).Frames(1);
+        Assert.Equal(1500, second.FindFirst<MoneyManager>()!.TotalMoney());
+        second.FindFirst<MoneyManager>()!.AddToMoney(1);
+        second.RaiseFocusChanged(true);
+        second.RaiseFocusChanged(false);
+        Assert.Equal(1501, ((Dictionary<string, object>)_folder.ReadFile()["wallet"])[MoneyKey]);
+    }
+
+    [Fact]
     public void A_driver_kept_across_loads_restores_the_scene_it_switched_to()
     {
         var first = Start(w => SaveTestWorld.AddEntity<MoneyManager>(w, "wallet"), index: 1);
