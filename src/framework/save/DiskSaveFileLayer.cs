@@ -1,0 +1,68 @@
+using System.Runtime.InteropServices;
+
+namespace Marrowick.Save;
+
+/// <summary>The real file system.</summary>
+public sealed class DiskSaveFileLayer : ISaveFileLayer
+{
+    public static readonly DiskSaveFileLayer Instance = new();
+
+    public bool Exists(string path) => File.Exists(path);
+
+    public void CreateFolder(string folder) => Directory.CreateDirectory(folder);
+
+    public Stream OpenWrite(string path) => new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+
+    public void Write(Stream stream, ReadOnlySpan<byte> bytes) => stream.Write(bytes);
+
+    public void Flush(Stream stream)
+    {
+        if (stream is FileStream file)
+            file.Flush(flushToDisk: true);
+        else
+            stream.Flush();
+    }
+
+    public void Rename(string source, string destination) => File.Move(source, destination, overwrite: true);
+
+    /// <summary>
+    /// fsync on the folder, so the rename survives a power cut. Windows keeps no such handle and has no
+    /// such call; there the journal covers it.
+    /// </summary>
+    public void SyncFolder(string folder)
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        int fd = Native.Open(folder, 0 /* O_RDONLY */);
+        if (fd < 0)
+            throw new IOException($"Cannot open folder '{folder}' to sync it (errno {Marshal.GetLastPInvokeError()}).");
+        try
+        {
+            if (Native.FSync(fd) != 0)
+                throw new IOException($"Cannot sync folder '{folder}' (errno {Marshal.GetLastPInvokeError()}).");
+        }
+        finally
+        {
+            _ = Native.Close(fd);
+        }
+    }
+
+    public byte[] Read(string path) => File.ReadAllBytes(path);
+
+    public void Move(string source, string destination) => File.Move(source, destination, overwrite: false);
+
+    public void Delete(string path) => File.Delete(path);
+
+    // plain imports: a generated one would need unsafe code in this project
+    private static class Native
+    {
+        [DllImport("libc", EntryPoint = "open", SetLastError = true)]
+        internal static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+        [DllImport("libc", EntryPoint = "fsync", SetLastError = true)]
+        internal static extern int FSync(int fd);
+
+        [DllImport("libc", EntryPoint = "close", SetLastError = true)]
+        internal static extern int Close(int fd);
+    }
+}

@@ -1,0 +1,106 @@
+using Engine.Core;
+
+namespace Marrowick.Save;
+
+/// <summary>
+/// Gives one scene object its key in the save file and gathers the records of the
+/// <see cref="ISaveable"/> components on that same object, keyed by each component's full type name,
+/// captured and restored in ascending <see cref="ISaveable.Order"/>.
+/// </summary>
+public class SaveableEntity : Behaviour
+{
+    /// <summary>The entity's key in the save file: a GUID text given when the scene is authored.</summary>
+    public string uniqueIdentifier = "";
+
+    // authoring-time registry of which entity holds which identifier
+    private static readonly Dictionary<string, SaveableEntity> guidContainer = [];
+
+    public string GetUniqueIdentifier() => uniqueIdentifier;
+
+    /// <summary>A new record: one entry per saveable component, later ones in the order overwriting same-named ones.</summary>
+    public object CaptureState()
+    {
+        var state = new Dictionary<string, object>();
+        foreach (var saveable in GetOrderedSaveables())
+            state[KeyOf(saveable)] = saveable.CaptureState();
+        return state;
+    }
+
+    /// <summary>
+    /// Gives each component its entry. A component without one keeps its state; a record it refuses
+    /// (a wrong type) is logged and leaves it as it was, and the other components are still restored.
+    /// </summary>
+    public void RestoreState(object state)
+    {
+        if (state is not Dictionary<string, object> records)
+        {
+            Log.Error($"Save record of entity '{uniqueIdentifier}' ({Name}) is a {state?.GetType().Name ?? "null"}, not a component record list; it keeps its scene values.");
+            return;
+        }
+        foreach (var saveable in GetOrderedSaveables())
+        {
+            string key = KeyOf(saveable);
+            if (!records.TryGetValue(key, out var record))
+                continue;
+            try
+            {
+                saveable.RestoreState(record);
+            }
+            catch (Exception ex) when (ex is InvalidCastException or NullReferenceException)
+            {
+                Log.Error($"Save record of {key} on '{Name}' is a {record?.GetType().Name ?? "null"} it cannot take ({ex.Message}); it keeps its scene values.");
+            }
+        }
+    }
+
+    /// <summary>
+    /// Authoring aid: keeps <paramref name="candidate"/> (or the current identifier) when no other live
+    /// entity holds it, otherwise takes a fresh GUID; records the holder and returns the identifier.
+    /// </summary>
+    public string AssignUniqueIdentifier(string? candidate = null)
+    {
+        candidate ??= uniqueIdentifier;
+        if (string.IsNullOrEmpty(candidate) || !IsUnique(candidate))
+            candidate = Guid.NewGuid().ToString();
+        uniqueIdentifier = candidate;
+        guidContainer[candidate] = this;
+        return candidate;
+    }
+
+    private static string KeyOf(ISaveable saveable) => saveable.GetType().FullName!;
+
+    private List<ISaveable> GetOrderedSaveables()
+    {
+        var list = new List<ISaveable>(GetComponents<ISaveable>());
+        list.Sort(CompareEntities);
+        return list;
+    }
+
+    private bool IsUnique(string newGuid)
+    {
+        if (!guidContainer.TryGetValue(newGuid, out var holder))
+            return true;
+        if (holder == this)
+            return true;
+        if (!holder.Exists())
+        {
+            guidContainer.Remove(newGuid);
+            return true;
+        }
+        if (holder.uniqueIdentifier != newGuid)
+        {
+            guidContainer.Remove(newGuid);
+            return true;
+        }
+        return false;
+    }
+
+    private static int CompareEntities(ISaveable first, ISaveable second)
+    {
+        if (first.Order > second.Order)
+            return 1;
+        if (first.Order < second.Order)
+            return -1;
+        return 0;
+    }
+}

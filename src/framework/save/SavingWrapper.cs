@@ -1,0 +1,52 @@
+using System.Collections;
+using Engine.Core;
+
+namespace Marrowick.Save;
+
+/// <summary>
+/// Drives the <see cref="SavingSystem"/> on the same object under one file name: loads (switching to the
+/// saved scene first when needed) from its creation step, so without a scene change the restore is
+/// done before any first frame; saves when the application loses focus and when it quits.
+/// </summary>
+public class SavingWrapper : Behaviour
+{
+    [EditorField]
+    private string defaultSaveFile = "Xsave";
+
+    private SavingSystem? savingSystem;
+
+    protected override void OnCreate()
+    {
+        savingSystem = GetComponent<SavingSystem>();
+        if (savingSystem is null)
+        {
+            Log.Error("SavingWrapper ile SavingSystem aynı yerde değil.");
+            return;
+        }
+        StartRoutine(LoadLastScene());
+    }
+
+    public void Load()
+    {
+        if (savingSystem is not null)
+            StartRoutine(savingSystem.LoadLastSceneAsync(defaultSaveFile));
+    }
+
+    public void Save() => savingSystem?.Save(defaultSaveFile);
+
+    public void Delete() => savingSystem?.Delete(defaultSaveFile);
+
+    protected override void OnFocusChanged(bool hasFocus)
+    {
+        if (!hasFocus)
+            Save();
+    }
+
+    // closing the window or a termination signal must not lose what focus loss would have saved
+    protected override void OnQuit() => Save();
+
+    private IEnumerator LoadLastScene()
+    {
+        yield return savingSystem!.LoadLastSceneAsync(defaultSaveFile);
+    }
+}

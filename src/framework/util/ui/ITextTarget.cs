@@ -1,0 +1,10 @@
+namespace Marrowick.Util.UI;
+
+/// <summary>
+/// Somewhere a component writes a line of text: a screen or world label. The UI's text widget implements
+/// it; until one is wired a component simply has no label.
+/// </summary>
+public interface ITextTarget
+{
+    string text { get; set; }
+}
