@@ -13,7 +13,7 @@ namespace Engine.UI;
 /// it; the click and drag candidates are remembered the same way); then, if the press has moved beyond
 /// <see cref="DragThreshold"/>, begin-drag followed by a drag step, and a drag step on every later frame
 /// the pointer moves; then release (pointer-up to the pressed object, click when the release is over the
-/// click candidate, end-drag). A drag of an object other than the click candidate cancels the click.
+/// click candidate, end-drag). A press that became a drag never clicks.
 /// A press that lands on no UI may start an on-screen joystick instead.
 /// </para>
 /// </summary>
@@ -128,11 +128,11 @@ public sealed class EventSystem
     {
         var data = _data!;
         var delta = position - _lastPosition;
+        _lastPosition = position;
         data.ObjectUnderPointer = _hovered;
         if (_stick is not null)
         {
             _stick.MoveStick(position);
-            _lastPosition = position;
             return;
         }
         if (_dragTarget is null)
@@ -144,11 +144,9 @@ public sealed class EventSystem
             data.IsDragging = true;
             data.Position = position;
             data.Delta = delta;
-            if (_clickTarget != _dragTarget)
-                _clickTarget = null;
+            _clickTarget = null;
             Send<IDragBeginHandler>(_dragTarget, static (h, d) => h.OnBeginDrag(d));
             Send<IDragMoveHandler>(_dragTarget, static (h, d) => h.OnDrag(d));
-            _lastPosition = position;
             return;
         }
         if (delta == Vector2.Zero)
@@ -156,14 +154,13 @@ public sealed class EventSystem
         data.Position = position;
         data.Delta = delta;
         Send<IDragMoveHandler>(_dragTarget, static (h, d) => h.OnDrag(d));
-        _lastPosition = position;
     }
 
     private void Release(Vector2 position)
     {
         var data = _data!;
         data.Position = position;
-        data.Delta = position - _lastPosition;
+        data.Delta = Vector2.Zero;
         data.ObjectUnderPointer = _hovered;
         _pressing = false;
         if (_stick is not null)
