@@ -12,11 +12,14 @@ public sealed class Label : Graphic
 {
     public string text = "";
     public float fontSize = 24f;
-    public TextAlignment alignment = TextAlignment.Center;
+    public Alignment alignment = Alignment.Center;
     public bool bold;
     public bool italic;
     public bool richText = true;
     public float lineSpacing = 1.2f;
+
+    /// <summary>Breaks lines between words to stay inside the rectangle's width.</summary>
+    public bool wrap;
 
     /// <summary>Outline width in layout units (0 = none), drawn in <see cref="outlineColor"/> for legibility over the scene.</summary>
     public float outlineWidth;
@@ -54,7 +57,7 @@ public sealed class Label : Graphic
     public List<PlacedText> Arrange(UiFrame frame)
     {
         float size = fontSize * MathF.Abs(frame.Scale.Y);
-        return TextLayout.Arrange(StyledRuns(), size, alignment, frame.Rect, UiSystem.Of(World).TextMeasurer, lineSpacing);
+        return TextLayout.Arrange(StyledRuns(), size, alignment, frame.Rect, UiSystem.Of(World).TextMeasurer, lineSpacing, wrap ? frame.Rect.Width : null);
     }
 
     /// <summary>The colour a run is drawn in: its tag colour (faded with the label's alpha) or the label's colour.</summary>

@@ -26,9 +26,14 @@ public static class UiLayout
         return Place(obj, parentFrame);
     }
 
-    /// <summary>Places a child inside its parent's frame by its rect transform; without one it fills the parent.</summary>
+    /// <summary>
+    /// Places a child inside its parent's frame: by the parent's layout group when it has an enabled one,
+    /// else by its own rect transform; without one it fills the parent.
+    /// </summary>
     public static UiFrame Place(SceneObject obj, UiFrame parent)
     {
+        if (obj.Transform.Parent?.SceneObject.GetComponent<LayoutGroup>() is { IsActiveAndEnabled: true } group)
+            return group.PlaceChild(obj, parent);
         var scale = new Vector2(obj.Transform.LocalScale.X, obj.Transform.LocalScale.Y);
         return obj.GetComponent<RectTransform>() is { } rt
             ? rt.Place(parent, scale)

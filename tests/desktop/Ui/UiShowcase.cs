@@ -23,23 +23,23 @@ internal static class UiShowcase
         var balance = Box(world, wallet, "balance", new(0, 0), new(64, 0), new(190, 64), new(0, 0)).AddComponent<Label>();
         balance.text = "12500";
         balance.fontSize = 36;
-        balance.alignment = TextAlignment.Left;
+        balance.alignment = Alignment.Left;
         balance.bold = true;
 
         var rich = Box(world, hud, "rich", new(0, 0), new(40, 130), new(600, 40)).AddComponent<Label>();
         rich.text = "<color=#FF3030>RED</color> and plain";
         rich.fontSize = 36;
-        rich.alignment = TextAlignment.Left;
+        rich.alignment = Alignment.Left;
 
         var styles = Box(world, hud, "styles", new(0, 0), new(40, 180), new(900, 40)).AddComponent<Label>();
         styles.text = "<b>Bold</b> <i>italic</i> <b><i>both</i></b> <color=#008000ff> +5% </color>Boost Income <size=3>kept</size>";
         styles.fontSize = 30;
-        styles.alignment = TextAlignment.Left;
+        styles.alignment = Alignment.Left;
 
         var small = Box(world, hud, "small", new(0, 0), new(40, 225), new(900, 24)).AddComponent<Label>();
         small.text = "Small text at 16 px: Stage 2 of 5 - <color=#FFD700>Gold</color> <color=#FFFFFF80>half transparent</color>";
         small.fontSize = 16;
-        small.alignment = TextAlignment.Left;
+        small.alignment = Alignment.Left;
 
         // shapes in a row
         var shapes = new[]

@@ -161,4 +161,35 @@ public class LayoutTests
         top.Enabled = false;
         Assert.DoesNotContain("popup", scene.Ui.CollectElements().Select(e => e.Object.Name));
     }
+
+    [Fact]
+    public void A_layout_group_lines_up_active_children_and_closes_gaps()
+    {
+        var scene = new UiTestScene();
+        var row = scene.Box("slots", 100, 100, 400, 100);
+        var group = row.AddComponent<LayoutGroup>();
+        group.spacing = 10;
+        var slots = Enumerable.Range(0, 3).Select(i => scene.Box($"slot {i}", 999, 999, 60, 60, row)).ToArray();
+        Rect At(int i) => slots[i].GetComponent<RectTransform>()!.ScreenRect;
+
+        // three 60 px slots and two gaps: 200 px, centred in 400
+        Assert.Equal(new Rect(200, 120, 60, 60), At(0));
+        Assert.Equal(new Rect(270, 120, 60, 60), At(1));
+        Assert.Equal(new Rect(340, 120, 60, 60), At(2));
+
+        slots[1].SetActive(false);
+        Assert.Equal(new Rect(235, 120, 60, 60), At(0));
+        Assert.Equal(new Rect(305, 120, 60, 60), At(2));
+
+        group.direction = LayoutDirection.Vertical;
+        group.alignment = Alignment.TopLeft;
+        group.paddingLeft = 5;
+        group.paddingTop = 7;
+        slots[1].SetActive(true);
+        Assert.Equal(new Rect(105, 107, 60, 60), At(0));
+        Assert.Equal(new Rect(105, 177, 60, 60), At(1));
+
+        group.Enabled = false;
+        Assert.Equal(new Rect(1099, 1099, 60, 60), At(0));
+    }
 }

@@ -59,7 +59,7 @@ public class RichTextTests
         var label = scene.Box("l", 100, 100, 200, 100).AddComponent<Label>();
         label.text = "ab<b>cd</b>\nxyz";
         label.fontSize = 20;
-        label.alignment = TextAlignment.BottomRight;
+        label.alignment = Alignment.BottomRight;
         var frame = UiLayout.Resolve(label.SceneObject)!.Value;
 
         var pieces = label.Arrange(frame);
@@ -75,10 +75,32 @@ public class RichTextTests
         Assert.True(pieces[1].Run.Bold);
 
         scene.Ui.TextMeasurer = new FixedMeasurer(10f);
-        label.alignment = TextAlignment.Left;
+        label.alignment = Alignment.Left;
         pieces = label.Arrange(frame);
         Assert.Equal(100f, pieces[0].Position.X);
         Assert.Equal(120f, pieces[1].Position.X);
+    }
+
+    [Fact]
+    public void Wrapping_breaks_between_words_and_keeps_styles()
+    {
+        var scene = new UiTestScene();
+        scene.Ui.TextMeasurer = new FixedMeasurer(10f);
+        var label = scene.Box("l", 0, 0, 70, 200).AddComponent<Label>();
+        label.text = "aaa bb <b>cc</b> dddddddddd e";
+        label.alignment = Alignment.TopLeft;
+        label.fontSize = 10;
+        label.wrap = true;
+
+        var pieces = label.Arrange(UiLayout.Resolve(label.SceneObject)!.Value);
+
+        Assert.Equal(["aaa bb", "cc", "dddddddddd", "e"], pieces.Select(p => p.Run.Text));
+        Assert.Equal([0f, 12f, 24f, 36f], pieces.Select(p => p.Position.Y));
+        Assert.True(pieces[1].Run.Bold);
+        Assert.All(pieces, p => Assert.Equal(0f, p.Position.X));
+
+        label.wrap = false;
+        Assert.Single(label.Arrange(UiLayout.Resolve(label.SceneObject)!.Value).Select(p => p.Position.Y).Distinct());
     }
 
     private sealed class FixedMeasurer(float perChar) : ITextMeasurer

@@ -1,7 +1,7 @@
 namespace Engine.UI;
 
-/// <summary>Where a label's text block sits in its rectangle.</summary>
-public enum TextAlignment
+/// <summary>Where content sits in a rectangle: a label's text block, a layout group's row.</summary>
+public enum Alignment
 {
     TopLeft,
     Top,
