@@ -30,6 +30,15 @@ public sealed class Canvas : Behaviour
     /// <summary>World canvases: screen pixels per layout unit.</summary>
     public float pixelScale = 1f;
 
+    /// <summary>
+    /// World canvases catch the pointer only when this is set (a button floating over the scene). Most are
+    /// labels and bars that taps on the scene and the joystick must pass through. Screen canvases always do.
+    /// </summary>
+    public bool hitTestInWorld;
+
+    /// <summary>True when this canvas's raycast targets can catch the pointer.</summary>
+    public bool CatchesPointer => !IsWorldSpace || hitTestInWorld;
+
     private static long _nextSequence;
 
     /// <summary>Creation order, the tie-break between canvases of equal sort order.</summary>

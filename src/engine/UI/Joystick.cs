@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Rendering;
 
 namespace Engine.UI;
 
@@ -19,8 +20,8 @@ public sealed class Joystick : Behaviour
     public float radius = 80f;
     public float knobRadius = 34f;
     public int sortOrder;
-    public Engine.Rendering.Color baseColor = new(1f, 1f, 1f, 1f);
-    public Engine.Rendering.Color knobColor = new(1f, 1f, 1f, 1f);
+    public Color baseColor = new(1f, 1f, 1f, 1f);
+    public Color knobColor = new(1f, 1f, 1f, 1f);
 
     /// <summary>Opacity while idle and while dragged.</summary>
     public float idleAlpha = 0.35f;

@@ -111,14 +111,17 @@ public sealed class UiSystem
         }
     }
 
-    /// <summary>The top-most object under a screen point that has an active raycast target, or null.</summary>
+    /// <summary>
+    /// The top-most object under a screen point that has an active raycast target, or null. World canvases
+    /// take part only when they ask to (<see cref="Canvas.hitTestInWorld"/>).
+    /// </summary>
     public SceneObject? Raycast(Vector2 point)
     {
         var elements = CollectElements();
         for (int i = elements.Count - 1; i >= 0; i--)
         {
             var e = elements[i];
-            if (e.Joystick is null && e.Frame.Rect.Contains(point) && CatchesPointer(e.Object))
+            if (e.Canvas is { CatchesPointer: true } && e.Frame.Rect.Contains(point) && CatchesPointer(e.Object))
                 return e.Object;
         }
         return null;

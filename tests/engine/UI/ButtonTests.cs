@@ -85,4 +85,29 @@ public class ButtonTests
         button.interactable = false;
         Assert.Equal(button.disabledColor.A, image.DrawColor.A, 4);
     }
+
+    [Fact]
+    public void A_copied_button_tints_its_own_image_and_calls_its_own_copy_of_the_target()
+    {
+        var scene = new UiTestScene();
+        var template = new SceneObject("recipe button");
+        template.AddComponent<RectTransform>().SetAnchor(System.Numerics.Vector2.Zero, new(10, 10), new(100, 40));
+        var image = template.AddComponent<Image>();
+        var counter = template.AddComponent<Counter>();
+        template.AddComponent<Button>().onClick.Bind(counter, nameof(Counter.Count));
+
+        var a = scene.World.Instantiate(template, scene.Canvas.Transform);
+        var b = scene.World.Instantiate(template, scene.Canvas.Transform);
+        b.GetComponent<RectTransform>()!.anchoredPosition = new(10, 100);
+        scene.Frame();
+
+        scene.Tap(50, 120);
+        Assert.Equal(0, a.GetComponent<Counter>()!.clicks);
+        Assert.Equal(1, b.GetComponent<Counter>()!.clicks);
+        Assert.Equal(0, counter.clicks);
+
+        b.GetComponent<Button>()!.interactable = false;
+        Assert.NotEqual(image.color, b.GetComponent<Image>()!.DrawColor);
+        Assert.Equal(image.color, a.GetComponent<Image>()!.DrawColor);
+    }
 }

@@ -64,6 +64,25 @@ public class PointerOverUITests
         Assert.Equal(low.SceneObject, scene.Ui.Raycast(new(10, 10)));
     }
 
+    [Fact]
+    public void World_canvases_let_the_pointer_through_unless_they_ask_for_it()
+    {
+        var scene = new UiTestScene();
+        scene.Ui.WorldToScreen = p => new System.Numerics.Vector2(p.X, p.Y);
+        var holder = scene.World.CreateObject("buy point");
+        holder.Transform.Position = new System.Numerics.Vector3(640, 360, 0);
+        var canvas = holder.AddComponent<Canvas>();
+        canvas.renderMode = CanvasRenderMode.WorldSpace;
+        holder.AddComponent<RectTransform>().sizeDelta = new(200, 200);
+        var floor = scene.World.CreateObject("floor", holder.Transform).AddComponent<Image>();
+        scene.Frame();
+
+        Assert.False(Over(scene, 640, 360));
+        canvas.hitTestInWorld = true;
+        Assert.True(Over(scene, 641, 360));
+        Assert.Equal(floor.SceneObject, scene.Ui.Events.HoveredObject);
+    }
+
     private static bool Over(UiTestScene scene, float x, float y)
     {
         scene.MoveTo(x, y);
