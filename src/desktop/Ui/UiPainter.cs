@@ -15,7 +15,10 @@ namespace Engine.Desktop.Ui;
 /// </summary>
 public static class UiPainter
 {
-    /// <summary>Loads the UI fonts and makes the world measure text with them. Needs an open window.</summary>
+    /// <summary>
+    /// Loads the UI fonts and makes the world measure text with them. Needs an open window; after closing
+    /// and reopening the window, call <see cref="Unload"/> first.
+    /// </summary>
     public static void Install(World world)
     {
         UiFonts.EnsureLoaded();
@@ -35,6 +38,9 @@ public static class UiPainter
         var ui = UiSystem.Of(world);
         ui.WorldToScreen = worldToScreen;
         UiFonts.EnsureLoaded();
+        // text is laid out with the measure of the fonts it is drawn with, even without Install
+        if (ui.TextMeasurer is ApproximateTextMeasurer)
+            ui.TextMeasurer = new RaylibTextMeasurer();
         var screen = new Rect(0, 0, world.Screen.Width, world.Screen.Height);
         Rlgl.DisableBackfaceCulling();
         try
