@@ -1,0 +1,166 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+
+namespace Engine.Desktop.Ui;
+
+/// <summary>
+/// The four text faces of the UI (regular, bold, italic, bold italic), loaded once from the system's
+/// DejaVu fonts after the window opens. A face whose file is missing or fails to load falls back to the
+/// nearest loaded one, with bold drawn twice one pixel apart and italic drawn slanted; with no font file
+/// at all the built-in font stands in (ASCII only).
+/// </summary>
+internal static class UiFonts
+{
+    private const int BaseSize = 64;
+    private const float Slant = 0.2f;
+    private const string Folder = "/usr/share/fonts/truetype/dejavu/";
+
+    private static UiFont[]? _faces;
+    private static readonly List<Font> Loaded = [];
+
+    /// <summary>Forces the fallbacks even when font files exist (for checking them by eye).</summary>
+    internal static bool IgnoreFontFiles { get; set; }
+
+    public static bool IsLoaded => _faces is not null;
+
+    public static void EnsureLoaded()
+    {
+        if (_faces is not null)
+            return;
+        var codepoints = Codepoints();
+        Font? Load(string file)
+        {
+            if (IgnoreFontFiles)
+                return null;
+            var path = Path.Combine(Folder, file);
+            if (!File.Exists(path))
+                return null;
+            var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+            if (!Raylib.IsFontValid(font))
+                return null;
+            Raylib.GenTextureMipmaps(ref font.Texture);
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            Loaded.Add(font);
+            return font;
+        }
+        var regular = Load("DejaVuSans.ttf");
+        var bold = Load("DejaVuSans-Bold.ttf");
+        var italic = Load("DejaVuSans-Oblique.ttf");
+        var boldItalic = Load("DejaVuSans-BoldOblique.ttf");
+        var fallback = regular is { } r ? new UiFont(r, false, false, false) : new UiFont(Raylib.GetFontDefault(), false, false, true);
+        UiFont Pick(Font? own, Font? nearBold, bool wantBold, bool wantItalic)
+        {
+            if (own is { } f)
+                return new UiFont(f, false, false, false);
+            if (nearBold is { } nb)
+                return new UiFont(nb, false, wantItalic, false);
+            return fallback with { FakeBold = wantBold, FakeItalic = wantItalic };
+        }
+        _faces =
+        [
+            fallback,
+            Pick(bold, null, true, false),
+            Pick(italic, null, false, true),
+            Pick(boldItalic, bold, true, true),
+        ];
+    }
+
+    public static void Unload()
+    {
+        foreach (var f in Loaded)
+            Raylib.UnloadFont(f);
+        Loaded.Clear();
+        _faces = null;
+    }
+
+    public static UiFont Face(bool bold, bool italic)
+    {
+        EnsureLoaded();
+        return _faces![(bold ? 1 : 0) + (italic ? 2 : 0)];
+    }
+
+    public static float MeasureWidth(string text, float size, bool bold, bool italic)
+    {
+        if (text.Length == 0 || size <= 0f)
+            return 0f;
+        var face = Face(bold, italic);
+        float width = Raylib.MeasureTextEx(face.Font, text, size, face.Spacing(size)).X;
+        if (face.FakeBold)
+            width += UiFont.BoldOffset(size);
+        return width;
+    }
+
+    /// <summary>Draws one line with its top left at <paramref name="position"/>.</summary>
+    public static void Draw(string text, Vector2 position, float size, bool bold, bool italic, Color color)
+    {
+        var face = Face(bold, italic);
+        DrawFace(face, text, position, size, color);
+        if (face.FakeBold)
+            DrawFace(face, text, position + new Vector2(UiFont.BoldOffset(size), 0f), size, color);
+    }
+
+    private static void DrawFace(UiFont face, string text, Vector2 position, float size, Color color)
+    {
+        if (face.FakeItalic)
+            DrawSlanted(face, text, position, size, color);
+        else
+            Raylib.DrawTextEx(face.Font, text, position, size, face.Spacing(size), color);
+    }
+
+    // the glyph quads of DrawTextEx with their tops pushed right
+    private static unsafe void DrawSlanted(UiFont face, string text, Vector2 position, float size, Color color)
+    {
+        var font = face.Font;
+        float scale = size / font.BaseSize;
+        float spacing = face.Spacing(size);
+        float pad = font.GlyphPadding;
+        float x = position.X;
+        Rlgl.CheckRenderBatchLimit(4 * text.Length);
+        Rlgl.SetTexture(font.Texture.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        foreach (var rune in text.EnumerateRunes())
+        {
+            int index = Raylib.GetGlyphIndex(font, rune.Value);
+            var glyph = font.Glyphs[index];
+            var rec = font.Recs[index];
+            float advance = (glyph.AdvanceX == 0 ? rec.Width : glyph.AdvanceX) * scale + spacing;
+            if (rune.Value != ' ' && rune.Value != '\t')
+            {
+                float left = x + (glyph.OffsetX - pad) * scale;
+                float top = position.Y + (glyph.OffsetY - pad) * scale;
+                float w = (rec.Width + 2 * pad) * scale;
+                float h = (rec.Height + 2 * pad) * scale;
+                // slant about the line's baseline region: the glyph's top moves right, its bottom stays
+                float topShift = Slant * (position.Y + size - top);
+                float bottomShift = Slant * (position.Y + size - (top + h));
+                float u0 = (rec.X - pad) / font.Texture.Width, v0 = (rec.Y - pad) / font.Texture.Height;
+                float u1 = (rec.X + rec.Width + pad) / font.Texture.Width, v1 = (rec.Y + rec.Height + pad) / font.Texture.Height;
+                Rlgl.TexCoord2f(u0, v0);
+                Rlgl.Vertex2f(left + topShift, top);
+                Rlgl.TexCoord2f(u0, v1);
+                Rlgl.Vertex2f(left + bottomShift, top + h);
+                Rlgl.TexCoord2f(u1, v1);
+                Rlgl.Vertex2f(left + w + bottomShift, top + h);
+                Rlgl.TexCoord2f(u1, v0);
+                Rlgl.Vertex2f(left + w + topShift, top);
+            }
+            x += advance;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++)
+            list.Add(c);
+        for (int c = 160; c < 256; c++)
+            list.Add(c);
+        foreach (var extra in "€•…★☆♥✓✗→←↑↓×÷°")
+            list.Add(new Rune(extra).Value);
+        return [.. list];
+    }
+}

@@ -1,0 +1,136 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.UI;
+using Raylib_cs;
+using EngineColor = Engine.Rendering.Color;
+using Image = Engine.UI.Image;
+using Rect = Engine.UI.Rect;
+
+namespace Engine.Desktop.Ui;
+
+/// <summary>
+/// Draws a world's UI with Raylib. The desktop calls <see cref="Install"/> once after the window opens and
+/// <see cref="Draw"/> every frame between BeginDrawing and EndDrawing, after EndMode3D, so the UI lies
+/// over the 3D view.
+/// </summary>
+public static class UiPainter
+{
+    /// <summary>
+    /// Loads the UI fonts and makes the world measure text with them. Needs an open window; after closing
+    /// and reopening the window, call <see cref="Unload"/> first.
+    /// </summary>
+    public static void Install(World world)
+    {
+        UiFonts.EnsureLoaded();
+        UiSystem.Of(world).TextMeasurer = new RaylibTextMeasurer();
+    }
+
+    /// <summary>Releases the fonts; call before closing the window if the process goes on.</summary>
+    public static void Unload() => UiFonts.Unload();
+
+    /// <summary>
+    /// Draws every enabled canvas back to front (world canvases, then screen canvases by sort order) and the
+    /// joysticks. <paramref name="worldToScreen"/> places world canvases (null: behind the camera, not drawn)
+    /// and is kept as the world's projection, so the next frame hit-tests what is drawn now.
+    /// </summary>
+    public static void Draw(World world, Func<Vector3, Vector2?> worldToScreen)
+    {
+        var ui = UiSystem.Of(world);
+        ui.WorldToScreen = worldToScreen;
+        UiFonts.EnsureLoaded();
+        // text is laid out with the measure of the fonts it is drawn with, even without Install
+        if (ui.TextMeasurer is ApproximateTextMeasurer)
+            ui.TextMeasurer = new RaylibTextMeasurer();
+        var screen = new Rect(0, 0, world.Screen.Width, world.Screen.Height);
+        Rlgl.DisableBackfaceCulling();
+        try
+        {
+            foreach (var element in ui.CollectElements())
+            {
+                if (element.Joystick is { } stick)
+                {
+                    DrawJoystick(stick);
+                    continue;
+                }
+                if (element.Canvas is { IsWorldSpace: true } && !Overlaps(element.Frame.Rect, screen))
+                    continue;
+                foreach (var component in element.Object.Components)
+                {
+                    if (!component.IsActiveAndEnabled)
+                        continue;
+                    switch (component)
+                    {
+                        case Image image:
+                            SpritePainter.Draw(image, element.Frame.Rect);
+                            break;
+                        case Label label:
+                            DrawLabel(label, element.Frame);
+                            break;
+                        case Slider slider:
+                            DrawSlider(slider, element.Frame.Rect);
+                            break;
+                    }
+                }
+            }
+        }
+        finally
+        {
+            Rlgl.EnableBackfaceCulling();
+        }
+    }
+
+    private static bool Overlaps(Rect a, Rect b)
+        => a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
+    private static void DrawLabel(Label label, UiFrame frame)
+    {
+        if (label.DrawColor.A <= 0f || string.IsNullOrEmpty(label.text))
+            return;
+        var pieces = label.Arrange(frame);
+        float outline = label.outlineWidth * MathF.Abs(frame.Scale.Y);
+        if (outline > 0f)
+        {
+            var o = label.outlineColor.Faded(label.DrawColor.A).ToRaylib();
+            foreach (var p in pieces)
+            {
+                for (int k = 0; k < 8; k++)
+                {
+                    float a = k * MathF.PI / 4f;
+                    var offset = new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline;
+                    UiFonts.Draw(p.Run.Text, Snap(p.Position + offset), p.FontSize, p.Run.Bold, p.Run.Italic, o);
+                }
+            }
+        }
+        foreach (var p in pieces)
+            UiFonts.Draw(p.Run.Text, Snap(p.Position), p.FontSize, p.Run.Bold, p.Run.Italic, label.ColorOf(p.Run).ToRaylib());
+    }
+
+    // whole pixels keep small text sharp
+    private static Vector2 Snap(Vector2 p) => new(MathF.Round(p.X), MathF.Round(p.Y));
+
+    private static void DrawSlider(Slider slider, Rect rect)
+    {
+        if (rect.Width <= 0f || rect.Height <= 0f)
+            return;
+        float alpha = slider.interactable ? 1f : 0.5f;
+        float trackHeight = MathF.Max(2f, rect.Height * 0.4f);
+        var track = new Rectangle(rect.X, rect.Center.Y - trackHeight * 0.5f, rect.Width, trackHeight);
+        Raylib.DrawRectangleRounded(track, 1f, 8, slider.trackColor.Faded(alpha).ToRaylib());
+        float x = rect.X + slider.NormalizedValue * rect.Width;
+        if (x > rect.X)
+            Raylib.DrawRectangleRounded(track with { Width = x - rect.X }, 1f, 8, slider.fillColor.Faded(alpha).ToRaylib());
+        float handle = rect.Height * 0.5f;
+        Raylib.DrawCircleV(new Vector2(x, rect.Center.Y), handle, slider.handleColor.Faded(alpha).ToRaylib());
+        Raylib.DrawRing(new Vector2(x, rect.Center.Y), handle * 0.8f, handle, 0f, 360f, 32, EngineColor.Black.Faded(0.25f * alpha).ToRaylib());
+    }
+
+    private static void DrawJoystick(Joystick stick)
+    {
+        float alpha = stick.Alpha;
+        var c = stick.Center;
+        Raylib.DrawCircleV(c, stick.radius, stick.baseColor.Faded(alpha * 0.3f).ToRaylib());
+        Raylib.DrawRing(c, stick.radius - MathF.Max(2f, stick.radius * 0.06f), stick.radius, 0f, 360f, 48, stick.baseColor.Faded(alpha).ToRaylib());
+        var knob = c + stick.KnobOffset;
+        Raylib.DrawCircleV(knob, stick.knobRadius, stick.knobColor.Faded(alpha).ToRaylib());
+    }
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Engine.Core;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Root of a tree of UI objects. Everything below it is drawn and hit-tested while the canvas is enabled
+/// and its object active; disabling the canvas hides the whole tree. A canvas below another canvas only
+/// hides and shows its subtree; it is laid out and drawn as part of the outer one.
+/// <para>
+/// Screen canvases cover the window (their size is the window size divided by <see cref="scaleFactor"/>)
+/// and are drawn after every world canvas, in increasing <see cref="sortOrder"/>, ties in creation order.
+/// A world canvas is placed by projecting its object's world position plus <see cref="worldOffset"/>;
+/// its rect transform's pivot sits at that point, and one layout unit is <see cref="pixelScale"/> screen
+/// pixels times the object's local scale. It is skipped while the point is behind the camera or while no
+/// projection is known (see <see cref="UiSystem.WorldToScreen"/>).
+/// </para>
+/// </summary>
+public sealed class Canvas : Behaviour
+{
+    public CanvasRenderMode renderMode = CanvasRenderMode.ScreenSpace;
+    public int sortOrder;
+
+    /// <summary>Screen canvases: layout units per screen pixel inverted (2 draws everything twice as large).</summary>
+    public float scaleFactor = 1f;
+
+    /// <summary>World canvases: offset from the object's world position, in world units.</summary>
+    public Vector3 worldOffset;
+
+    /// <summary>World canvases: screen pixels per layout unit.</summary>
+    public float pixelScale = 1f;
+
+    /// <summary>
+    /// World canvases catch the pointer only when this is set (a button floating over the scene). Most are
+    /// labels and bars that taps on the scene and the joystick must pass through. Screen canvases always do.
+    /// </summary>
+    public bool hitTestInWorld;
+
+    /// <summary>True when this canvas's raycast targets can catch the pointer.</summary>
+    public bool CatchesPointer => !IsWorldSpace || hitTestInWorld;
+
+    private static long _nextSequence;
+
+    /// <summary>Creation order, the tie-break between canvases of equal sort order.</summary>
+    internal long Sequence { get; } = Interlocked.Increment(ref _nextSequence);
+
+    public bool IsWorldSpace => renderMode == CanvasRenderMode.WorldSpace;
+
+    /// <summary>True when no canvas sits above this one.</summary>
+    public bool IsRoot => SceneObject.Transform.Parent?.SceneObject.GetComponentInParent<Canvas>() is null;
+
+    protected override void OnEnable() => UiSystem.Of(World).Register(this);
+
+    protected override void OnDisable() => UiSystem.Of(World).Unregister(this);
+
+    protected override void OnDestroy() => UiSystem.Of(World).Unregister(this);
+
+    // any canvas in the scene keeps pointer events flowing, early in the frame's per-frame steps
+    protected override void OnUpdate() => UiSystem.Of(World).Events.Process();
+
+    /// <summary>The frame of a root canvas, or null when a world canvas cannot be placed now.</summary>
+    internal UiFrame? RootFrame(UiSystem ui)
+    {
+        if (!IsWorldSpace)
+        {
+            float f = scaleFactor > 0f ? scaleFactor : 1f;
+            return new UiFrame(new Rect(0f, 0f, ui.Screen.Width, ui.Screen.Height), new Vector2(f, f));
+        }
+        if (ui.WorldToScreen is not { } project || project(Transform.Position + worldOffset) is not { } point)
+            return null;
+        var local = Transform.LocalScale;
+        var scale = new Vector2(pixelScale * MathF.Abs(local.X), pixelScale * MathF.Abs(local.Y));
+        var rt = GetComponent<RectTransform>();
+        var size = rt?.sizeDelta ?? Vector2.Zero;
+        var pivot = rt?.pivot ?? new Vector2(0.5f, 0.5f);
+        var min = point - pivot * size * scale;
+        return new UiFrame(new Rect(min.X, min.Y, size.X * scale.X, size.Y * scale.Y), scale);
+    }
+}

@@ -1,0 +1,72 @@
+using Engine.Rendering;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Text drawn in its object's rectangle. With <see cref="richText"/> on, colour, bold and italic tags
+/// become styled runs (see <see cref="RichText"/>) and are never shown; <see cref="bold"/> and
+/// <see cref="italic"/> style the whole label. The font size is in layout units, so canvas and local
+/// scales grow and shrink the text with its rectangle. Labels do not catch the pointer unless asked.
+/// </summary>
+public sealed class Label : Graphic
+{
+    public string text = "";
+    public float fontSize = 24f;
+    public Alignment alignment = Alignment.Center;
+    public bool bold;
+    public bool italic;
+    public bool richText = true;
+    public float lineSpacing = 1.2f;
+
+    /// <summary>Breaks lines between words to stay inside the rectangle's width.</summary>
+    public bool wrap;
+
+    /// <summary>Outline width in layout units (0 = none), drawn in <see cref="outlineColor"/> for legibility over the scene.</summary>
+    public float outlineWidth;
+    public Color outlineColor = new(0f, 0f, 0f, 0.8f);
+
+    private string? _parsedText;
+    private bool _parsedRich;
+    private List<TextRun> _runs = [];
+
+    public Label() => raycastTarget = false;
+
+    /// <summary>The runs of <see cref="text"/> as drawn, before the label-wide bold and italic are added.</summary>
+    public IReadOnlyList<TextRun> Runs
+    {
+        get
+        {
+            if (!ReferenceEquals(_parsedText, text) || _parsedRich != richText)
+            {
+                _parsedText = text;
+                _parsedRich = richText;
+                _runs = richText ? RichText.Parse(text) : string.IsNullOrEmpty(text) ? [] : [new TextRun(text)];
+            }
+            return _runs;
+        }
+    }
+
+    /// <summary>The runs with the label-wide style applied.</summary>
+    public List<TextRun> StyledRuns()
+        => [.. Runs.Select(r => r with { Bold = r.Bold || bold, Italic = r.Italic || italic })];
+
+    /// <summary>The text as a reader sees it: tags removed.</summary>
+    public string VisibleText => string.Concat(Runs.Select(r => r.Text));
+
+    /// <summary>Where each piece of text goes for a given frame, measured with the world's measurer.</summary>
+    public List<PlacedText> Arrange(UiFrame frame)
+    {
+        float size = fontSize * MathF.Abs(frame.Scale.Y);
+        return TextLayout.Arrange(StyledRuns(), size, alignment, frame.Rect, UiSystem.Of(World).TextMeasurer, lineSpacing, wrap ? frame.Rect.Width : null);
+    }
+
+    /// <summary>The colour a run is drawn in: its tag colour (faded with the label's alpha) or the label's colour.</summary>
+    public Color ColorOf(TextRun run)
+    {
+        var own = DrawColor;
+        return run.Color is { } c ? c with { A = c.A * own.A } : own;
+    }
+
+    /// <summary>Size of the text block in layout units, unscaled.</summary>
+    public System.Numerics.Vector2 PreferredSize => TextLayout.Measure(StyledRuns(), fontSize, UiSystem.Of(World).TextMeasurer, lineSpacing);
+}

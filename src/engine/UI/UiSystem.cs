@@ -1,0 +1,139 @@
+using System.Numerics;
+using Engine.Core;
+
+namespace Engine.UI;
+
+/// <summary>
+/// The UI of one world (a world service, made on first use by <see cref="Of"/>): the enabled canvases and
+/// joysticks, the text measurer, the projection world canvases are placed with, and the pointer routing.
+/// Layout is computed on demand from <see cref="Core.Screen"/>, so a resized window takes effect at once.
+/// </summary>
+public sealed class UiSystem
+{
+    private readonly List<Canvas> _canvases = [];
+    private readonly List<Joystick> _joysticks = [];
+
+    private UiSystem(World world)
+    {
+        World = world;
+        Events = new EventSystem(this);
+    }
+
+    public static UiSystem Of(World world)
+    {
+        if (world.GetService<UiSystem>() is { } existing)
+            return existing;
+        var ui = new UiSystem(world);
+        world.SetService(ui);
+        return ui;
+    }
+
+    public World World { get; }
+    public Screen Screen => World.Screen;
+    public EventSystem Events { get; }
+
+    /// <summary>Measures label text; headless it is an approximation, the desktop installs real font metrics.</summary>
+    public ITextMeasurer TextMeasurer { get; set; } = ApproximateTextMeasurer.Instance;
+
+    /// <summary>
+    /// World point to screen pixels, null when the point is behind the camera. World canvases are placed
+    /// with it; while it is null they are neither drawn nor hit. The painter sets it on every draw.
+    /// </summary>
+    public Func<Vector3, Vector2?>? WorldToScreen { get; set; }
+
+    /// <summary>True when the pointer is over a raycast target of an enabled canvas this frame.</summary>
+    public bool IsPointerOverUI => Events.IsPointerOverUI;
+
+    internal void Register(Canvas canvas)
+    {
+        if (!_canvases.Contains(canvas))
+            _canvases.Add(canvas);
+    }
+
+    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    internal void Register(Joystick joystick)
+    {
+        if (!_joysticks.Contains(joystick))
+            _joysticks.Add(joystick);
+    }
+
+    internal void Unregister(Joystick joystick) => _joysticks.Remove(joystick);
+
+    internal IReadOnlyList<Joystick> Joysticks => _joysticks;
+
+    /// <summary>
+    /// Everything to draw, back to front: world canvases, then screen canvases by sort order; inside a
+    /// canvas parents before children and siblings in order. A joystick comes after the screen canvases
+    /// whose sort order is not above its own.
+    /// </summary>
+    public List<UiElement> CollectElements()
+    {
+        var result = new List<UiElement>();
+        var roots = _canvases.Where(c => c.IsActiveAndEnabled && c.IsRoot)
+            .OrderBy(c => c.IsWorldSpace ? 0 : 1).ThenBy(c => c.sortOrder).ThenBy(c => c.Sequence).ToList();
+        var sticks = _joysticks.Where(j => j.IsActiveAndEnabled)
+            .OrderBy(j => j.sortOrder).ToList();
+        int nextStick = 0;
+        foreach (var canvas in roots)
+        {
+            if (!canvas.IsWorldSpace)
+            {
+                while (nextStick < sticks.Count && sticks[nextStick].sortOrder < canvas.sortOrder)
+                    AddStick(result, sticks[nextStick++]);
+            }
+            if (canvas.RootFrame(this) is { } frame)
+                Walk(result, canvas.SceneObject, frame, canvas);
+        }
+        while (nextStick < sticks.Count)
+            AddStick(result, sticks[nextStick++]);
+        return result;
+    }
+
+    private static void AddStick(List<UiElement> into, Joystick stick)
+    {
+        var c = stick.Center;
+        float r = stick.radius;
+        into.Add(new UiElement(stick.SceneObject, new UiFrame(new Rect(c.X - r, c.Y - r, 2 * r, 2 * r), Vector2.One), null, stick));
+    }
+
+    private static void Walk(List<UiElement> into, SceneObject obj, UiFrame frame, Canvas root)
+    {
+        into.Add(new UiElement(obj, frame, root));
+        foreach (var child in obj.Transform.Children)
+        {
+            var o = child.SceneObject;
+            if (!o.ActiveSelf || !o.Exists())
+                continue;
+            if (o.GetComponent<Canvas>() is { Enabled: false })
+                continue;
+            Walk(into, o, UiLayout.Place(o, frame), root);
+        }
+    }
+
+    /// <summary>
+    /// The top-most object under a screen point that has an active raycast target, or null. World canvases
+    /// take part only when they ask to (<see cref="Canvas.hitTestInWorld"/>).
+    /// </summary>
+    public SceneObject? Raycast(Vector2 point)
+    {
+        var elements = CollectElements();
+        for (int i = elements.Count - 1; i >= 0; i--)
+        {
+            var e = elements[i];
+            if (e.Canvas is { CatchesPointer: true } && e.Frame.Rect.Contains(point) && CatchesPointer(e.Object))
+                return e.Object;
+        }
+        return null;
+    }
+
+    private static bool CatchesPointer(SceneObject obj)
+    {
+        foreach (var c in obj.Components)
+        {
+            if (c is IRaycastTarget { IsRaycastTarget: true } && c.IsActiveAndEnabled)
+                return true;
+        }
+        return false;
+    }
+}
