@@ -27,7 +27,7 @@ public static class GameScenes
         var roof = Shape(world, "Roof", ShapeKind.RoofPrism, Vector3.Zero, new Vector3(3.4f, 1.2f, 2.9f), new Color(0.7f, 0.25f, 0.2f));
         roof.Transform.SetParent(house.Transform, keepWorldPlacement: false);
         roof.Transform.LocalPosition = new Vector3(0, 1.6f, 0);
-        Shape(world, "Ball", ShapeKind.Sphere, new Vector3(2.5f, 0.6f, 2), new Vector3(1.2f, 1.2f, 1.2f), new Color(0.95f, 0.8f, 0.15f));
+        Shape(world, "Ball", ShapeKind.Sphere, new Vector3(2.5f, 0.6f, 5.5f), new Vector3(1.2f, 1.2f, 1.2f), new Color(0.95f, 0.8f, 0.15f));
         Shape(world, "Trunk", ShapeKind.Cylinder, new Vector3(-3, 0.6f, 11), new Vector3(0.4f, 1.2f, 0.4f), new Color(0.45f, 0.3f, 0.18f));
         Shape(world, "Crown", ShapeKind.Cone, new Vector3(-3, 2f, 11), new Vector3(1.6f, 1.8f, 1.6f), new Color(0.18f, 0.5f, 0.25f));
 
