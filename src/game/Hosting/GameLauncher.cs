@@ -20,38 +20,8 @@ public static class GameLauncher
         var parsed = LaunchParser.Parse(args, output, error);
         if (parsed.Options is not { } options)
             return parsed.ExitCode;
-
-        var world = new World(options.Seed ?? Environment.TickCount);
-        GameScenes.Register(world);
-        var scene = options.Scene is null ? world.Scenes.All.FirstOrDefault() : world.Scenes.Resolve(options.Scene);
-        if (scene is null)
-        {
-            var known = string.Join(", ", world.Scenes.All.Select(s => $"{s.BuildIndex} '{s.Name}'"));
-            error.WriteLine(options.Scene is null ? "The game has no scenes." : $"Unknown scene '{options.Scene}'. Known scenes: {known}.");
+        if (Prepare(options, error, hasDisplay) is not { } world)
             return LaunchParser.BadInput;
-        }
-
-        var dataDir = options.DataDir ?? DataFolder.Default(GameName);
-        if (DataFolder.Prepare(dataDir) is { } folderProblem)
-        {
-            error.WriteLine(folderProblem);
-            return LaunchParser.BadInput;
-        }
-
-        if (!options.Headless && !(hasDisplay ?? DisplayProbe.IsAvailable)())
-        {
-            error.WriteLine(DisplayProbe.NoDisplayMessage);
-            return LaunchParser.BadInput;
-        }
-
-        world.DataPath = dataDir;
-        world.SetService(options);
-        world.Log.LineWritten += line =>
-        {
-            if (line.Level != LogLevel.Info)
-                error.WriteLine(line.ToString());
-        };
-        world.LoadScene(scene.BuildIndex);
 
         int frames;
         double seconds;
@@ -74,8 +44,48 @@ public static class GameLauncher
                 return 1;
             }
         }
-        output.WriteLine(Summary(frames, scene.Name, seconds, world.ObjectCount));
+        output.WriteLine(Summary(frames, world.ActiveScene.Name, seconds, world.ObjectCount));
         return 0;
+    }
+
+    /// <summary>
+    /// A world with the game's scenes, the data folder and the options as a service, and the chosen
+    /// scene loaded; or null, after a message, when the scene, the data folder or the display is not usable.
+    /// </summary>
+    public static World? Prepare(LaunchOptions options, TextWriter error, Func<bool>? hasDisplay = null)
+    {
+        var world = new World(options.Seed ?? Environment.TickCount);
+        GameScenes.Register(world);
+        var scene = options.Scene is null ? world.Scenes.All.FirstOrDefault() : world.Scenes.Resolve(options.Scene);
+        if (scene is null)
+        {
+            var known = string.Join(", ", world.Scenes.All.Select(s => $"{s.BuildIndex} '{s.Name}'"));
+            error.WriteLine(options.Scene is null ? "The game has no scenes." : $"Unknown scene '{options.Scene}'. Known scenes: {known}.");
+            return null;
+        }
+
+        var dataDir = options.DataDir ?? DataFolder.Default(GameName);
+        if (DataFolder.Prepare(dataDir) is { } folderProblem)
+        {
+            error.WriteLine(folderProblem);
+            return null;
+        }
+
+        if (!options.Headless && !(hasDisplay ?? DisplayProbe.IsAvailable)())
+        {
+            error.WriteLine(DisplayProbe.NoDisplayMessage);
+            return null;
+        }
+
+        world.DataPath = Path.GetFullPath(dataDir);
+        world.SetService(options);
+        world.Log.LineWritten += line =>
+        {
+            if (line.Level != LogLevel.Info)
+                error.WriteLine(line.ToString());
+        };
+        world.LoadScene(scene.BuildIndex);
+        return world;
     }
 
     public static string Summary(int frames, string scene, double seconds, int objects)
