@@ -12,7 +12,7 @@ public sealed class RendererTests : IDisposable
 
     public void Dispose()
     {
-        if (Environment.GetEnvironmentVariable("KEEP_SHOTS") is null && Directory.Exists(_folder))
+        if (Directory.Exists(_folder))
             Directory.Delete(_folder, recursive: true);
     }
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Desktop.Tests.Executable;
 
 namespace Desktop.Tests.Window;
@@ -31,14 +30,14 @@ public sealed class SmokeTests : IDisposable
 
         var moved = Path.Combine(_folder, "shots", "moved.png");
         using var game = GameProcess.Start(Args(moved, 6000));
-        var window = XDoTool("search", "--sync", "--name", "^Stackton$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
-        XDoTool("windowfocus", "--sync", window);
+        var window = XDo.WaitForWindow("Stackton");
+        XDo.Run("windowfocus", "--sync", window);
         Thread.Sleep(300);
-        XDoTool("keydown", "Right");
+        XDo.Run("keydown", "Right");
         Thread.Sleep(700);
-        XDoTool("keyup", "Right");
+        XDo.Run("keyup", "Right");
         Thread.Sleep(200);
-        XDoTool("key", "Escape");
+        XDo.Run("key", "Escape");
         (code, output, error) = game.WaitForExit(TimeSpan.FromSeconds(60));
         Assert.True(code == 0, error);
         Assert.Matches(@"^ran \d+ frames of 'placeholder'", output);
@@ -53,21 +52,5 @@ public sealed class SmokeTests : IDisposable
         Assert.NotNull(from);
         Assert.NotNull(to);
         Assert.True(to.Value.X > from.Value.X + 40, $"the player should move right on screen: x {from.Value.X:0} -> {to.Value.X:0}");
-    }
-
-    private static string XDoTool(params string[] args)
-    {
-        var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args)
-            info.ArgumentList.Add(a);
-        using var p = Process.Start(info)!;
-        var output = p.StandardOutput.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromSeconds(30)))
-        {
-            p.Kill();
-            Assert.Fail($"xdotool {string.Join(' ', args)} did not finish");
-        }
-        Assert.True(p.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {p.StandardError.ReadToEnd()}");
-        return output.Result;
     }
 }

@@ -2,21 +2,31 @@ using Engine.Desktop;
 
 namespace Desktop.Tests.Window;
 
-/// <summary>A test that drives a real window with X input events: needs a display and xdotool, else skipped with the reason.</summary>
+/// <summary>
+/// A test that drives a real window with X input events: needs a display, xdotool and any other
+/// programs named, else skipped with the reason.
+/// </summary>
 public sealed class XInputFactAttribute : FactAttribute
 {
-    private static readonly Lazy<string?> Missing = new(() =>
-    {
-        if (!DisplayProbe.IsAvailable())
-            return "needs an X display (run the tests under xvfb-run -a)";
-        var path = Environment.GetEnvironmentVariable("PATH") ?? "";
-        bool hasTool = path.Split(Path.PathSeparator).Any(dir => File.Exists(Path.Combine(dir, "xdotool")));
-        return hasTool ? null : "needs xdotool to send X input events (Debian package xdotool)";
-    });
+    private static readonly Lazy<bool> HasDisplay = new(DisplayProbe.IsAvailable);
 
-    public XInputFactAttribute()
+    public XInputFactAttribute(params string[] programs)
     {
-        if (Missing.Value is { } reason)
-            Skip = reason;
+        if (!HasDisplay.Value)
+        {
+            Skip = "needs an X display (run the tests under xvfb-run -a)";
+            return;
+        }
+        foreach (var program in programs.Prepend("xdotool"))
+        {
+            if (!OnPath(program))
+            {
+                Skip = $"needs {program} on the PATH to drive the window";
+                return;
+            }
+        }
     }
+
+    public static bool OnPath(string program)
+        => (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator).Any(dir => File.Exists(Path.Combine(dir, program)));
 }
