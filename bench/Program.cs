@@ -1,8 +1,25 @@
+using System.Reflection;
+using Bench.Rendering;
 using BenchmarkDotNet.Running;
+using Engine.Desktop;
 
 namespace Bench;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static void Main(string[] args)
+    {
+        var types = typeof(Program).Assembly.GetTypes().Where(t => t.IsPublic && !t.IsAbstract && HasBenchmarks(t)).ToList();
+        if (!DisplayProbe.IsAvailable())
+        {
+            var skipped = types.Where(t => t.IsDefined(typeof(NeedsDisplayAttribute))).ToList();
+            foreach (var t in skipped)
+                Console.WriteLine($"skipping {t.Name}: it needs an X display (run under xvfb-run -a)");
+            types = [.. types.Except(skipped)];
+        }
+        BenchmarkSwitcher.FromTypes([.. types]).Run(args);
+    }
+
+    private static bool HasBenchmarks(Type type)
+        => type.GetMethods().Any(m => m.IsDefined(typeof(BenchmarkDotNet.Attributes.BenchmarkAttribute)));
 }

@@ -1,11 +1,8 @@
+using Stackton.Hosting;
+
 namespace Stackton;
 
 public static class Program
 {
-    public static int Main(string[] args)
-    {
-        _ = args;
-        Console.WriteLine("Stackton");
-        return 0;
-    }
+    public static int Main(string[] args) => GameLauncher.Run(args, Console.Out, Console.Error);
 }

@@ -1,0 +1,73 @@
+using System.Diagnostics;
+using Engine.Core;
+using Engine.Desktop.Ui;
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Runs a world in a window. Each frame: raylib's input goes into the world's input state, the screen
+/// size and focus are brought up to date, then <see cref="World.Step"/> runs with the real frame time
+/// and draws through its render hook (a <see cref="SceneRenderer"/>). The loop ends when the window
+/// is closed, Escape is pressed, the world asks to quit or the frame budget is spent; then the last
+/// frame is drawn again for the screenshot, the world hears that it quits, and the window closes.
+/// Check <see cref="DisplayProbe.IsAvailable"/> first: without a display raylib kills the process.
+/// Raylib has one window per process: one host at a time, on one thread.
+/// </summary>
+public static class DesktopHost
+{
+    public static DesktopRunResult Run(World world, DesktopOptions options)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.Antialias)
+            flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        // Escape is read as a key like any other; the input pump turns it into a quit request
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(options.TargetFps);
+
+        var renderer = new SceneRenderer();
+        var previousHook = world.RenderHook;
+        world.RenderHook = renderer.Render;
+        world.SetService(renderer);
+        UiPainter.Install(world);
+        var pump = new InputPump();
+        var clock = Stopwatch.StartNew();
+        int frames = 0;
+        try
+        {
+            while (options.MaxFrames is not { } max || frames < max)
+            {
+                if (Raylib.WindowShouldClose())
+                    break;
+                bool focused = Raylib.IsWindowFocused();
+                if (!focused && world.Screen.HasFocus)
+                    pump.Reset();
+                world.RaiseFocusChanged(focused);
+                pump.Pump(world);
+                world.Screen.Width = Raylib.GetScreenWidth();
+                world.Screen.Height = Raylib.GetScreenHeight();
+                world.Step(Raylib.GetFrameTime());
+                frames++;
+                if (world.QuitRequested)
+                    break;
+            }
+            string? screenshotError = null;
+            if (options.ScreenshotPath is { } path)
+            {
+                renderer.CaptureNextFrame(path);
+                renderer.Render(world);
+                screenshotError = renderer.CaptureError;
+            }
+            world.RaiseQuit();
+            return new DesktopRunResult(frames, clock.Elapsed.TotalSeconds, screenshotError);
+        }
+        finally
+        {
+            world.RenderHook = previousHook;
+            Raylib.CloseWindow();
+        }
+    }
+}

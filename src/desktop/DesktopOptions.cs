@@ -1,0 +1,19 @@
+namespace Engine.Desktop;
+
+/// <summary>How <see cref="DesktopHost"/> opens its window and when it stops.</summary>
+public sealed record DesktopOptions
+{
+    public string Title { get; init; } = "Engine";
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public int TargetFps { get; init; } = 60;
+
+    /// <summary>Stop after this many frames; null runs until the window closes or the world quits.</summary>
+    public int? MaxFrames { get; init; }
+
+    /// <summary>Write the last frame to this PNG.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>4x multisampling; costly on software GL.</summary>
+    public bool Antialias { get; init; } = true;
+}

@@ -1,0 +1,93 @@
+using System.Globalization;
+using Engine.Core;
+using Engine.Desktop;
+using Engine.Logging;
+using Engine.Persistence;
+
+namespace Stackton.Hosting;
+
+/// <summary>
+/// The executable's flow: read the options, register the scenes, check the scene, the data folder and
+/// the display, load the scene, run it headless or in the window, and print one summary line.
+/// Bad input exits with <see cref="LaunchParser.BadInput"/> after a message on the error writer.
+/// </summary>
+public static class GameLauncher
+{
+    public const string GameName = "Stackton";
+
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, Func<bool>? hasDisplay = null)
+    {
+        var parsed = LaunchParser.Parse(args, output, error);
+        if (parsed.Options is not { } options)
+            return parsed.ExitCode;
+        if (Prepare(options, error, hasDisplay) is not { } world)
+            return LaunchParser.BadInput;
+
+        int frames;
+        double seconds;
+        if (options.Headless)
+        {
+            (frames, seconds) = HeadlessHost.Run(world, options.Frames);
+        }
+        else
+        {
+            var result = DesktopHost.Run(world, new DesktopOptions
+            {
+                Title = GameName,
+                MaxFrames = options.Frames,
+                ScreenshotPath = options.Screenshot,
+            });
+            (frames, seconds) = (result.Frames, result.Seconds);
+            if (result.ScreenshotError is { } shotProblem)
+            {
+                error.WriteLine($"Screenshot failed: {shotProblem}");
+                return 1;
+            }
+        }
+        output.WriteLine(Summary(frames, world.ActiveScene.Name, seconds, world.ObjectCount));
+        return 0;
+    }
+
+    /// <summary>
+    /// A world with the game's scenes, the data folder and the options as a service, and the chosen
+    /// scene loaded; or null, after a message, when the scene, the data folder or the display is not usable.
+    /// </summary>
+    public static World? Prepare(LaunchOptions options, TextWriter error, Func<bool>? hasDisplay = null)
+    {
+        var world = new World(options.Seed ?? Environment.TickCount);
+        GameScenes.Register(world);
+        var scene = options.Scene is null ? world.Scenes.All.FirstOrDefault() : world.Scenes.Resolve(options.Scene);
+        if (scene is null)
+        {
+            var known = string.Join(", ", world.Scenes.All.Select(s => $"{s.BuildIndex} '{s.Name}'"));
+            error.WriteLine(options.Scene is null ? "The game has no scenes." : $"Unknown scene '{options.Scene}'. Known scenes: {known}.");
+            return null;
+        }
+
+        var dataDir = options.DataDir ?? DataFolder.Default(GameName);
+        if (DataFolder.Prepare(dataDir) is { } folderProblem)
+        {
+            error.WriteLine(folderProblem);
+            return null;
+        }
+
+        if (!options.Headless && !(hasDisplay ?? DisplayProbe.IsAvailable)())
+        {
+            error.WriteLine(DisplayProbe.NoDisplayMessage);
+            return null;
+        }
+
+        world.DataPath = Path.GetFullPath(dataDir);
+        world.SetService(options);
+        world.Log.LineWritten += line =>
+        {
+            if (line.Level != LogLevel.Info)
+                error.WriteLine(line.ToString());
+        };
+        world.LoadScene(scene.BuildIndex);
+        return world;
+    }
+
+    public static string Summary(int frames, string scene, double seconds, int objects)
+        => string.Create(CultureInfo.InvariantCulture, $"ran {frames} frame{(frames == 1 ? "" : "s")} of '{scene}' in {seconds:0.00} s, {objects} objects");
+}

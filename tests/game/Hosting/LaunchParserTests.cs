@@ -1,0 +1,53 @@
+using Stackton.Hosting;
+
+namespace Game.Tests.Hosting;
+
+public class LaunchParserTests
+{
+    public static TheoryData<string, int, string> Rejected => new()
+    {
+        // command line, exit code, part of the message
+        { "--frames -1", 2, "--frames must be 0 or more" },
+        { "--frames ten", 2, "--frames needs a whole number, not 'ten'" },
+        { "--seed 1.5", 2, "--seed needs a whole number" },
+        { "--frames", 2, "--frames" },
+        { "--headless --screenshot out.png", 2, "--screenshot needs a window" },
+        { "--colour red", 2, "--colour" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rejected))]
+    public void Bad_input_exits_2_with_a_message(string commandLine, int exitCode, string message)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var outcome = LaunchParser.Parse(commandLine.Split(' '), output, error);
+        Assert.False(outcome.ShouldRun);
+        Assert.Equal(exitCode, outcome.ExitCode);
+        Assert.Contains(message, error.ToString(), StringComparison.Ordinal);
+        Assert.Equal("", output.ToString());
+    }
+
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var outcome = LaunchParser.Parse(
+            ["--data-dir", "/tmp/x", "--scene", "3", "--headless", "--frames", "0", "--seed", "-7", "--autoplay"],
+            TextWriter.Null, TextWriter.Null);
+        Assert.Equal(new LaunchOptions { DataDir = "/tmp/x", Scene = "3", Headless = true, Frames = 0, Seed = -7, Autoplay = true }, outcome.Options);
+
+        var window = LaunchParser.Parse(["--screenshot", "shots/a.png"], TextWriter.Null, TextWriter.Null).Options!;
+        Assert.Equal(new LaunchOptions { Screenshot = "shots/a.png" }, window);
+    }
+
+    [Fact]
+    public void Help_lists_every_option_and_exits_0()
+    {
+        var output = new StringWriter();
+        var outcome = LaunchParser.Parse(["--help"], output, TextWriter.Null);
+        Assert.False(outcome.ShouldRun);
+        Assert.Equal(0, outcome.ExitCode);
+        foreach (var option in new[] { "--data-dir <DIR>", "--scene <NAME|INDEX>", "--headless", "--frames <N>", "--seed <N>", "--screenshot <FILE>", "--autoplay" })
+            Assert.Contains(option, output.ToString(), StringComparison.Ordinal);
+    }
+}
