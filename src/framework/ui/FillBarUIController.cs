@@ -45,7 +45,8 @@ public class FillBarUIController : Behaviour
         do
         {
             t += Time.DeltaTime * fillSpeed;
-            fillImage.FillAmount = start + Math.Clamp(t, 0f, 1f) * (target - start);
+            // the last step lands on the target itself, not on a sum that may miss it by a rounding step
+            fillImage.FillAmount = t >= 1f ? target : start + Math.Clamp(t, 0f, 1f) * (target - start);
             yield return WaitForEndOfFrame.Instance;
         }
         while (t < 1f);

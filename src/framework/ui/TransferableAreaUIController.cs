@@ -70,11 +70,13 @@ public class TransferableAreaUIController : Behaviour
         do
         {
             t += Time.DeltaTime * toNormalSpeed;
-            float k = Math.Clamp(t, 0f, 1f);
-            targetImage.color = Color.Lerp(startImageColor, targetImageColor, k);
-            targetText.color = Color.Lerp(startTextColor, targetTextColor, k);
+            targetImage.color = Blend(startImageColor, targetImageColor, t);
+            targetText.color = Blend(startTextColor, targetTextColor, t);
             yield return null;
         }
         while (t <= 1f);
     }
+
+    // the end of the blend is the target itself, not a float sum that may miss it by a rounding step
+    private static Color Blend(Color from, Color to, float t) => t >= 1f ? to : Color.Lerp(from, to, Math.Clamp(t, 0f, 1f));
 }
