@@ -2,7 +2,7 @@ using Engine.Core;
 
 namespace Marrowick.UI.Status;
 
-/// <summary>Hands a status a ready switch for a blinking warning.</summary>
+/// <summary>Hands a character status a ready switch for a blinking warning.</summary>
 public class StatusBlinkUIController : Behaviour
 {
     public BlinkingUIController blinkingUIController;
