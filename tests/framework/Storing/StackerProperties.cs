@@ -1,4 +1,5 @@
 using CsCheck;
+using Marrowick.Tests.Support;
 using Marrowick.Util;
 
 namespace Marrowick.Tests.Storing;
@@ -6,8 +7,6 @@ namespace Marrowick.Tests.Storing;
 /// <summary>Any sequence of operations keeps the counts sound and every result exact.</summary>
 public class StackerProperties
 {
-    internal const string Seed = "9EMF-CU08ck1";
-
     private enum Op
     {
         AddStack,
@@ -23,8 +22,9 @@ public class StackerProperties
     [Fact]
     public void Counts_stay_within_the_maximum_and_results_account_for_what_did_not_happen()
     {
-        Gen.Select(Gen.Int[0, 30], Step.Array[0, 60]).Sample((max, steps) =>
+        Property.ForAll(Gen.Select(Gen.Int[0, 30], Step.Array[0, 60]), 3000, input =>
         {
+            var (max, steps) = input;
             var s = new Stacker(max, null);
             int stackEvents = 0, emptyEvents = 0, lastStackEvent = -1;
             s.onStackChange += v => { stackEvents++; lastStackEvent = v; };
@@ -92,7 +92,7 @@ public class StackerProperties
                 Assert.Equal(changed && s.StackValue == 0 ? 1 : 0, emptyEvents);
                 Assert.Equal($"{s.StackValue}_STACK", changed ? s.displayName : $"{s.StackValue}_STACK");
             }
-        }, seed: Seed, iter: 2000, threads: 1);
+        });
     }
 
     private static int SetMax(Stacker s, int value)
