@@ -75,7 +75,12 @@ public class InventoryObject
             stacker.onReserveChange -= callback;
     }
 
-    public void OnStackEmpty() => RemoveItem();
+    /// <summary>Clears the object once nothing is left; places still reserved keep it (and its slot).</summary>
+    public void OnStackEmpty()
+    {
+        if (stacker is null || stacker.IsEmpty)
+            RemoveItem();
+    }
 
     public void RemoveItem()
     {
