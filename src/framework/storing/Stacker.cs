@@ -92,7 +92,10 @@ public class Stacker
         if (available <= 0)
             return count;
         int overflow = GetUnstackableCount(count);
-        StackValue = _stackValue + (count - overflow);
+        // the new value always fits, so only an unchanged stack is skipped, as the setter would
+        int put = count - overflow;
+        if (put != 0)
+            CommitStack(_stackValue + put);
         return overflow;
     }
 
@@ -103,10 +106,12 @@ public class Stacker
         int stack = _stackValue;
         if (stack < count)
         {
-            StackValue = 0;
+            if (stack != 0)
+                CommitStack(0);
             return count - stack;
         }
-        StackValue = stack - count;
+        if (count != 0)
+            CommitStack(stack - count);
         return 0;
     }
 
@@ -118,7 +123,7 @@ public class Stacker
         if (available <= 0)
             return count;
         int overflow = GetUnstackableCount(count);
-        ReservedValue = _reservedValue + (count - overflow);
+        CommitReserve(_reservedValue + (count - overflow));
         return overflow;
     }
 
@@ -129,10 +134,10 @@ public class Stacker
         int reserved = _reservedValue;
         if (reserved < count)
         {
-            ReservedValue = 0;
+            CommitReserve(0);
             return count - reserved;
         }
-        ReservedValue = reserved - count;
+        CommitReserve(reserved - count);
         return 0;
     }
 

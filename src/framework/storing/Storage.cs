@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Engine.Core;
 using Marrowick.Util.Item;
 
@@ -74,10 +75,8 @@ public abstract partial class Storage : Behaviour, IStorage
 
     private int AddFrontToBack(IItem item, int count, bool isReserve, SceneObject? source)
     {
-        for (int i = 0; i < items.Count; i++)
+        for (int i = NextSlotOf(item, 0); i >= 0; i = NextSlotOf(item, i + 1))
         {
-            if (!items[i].IsItemSame(item))
-                continue;
             count = AddItemByIndex(i, count, isReserve);
             if (count <= 0)
                 break;
@@ -90,10 +89,8 @@ public abstract partial class Storage : Behaviour, IStorage
     // back to front, so a variant that drops an emptied slot keeps the indexes still to visit valid
     private int RemoveBackToFront(IItem item, int count, bool isReserve, SceneObject? source)
     {
-        for (int i = items.Count - 1; i >= 0; i--)
+        for (int i = PreviousSlotOf(item, items.Count - 1); i >= 0; i = PreviousSlotOf(item, i - 1))
         {
-            if (i >= items.Count || !items[i].IsItemSame(item))
-                continue;
             count = RemoveItemByIndex(i, count, isReserve);
             if (count <= 0)
                 break;
@@ -101,6 +98,29 @@ public abstract partial class Storage : Behaviour, IStorage
         BroadcastToAllStorageListeners();
         BroadcastItemToItemListeners(item, source);
         return count;
+    }
+
+    // The slot list is read afresh on every call: a slot operation may have changed it.
+    private int NextSlotOf(IItem item, int start)
+    {
+        var slots = CollectionsMarshal.AsSpan(items);
+        for (int i = start; i < slots.Length; i++)
+        {
+            if (slots[i].IsItemSame(item))
+                return i;
+        }
+        return -1;
+    }
+
+    private int PreviousSlotOf(IItem item, int start)
+    {
+        var slots = CollectionsMarshal.AsSpan(items);
+        for (int i = Math.Min(start, slots.Length - 1); i >= 0; i--)
+        {
+            if (slots[i].IsItemSame(item))
+                return i;
+        }
+        return -1;
     }
 
     /// <summary>Moves stacked units from <paramref name="from"/>; what does not fit here goes back.</summary>
