@@ -79,7 +79,8 @@ public class ItemStorageDetail
         stacker.AddToReserve(reserveCount);
     }
 
-    public bool IsItemSame(IItem? item) => ReferenceEquals(Item, item);
+    // runs for every slot a storage scans: read without filling the cache
+    public bool IsItemSame(IItem? item) => ReferenceEquals(_item ?? this.item, item);
 
     public int AddToStack(int count) => stacker.AddToStack(count);
 

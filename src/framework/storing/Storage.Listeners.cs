@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine.Core;
 using Marrowick.Util.Item;
 
@@ -54,6 +55,16 @@ public abstract partial class Storage
                 distinct.Add(item);
         }
         return distinct;
+    }
+
+    /// <summary>Storage listeners, then the item's listeners; a storage nobody watches skips both at once.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    protected void BroadcastChange(IItem item, SceneObject? source)
+    {
+        if (listeners.Count == 0 && itemListeners.Count == 0)
+            return;
+        BroadcastToAllStorageListeners();
+        BroadcastItemToItemListeners(item, source);
     }
 
     /// <summary>Every listener hears the whole storage, slot by slot.</summary>

@@ -81,8 +81,7 @@ public abstract partial class Storage : Behaviour, IStorage
             if (count <= 0)
                 break;
         }
-        BroadcastToAllStorageListeners();
-        BroadcastItemToItemListeners(item, source);
+        BroadcastChange(item, source);
         return count;
     }
 
@@ -95,8 +94,7 @@ public abstract partial class Storage : Behaviour, IStorage
             if (count <= 0)
                 break;
         }
-        BroadcastToAllStorageListeners();
-        BroadcastItemToItemListeners(item, source);
+        BroadcastChange(item, source);
         return count;
     }
 

@@ -65,8 +65,7 @@ public class AdaptableStorage : Storage
     {
         while (count > 0 && AddSlot(item, source))
             count = AddItemByIndex(LastItemIndex, count, isReserve);
-        BroadcastToAllStorageListeners();
-        BroadcastItemToItemListeners(item, source);
+        BroadcastChange(item, source);
         return count;
     }
 
