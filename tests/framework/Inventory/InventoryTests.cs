@@ -199,7 +199,7 @@ public class InventoryTests
     [Fact]
     public void Slot_views_show_while_occupied_with_the_icon_and_the_live_count()
     {
-        var icon = new Sprite { id = "log" };
+        var icon = new Sprite { Name = "log" };
         _wood.Info.icon = icon;
         var h = new InventoryHarness(2);
         Assert.All(h.Views, v => Assert.False(v.ActiveSelf));

@@ -172,11 +172,11 @@ public class StorageCoreTests
 
     private sealed class Relay(Storage storage, Item.ItemSO other) : IStorageListener
     {
-        public void OnStorageUpdated(int slotIndex, Util.Item.IItem item, int stackCount, int maxStack)
+        public void OnStorageUpdated(int slotIndex, Marrowick.Util.Item.IItem item, int stackCount, int maxStack)
         {
         }
 
-        public void OnItemUpdated(Util.Item.IItem item, int totalItemCount, SceneObject? source)
+        public void OnItemUpdated(Marrowick.Util.Item.IItem item, int totalItemCount, SceneObject? source)
         {
             if (storage.GetItemsTotalCount(other) == 0)
                 storage.AddToItemStack(other, totalItemCount, source);
