@@ -1,0 +1,14 @@
+namespace Engine.Tweens;
+
+[Flags]
+internal enum TweenFlags : byte
+{
+    None = 0,
+    Alive = 1,
+
+    /// <summary>The start value has been read (the delay is over).</summary>
+    Started = 2,
+
+    /// <summary>The end value is a change added to the start value when the tween starts.</summary>
+    Relative = 4,
+}
