@@ -68,9 +68,9 @@ public static class TransformTweens
     public static Tween JumpTo(this Transform transform, Vector3 target, float height, int jumps, float duration)
     {
         var tween = Start(transform, TweenKind.Jump, new Vector4(target, 0), duration);
-        ref var s = ref tween.Resolve();
-        s.Height = height;
-        s.Jumps = Math.Max(1, jumps);
+        ref var x = ref tween.ResolveExtra();
+        x.Height = height;
+        x.Jumps = Math.Max(1, jumps);
         return tween;
     }
 
@@ -91,7 +91,7 @@ public static class TransformTweens
         if ((uint)axis > 2)
             throw new ArgumentOutOfRangeException(nameof(axis), axis, "0 = x, 1 = y, 2 = z.");
         var tween = Start(transform, kind, new Vector4(target, 0, 0, 0), duration);
-        tween.Resolve().Axis = (byte)axis;
+        tween.ResolveExtra().Axis = (byte)axis;
         return tween;
     }
 

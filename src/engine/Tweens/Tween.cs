@@ -50,16 +50,20 @@ public readonly struct Tween : IEquatable<Tween>
     /// </summary>
     public Tween SetLoops(int count, LoopType type = LoopType.Restart)
     {
-        ref var s = ref Resolve();
-        s.Loops = count < 0 ? -1 : Math.Max(1, count);
-        s.LoopType = type;
+        ref var x = ref ResolveExtra();
+        x.Loops = count < 0 ? -1 : Math.Max(1, count);
+        x.LoopType = type;
         return this;
     }
 
     /// <summary>Chooses the clock that advances the tween (default <see cref="TweenTiming.Frame"/>).</summary>
     public Tween SetUpdate(TweenTiming timing)
     {
-        Resolve().Timing = timing;
+        ref var s = ref Resolve();
+        s.Timing = timing;
+        // a pending tween is sorted by its clock anyway
+        if ((s.Flags & TweenFlags.Sorted) != 0)
+            _runner?.RecheckTimings();
         return this;
     }
 
@@ -74,14 +78,17 @@ public readonly struct Tween : IEquatable<Tween>
     /// <summary>Ends the tween, without completing it, once <paramref name="owner"/> no longer exists.</summary>
     public Tween SetLink(SceneObject owner)
     {
-        Resolve().Link = owner;
+        ref var s = ref Resolve();
+        s.Link = owner;
+        if ((s.Flags & TweenFlags.Sorted) != 0)
+            _runner?.RecheckLinks();
         return this;
     }
 
     /// <summary>Called once, after the end value is written, when the last play ends (or on a completing kill).</summary>
     public Tween OnComplete(Action callback)
     {
-        Resolve().OnComplete = callback;
+        ResolveExtra().OnComplete = callback;
         return this;
     }
 
@@ -90,6 +97,9 @@ public readonly struct Tween : IEquatable<Tween>
 
     internal ref TweenState Resolve()
         => ref _runner is null ? ref TweenRunner.Scratch : ref _runner.Resolve(_slot, _generation);
+
+    internal ref TweenExtra ResolveExtra()
+        => ref _runner is null ? ref TweenRunner.ScratchExtra : ref _runner.ResolveExtra(_slot, _generation);
 
     /// <summary>Tweens a value through its getter and setter on the current world's runner.</summary>
     public static Tween To(Func<float> getter, Action<float> setter, float end, float duration)

@@ -11,4 +11,10 @@ internal enum TweenFlags : byte
 
     /// <summary>The end value is a change added to the start value when the tween starts.</summary>
     Relative = 4,
+
+    /// <summary>The current play runs backwards (a yo-yo on its way back).</summary>
+    Backwards = 8,
+
+    /// <summary>On the list of its clock (no longer pending).</summary>
+    Sorted = 16,
 }

@@ -1,10 +1,22 @@
 using System.Runtime.CompilerServices;
+using Engine.Core;
 
 namespace Engine.Tweens;
 
 public sealed partial class TweenRunner
 {
     private bool _passing;
+    private bool _timingChanged;
+
+    /// <summary>Makes the next passes check every link (a link was set on a tween already sorted).</summary>
+    internal void RecheckLinks()
+    {
+        _frame.CheckedEpoch = -1;
+        _fixed.CheckedEpoch = -1;
+    }
+
+    /// <summary>Makes the next passes look for tweens whose clock changed after they were sorted.</summary>
+    internal void RecheckTimings() => _timingChanged = true;
 
     internal void FixedStep(float dt) => Pass(_fixed, dt, dt);
 
@@ -13,36 +25,48 @@ public sealed partial class TweenRunner
     private void Pass(SlotList list, float dt, float unscaledDt)
     {
         SortPending();
+        if (_timingChanged)
+            Resort();
         _passing = true;
         try
         {
-            bool fixedPass = list == _fixed;
+            // a link can only have gone when some object was destroyed since the last check
+            long epoch = _world.DestroyedObjectCount;
+            bool checkLinks = list.CheckedEpoch != epoch;
+            list.CheckedEpoch = epoch;
             int count = list.Count;
             int write = 0;
+            var items = list.Items;
             for (int read = 0; read < count; read++)
             {
-                int slot = list.Items[read];
+                int slot = items[read];
                 ref var s = ref _slots[slot];
                 if (!s.Alive)
                 {
                     Release(slot);
                     continue;
                 }
-                if ((s.Timing == TweenTiming.FixedStep) != fixedPass)
-                {
-                    // the clock was changed after the tween was sorted
-                    _pending.Add(slot);
-                    continue;
-                }
-                if (s.Link is { } link && !link.Exists())
+                if (checkLinks && s.Link is { } link && !link.Exists())
                 {
                     Finish(slot, raiseComplete: false);
                     Release(slot);
                     continue;
                 }
-                if (Advance(ref s, s.Timing == TweenTiming.UnscaledFrame ? unscaledDt : dt))
+                float step = s.Timing == TweenTiming.UnscaledFrame ? unscaledDt : dt;
+                // the common case inline: started, inside a play, writing a position
+                if ((s.Flags & (TweenFlags.Started | TweenFlags.Backwards)) == TweenFlags.Started
+                    && s.Kind == TweenKind.Position && s.Elapsed + step < s.Duration)
                 {
-                    list.Items[write++] = slot;
+                    s.Elapsed += step;
+                    float p = s.Elapsed / s.Duration;
+                    float e = s.Ease == Ease.OutQuad ? p * (2f - p) : Easing.Evaluate(s.Ease, p);
+                    Unsafe.As<Transform>(s.Target!).Position = Lerp3(s.From, s.To, e);
+                    items[write++] = slot;
+                    continue;
+                }
+                if (Advance(ref s, slot, step))
+                {
+                    items[write++] = slot;
                     continue;
                 }
                 // the last play ended: the end value is written; the callback may start tweens
@@ -65,59 +89,94 @@ public sealed partial class TweenRunner
         for (int i = 0; i < count; i++)
         {
             int slot = items[i];
+            if (_slots[slot].Alive && _slots[slot].Link is { } link && !link.Exists())
+                Finish(slot, raiseComplete: false);
             if (!_slots[slot].Alive)
                 Release(slot);
-            else if (_slots[slot].Timing == TweenTiming.FixedStep)
-                _fixed.Add(slot);
             else
-                _frame.Add(slot);
+            {
+                _slots[slot].Flags |= TweenFlags.Sorted;
+                (_slots[slot].Timing == TweenTiming.FixedStep ? _fixed : _frame).Add(slot);
+            }
         }
         _pending.Count = 0;
     }
 
-    /// <summary>Moves the tween on by <paramref name="dt"/>; false when its last play has ended (end value written).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private bool Advance(ref TweenState s, float dt)
+    /// <summary>Moves tweens whose clock changed to the list of their new clock, keeping start order.</summary>
+    private void Resort()
     {
-        if (s.Delay > 0f)
+        _timingChanged = false;
+        Move(_frame, _fixed, toFixed: true);
+        Move(_fixed, _frame, toFixed: false);
+
+        void Move(SlotList from, SlotList to, bool toFixed)
         {
-            s.Delay -= dt;
-            if (s.Delay > 0f)
-                return true;
-            dt = -s.Delay;
-            s.Delay = 0f;
-        }
-        if ((s.Flags & TweenFlags.Started) == 0)
-            Begin(ref s);
-        if (s.Duration <= 0f)
-        {
-            ApplyFinal(ref s);
-            return false;
-        }
-        s.Elapsed += dt;
-        if (s.Elapsed >= s.Duration)
-        {
-            int plays = (int)(s.Elapsed / s.Duration);
-            if (s.Loops >= 0 && s.Play + plays >= s.Loops)
+            int write = 0;
+            for (int i = 0; i < from.Count; i++)
             {
-                ApplyFinal(ref s);
+                int slot = from.Items[i];
+                if (_slots[slot].Alive && (_slots[slot].Timing == TweenTiming.FixedStep) == toFixed)
+                    to.Add(slot);
+                else
+                    from.Items[write++] = slot;
+            }
+            from.Count = write;
+        }
+    }
+
+    /// <summary>Moves the tween on by <paramref name="dt"/>; false when its last play has ended (end value written).</summary>
+    private bool Advance(ref TweenState s, int slot, float dt)
+    {
+        if ((s.Flags & TweenFlags.Started) == 0)
+        {
+            if (s.Delay > 0f)
+            {
+                s.Delay -= dt;
+                if (s.Delay > 0f)
+                    return true;
+                dt = -s.Delay;
+                s.Delay = 0f;
+            }
+            Begin(ref s, ref _extras[slot]);
+            if (s.Duration <= 0f)
+            {
+                ApplyFinal(ref s, ref _extras[slot]);
                 return false;
             }
-            s.Play += plays;
-            s.Elapsed -= plays * s.Duration;
         }
+        s.Elapsed += dt;
+        if (s.Elapsed >= s.Duration && !NextPlay(ref s, ref _extras[slot]))
+            return false;
         float p = s.Elapsed / s.Duration;
-        if (s.LoopType == LoopType.Yoyo && (s.Play & 1) == 1)
+        if ((s.Flags & TweenFlags.Backwards) != 0)
             p = 1f - p;
-        Apply(ref s, Easing.Evaluate(s.Ease, p), p);
+        Apply(ref s, ref _extras[slot], Easing.Evaluate(s.Ease, p), p);
+        return true;
+    }
+
+    /// <summary>Moves past the plays that ended; false (end value written) when the last one did.</summary>
+    private static bool NextPlay(ref TweenState s, ref TweenExtra x)
+    {
+        int plays = (int)(s.Elapsed / s.Duration);
+        if (x.Loops >= 0 && x.Play + plays >= x.Loops)
+        {
+            ApplyFinal(ref s, ref x);
+            return false;
+        }
+        x.Play += plays;
+        s.Elapsed -= plays * s.Duration;
+        if (x.LoopType == LoopType.Yoyo && (x.Play & 1) == 1)
+            s.Flags |= TweenFlags.Backwards;
+        else
+            s.Flags &= ~TweenFlags.Backwards;
         return true;
     }
 
     /// <summary>The value of the end of the last play: the start value after an even number of yo-yo plays.</summary>
-    private static void ApplyFinal(ref TweenState s)
+    private static void ApplyFinal(ref TweenState s, ref TweenExtra x)
     {
-        bool backAtStart = s.LoopType == LoopType.Yoyo && s.Loops > 0 && (s.Loops & 1) == 0;
+        bool backAtStart = x.LoopType == LoopType.Yoyo && x.Loops > 0 && (x.Loops & 1) == 0;
         float p = backAtStart ? 0f : 1f;
-        Apply(ref s, p, p);
+        Apply(ref s, ref x, p, p);
     }
 }

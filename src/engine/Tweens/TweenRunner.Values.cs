@@ -8,7 +8,7 @@ namespace Engine.Tweens;
 public sealed partial class TweenRunner
 {
     /// <summary>Reads the start value (the delay is over) and turns a relative end into an absolute one.</summary>
-    private static void Begin(ref TweenState s)
+    private static void Begin(ref TweenState s, ref TweenExtra x)
     {
         s.Flags |= TweenFlags.Started;
         bool relative = (s.Flags & TweenFlags.Relative) != 0;
@@ -22,10 +22,10 @@ public sealed partial class TweenRunner
                 s.From = new Vector4(TransformOf(s).LocalPosition, 0);
                 break;
             case TweenKind.PositionAxis:
-                s.From.X = Component(TransformOf(s).Position, s.Axis);
+                s.From.X = Component(TransformOf(s).Position, x.Axis);
                 break;
             case TweenKind.LocalPositionAxis:
-                s.From.X = Component(TransformOf(s).LocalPosition, s.Axis);
+                s.From.X = Component(TransformOf(s).LocalPosition, x.Axis);
                 break;
             case TweenKind.LocalScale:
                 s.From = new Vector4(TransformOf(s).LocalScale, 0);
@@ -77,8 +77,7 @@ public sealed partial class TweenRunner
     }
 
     /// <summary>Writes the value at eased progress <paramref name="e"/> (raw progress <paramref name="p"/> shapes jump arcs).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void Apply(ref TweenState s, float e, float p)
+    private static void Apply(ref TweenState s, ref TweenExtra x, float e, float p)
     {
         switch (s.Kind)
         {
@@ -91,13 +90,13 @@ public sealed partial class TweenRunner
             case TweenKind.PositionAxis:
                 {
                     var t = TransformOf(s);
-                    t.Position = WithComponent(t.Position, s.Axis, Lerp(s.From.X, s.To.X, e));
+                    t.Position = WithComponent(t.Position, x.Axis, Lerp(s.From.X, s.To.X, e));
                     break;
                 }
             case TweenKind.LocalPositionAxis:
                 {
                     var t = TransformOf(s);
-                    t.LocalPosition = WithComponent(t.LocalPosition, s.Axis, Lerp(s.From.X, s.To.X, e));
+                    t.LocalPosition = WithComponent(t.LocalPosition, x.Axis, Lerp(s.From.X, s.To.X, e));
                     break;
                 }
             case TweenKind.LocalScale:
@@ -125,10 +124,10 @@ public sealed partial class TweenRunner
                 {
                     var position = Lerp3(s.From, s.To, e);
                     // one parabola per jump on raw time, peaking at its middle
-                    float u = p * s.Jumps;
+                    float u = p * x.Jumps;
                     float f = u - MathF.Floor(u);
                     if (p < 1f)
-                        position.Y += s.Height * 4f * f * (1f - f);
+                        position.Y += x.Height * 4f * f * (1f - f);
                     TransformOf(s).Position = position;
                     break;
                 }
@@ -144,10 +143,10 @@ public sealed partial class TweenRunner
                     break;
                 }
             case TweenKind.Float:
-                Unsafe.As<Action<float>>(s.Setter!)(Lerp(s.From.X, s.To.X, e));
+                Unsafe.As<Action<float>>(x.Setter!)(Lerp(s.From.X, s.To.X, e));
                 break;
             case TweenKind.Vector:
-                Unsafe.As<Action<Vector3>>(s.Setter!)(Lerp3(s.From, s.To, e));
+                Unsafe.As<Action<Vector3>>(x.Setter!)(Lerp3(s.From, s.To, e));
                 break;
         }
     }

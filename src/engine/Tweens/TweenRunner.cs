@@ -15,12 +15,17 @@ public sealed partial class TweenRunner
     [ThreadStatic]
     private static TweenState _nullScratch;
 
+    [ThreadStatic]
+    private static TweenExtra _nullScratchExtra;
+
     private readonly World _world;
     private TweenState[] _slots = new TweenState[256];
+    private TweenExtra[] _extras = new TweenExtra[256];
     private int _used;
     private int[] _free = new int[256];
     private int _freeCount;
     private TweenState _scratch;
+    private TweenExtra _scratchExtra;
 
     // new tweens wait here until the next pass sorts them onto the list of their clock
     private readonly SlotList _pending = new(256);
@@ -39,11 +44,13 @@ public sealed partial class TweenRunner
 
     internal static ref TweenState Scratch => ref _nullScratch;
 
+    internal static ref TweenExtra ScratchExtra => ref _nullScratchExtra;
+
     internal static TweenRunner CurrentOrThrow
         => World.Current?.Tweens ?? throw new InvalidOperationException("No world is running: create a World before starting tweens.");
 
     internal bool IsAlive(int slot, int generation)
-        => (uint)slot < (uint)_used && _slots[slot].Generation == generation && _slots[slot].Alive;
+        => (uint)slot < (uint)_used && _extras[slot].Generation == generation && _slots[slot].Alive;
 
     /// <summary>The slot of a live handle, or a scratch record that absorbs writes through a stale one.</summary>
     internal ref TweenState Resolve(int slot, int generation)
@@ -52,6 +59,14 @@ public sealed partial class TweenRunner
             return ref _slots[slot];
         _scratch = default;
         return ref _scratch;
+    }
+
+    internal ref TweenExtra ResolveExtra(int slot, int generation)
+    {
+        if (IsAlive(slot, generation))
+            return ref _extras[slot];
+        _scratchExtra = default;
+        return ref _scratchExtra;
     }
 
     // ---- starting ----------------------------------------------------------------------------
@@ -66,20 +81,25 @@ public sealed partial class TweenRunner
         else
         {
             if (_used == _slots.Length)
+            {
                 Array.Resize(ref _slots, _slots.Length * 2);
+                Array.Resize(ref _extras, _slots.Length);
+            }
             slot = _used++;
         }
+        ref var x = ref _extras[slot];
+        int generation = x.Generation + 1;
+        x = default;
+        x.Generation = generation;
+        x.Loops = 1;
         ref var s = ref _slots[slot];
-        int generation = s.Generation + 1;
         s = default;
-        s.Generation = generation;
         s.Flags = TweenFlags.Alive;
         s.Kind = kind;
         s.Target = target;
         s.Link = link;
         s.To = to;
         s.Duration = float.IsFinite(duration) ? Math.Max(0f, duration) : 0f;
-        s.Loops = 1;
         _pending.Add(slot);
         ActiveCount++;
         return new Tween(this, slot, generation);
@@ -91,7 +111,7 @@ public sealed partial class TweenRunner
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
         var t = Start(TweenKind.Float, getter, null, new Vector4(end, 0, 0, 0), duration);
-        _slots[t.SlotIndex].Setter = setter;
+        _extras[t.SlotIndex].Setter = setter;
         return t;
     }
 
@@ -101,7 +121,7 @@ public sealed partial class TweenRunner
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
         var t = Start(TweenKind.Vector, getter, null, new Vector4(end, 0), duration);
-        _slots[t.SlotIndex].Setter = setter;
+        _extras[t.SlotIndex].Setter = setter;
         return t;
     }
 
@@ -115,8 +135,8 @@ public sealed partial class TweenRunner
         {
             ref var s = ref _slots[slot];
             if ((s.Flags & TweenFlags.Started) == 0)
-                Begin(ref s);
-            ApplyFinal(ref s);
+                Begin(ref s, ref _extras[slot]);
+            ApplyFinal(ref s, ref _extras[slot]);
             Finish(slot, raiseComplete: true);
         }
         else
@@ -147,7 +167,7 @@ public sealed partial class TweenRunner
             if (!s.Alive || (!ReferenceEquals(s.Target, target) && !ReferenceEquals(s.Link, target)))
                 continue;
             killed++;
-            Kill(slot, s.Generation, complete);
+            Kill(slot, _extras[slot].Generation, complete);
         }
         return killed;
     }
@@ -180,13 +200,14 @@ public sealed partial class TweenRunner
     private void Finish(int slot, bool raiseComplete)
     {
         ref var s = ref _slots[slot];
-        var callback = raiseComplete ? s.OnComplete : null;
+        ref var x = ref _extras[slot];
+        var callback = raiseComplete ? x.OnComplete : null;
         s.Flags = TweenFlags.None;
-        s.Generation++;
         s.Target = null;
-        s.Setter = null;
         s.Link = null;
-        s.OnComplete = null;
+        x.Generation++;
+        x.Setter = null;
+        x.OnComplete = null;
         ActiveCount--;
         if (callback is null)
             return;

@@ -143,16 +143,20 @@ public class TweenLifetimeTests
         Assert.True(Tween.None.SetEase(Ease.Linear) == Tween.None);
     }
 
-    [Fact]
-    public void Tweens_of_a_destroyed_object_end_silently()
+    [Theory]
+    [InlineData(TweenTiming.Frame)]
+    [InlineData(TweenTiming.FixedStep)]
+    public void Tweens_of_a_destroyed_object_end_silently(TweenTiming timing)
     {
         var t = NewObject();
         var other = NewObject("other");
         int completions = 0;
-        var move = t.MoveTo(new Vector3(5, 5, 5), 1f).OnComplete(() => completions++);
-        var linked = _world.Tweens.To(() => 0f, _ => { }, 1f, 1f).SetLink(t.SceneObject).OnComplete(() => completions++);
-        var unrelated = other.ScaleTo(3f, 1f);
+        var move = t.MoveTo(new Vector3(5, 5, 5), 1f).SetUpdate(timing).OnComplete(() => completions++);
+        var linked = _world.Tweens.To(() => 0f, _ => { }, 1f, 1f).SetUpdate(timing).OnComplete(() => completions++);
+        var unrelated = other.ScaleTo(3f, 1f).SetUpdate(timing);
         _run.Frames(2);
+        // linked after it was already running
+        linked.SetLink(t.SceneObject);
         _world.Destroy(t.SceneObject);
         _run.Frames(30);
         Assert.False(move.IsActive);

@@ -66,7 +66,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void Changing_the_clock_after_the_first_pass_moves_the_tween()
+    public void Changing_the_clock_of_a_running_tween_takes_effect_at_the_next_pass()
     {
         var world = new World();
         var run = new HeadlessRunner(world, 0.01f);
@@ -75,10 +75,12 @@ public class TweenTimingTests
         run.Frames(1);
         Assert.Equal(0.01f, value, 5);
         tween.SetUpdate(TweenTiming.FixedStep);
+        // from now on only fixed steps move it: one in each second frame
         run.Frames(1);
-        // the frame pass hands it over; the fixed steps take it from the next frame on
-        Assert.Equal(0.01f, value, 5);
-        run.Frames(2);
-        Assert.Equal(0.03f, value, 4);
+        Assert.Equal(0.03f, value, 5);
+        run.Frames(1);
+        Assert.Equal(0.03f, value, 5);
+        run.Frames(1);
+        Assert.Equal(0.05f, value, 4);
     }
 }
