@@ -185,6 +185,20 @@ public class TweenKindTests
     }
 
     [Fact]
+    public void A_fade_owned_by_an_object_ends_with_it()
+    {
+        var model = _world.CreateObject("wall");
+        var material = new Material(Color.White);
+        var fade = material.FadeTo(0f, 1f, model).SetEase(Ease.Linear);
+        _run.Frames(4);
+        _world.Destroy(model);
+        _run.Frames(20);
+        Assert.False(fade.IsActive);
+        // the destroy lands at the end of the next frame, which still fades
+        Assert.Equal(1f - 5f / 16f, material.color.A, 5);
+    }
+
+    [Fact]
     public void Value_tweens_go_through_getter_and_setter_from_the_current_value()
     {
         var offset = new Vector3(0, 6, -6);
