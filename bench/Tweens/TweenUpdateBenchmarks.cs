@@ -37,12 +37,4 @@ public class TweenUpdateBenchmarks
 
     [Benchmark]
     public void TweenRunnerFrame() => _world.Tweens.Update(FrameTime);
-
-    /// <summary>A frame after some object was destroyed: every tween checks that its object still exists.</summary>
-    [Benchmark]
-    public void TweenRunnerFrameCheckingTargets()
-    {
-        _world.Tweens.RecheckLinks();
-        _world.Tweens.Update(FrameTime);
-    }
 }

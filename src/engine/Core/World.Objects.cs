@@ -17,9 +17,6 @@ public sealed partial class World
 
     public IReadOnlyList<SceneObject> Objects => _objects;
 
-    /// <summary>Objects destroyed so far; lets per-frame checks skip frames in which nothing was destroyed.</summary>
-    internal long DestroyedObjectCount { get; private set; }
-
     /// <summary>Creates an empty object in the active scene (or the scene being built), under a parent if given.</summary>
     public SceneObject CreateObject(string name, Transform? parent = null)
     {
@@ -302,7 +299,7 @@ public sealed partial class World
         foreach (var child in obj.Transform.ChildList.ToArray())
             DestroyTree(child.SceneObject);
         obj.Destroyed = true;
-        DestroyedObjectCount++;
+        Tweens.OnObjectDestroyed(obj);
         Unregister(obj);
     }
 

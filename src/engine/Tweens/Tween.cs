@@ -78,10 +78,7 @@ public readonly struct Tween : IEquatable<Tween>
     /// <summary>Ends the tween, without completing it, once <paramref name="owner"/> no longer exists.</summary>
     public Tween SetLink(SceneObject owner)
     {
-        ref var s = ref Resolve();
-        s.Link = owner;
-        if ((s.Flags & TweenFlags.Sorted) != 0)
-            _runner?.RecheckLinks();
+        _runner?.SetLink(_slot, _generation, owner);
         return this;
     }
 

@@ -14,4 +14,8 @@ internal struct TweenExtra
     public float Height;
     public Delegate? Setter;
     public Action? OnComplete;
+
+    /// <summary>Neighbours in the list of tweens linked to the same object; -1 at the ends.</summary>
+    public int PrevOfLink;
+    public int NextOfLink;
 }

@@ -17,4 +17,10 @@ internal enum TweenFlags : byte
 
     /// <summary>On the list of its clock (no longer pending).</summary>
     Sorted = 16,
+
+    /// <summary>
+    /// The link cannot tell the runner of its destruction (a template, another world's object, or one
+    /// already gone), so each pass checks it.
+    /// </summary>
+    PollLink = 32,
 }

@@ -8,13 +8,6 @@ public sealed partial class TweenRunner
     private bool _passing;
     private bool _timingChanged;
 
-    /// <summary>Makes the next passes check every link (a link was set on a tween already sorted).</summary>
-    internal void RecheckLinks()
-    {
-        _frame.CheckedEpoch = -1;
-        _fixed.CheckedEpoch = -1;
-    }
-
     /// <summary>Makes the next passes look for tweens whose clock changed after they were sorted.</summary>
     internal void RecheckTimings() => _timingChanged = true;
 
@@ -30,10 +23,6 @@ public sealed partial class TweenRunner
         _passing = true;
         try
         {
-            // a link can only have gone when some object was destroyed since the last check
-            long epoch = _world.DestroyedObjectCount;
-            bool checkLinks = list.CheckedEpoch != epoch;
-            list.CheckedEpoch = epoch;
             int count = list.Count;
             int write = 0;
             var items = list.Items;
@@ -46,7 +35,8 @@ public sealed partial class TweenRunner
                     Release(slot);
                     continue;
                 }
-                if (checkLinks && s.Link is { } link && !link.Exists())
+                // links of this world's objects end their tweens when destroyed; only the rest are polled
+                if ((s.Flags & TweenFlags.PollLink) != 0 && !s.Link!.Exists())
                 {
                     Finish(slot, raiseComplete: false);
                     Release(slot);
@@ -89,8 +79,6 @@ public sealed partial class TweenRunner
         for (int i = 0; i < count; i++)
         {
             int slot = items[i];
-            if (_slots[slot].Alive && _slots[slot].Link is { } link && !link.Exists())
-                Finish(slot, raiseComplete: false);
             if (!_slots[slot].Alive)
                 Release(slot);
             else

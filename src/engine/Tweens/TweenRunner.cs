@@ -97,9 +97,9 @@ public sealed partial class TweenRunner
         s.Flags = TweenFlags.Alive;
         s.Kind = kind;
         s.Target = target;
-        s.Link = link;
         s.To = to;
         s.Duration = float.IsFinite(duration) ? Math.Max(0f, duration) : 0f;
+        AttachLink(slot, link);
         _pending.Add(slot);
         ActiveCount++;
         return new Tween(this, slot, generation);
@@ -202,6 +202,7 @@ public sealed partial class TweenRunner
         ref var s = ref _slots[slot];
         ref var x = ref _extras[slot];
         var callback = raiseComplete ? x.OnComplete : null;
+        DetachLink(slot);
         s.Flags = TweenFlags.None;
         s.Target = null;
         s.Link = null;
@@ -219,6 +220,66 @@ public sealed partial class TweenRunner
         {
             _world.Log.Error($"Tween completion callback failed: {ex}");
         }
+    }
+
+    internal void SetLink(int slot, int generation, SceneObject? owner)
+    {
+        if (!IsAlive(slot, generation))
+            return;
+        DetachLink(slot);
+        AttachLink(slot, owner);
+    }
+
+    /// <summary>Ends, without completing, every tween linked to an object the world has just destroyed.</summary>
+    internal void OnObjectDestroyed(SceneObject obj)
+    {
+        // each end unlinks the tween, so the head moves on
+        while (obj.FirstTween >= 0)
+            Finish(obj.FirstTween, raiseComplete: false);
+    }
+
+    private void AttachLink(int slot, SceneObject? link)
+    {
+        ref var s = ref _slots[slot];
+        ref var x = ref _extras[slot];
+        s.Link = link;
+        x.PrevOfLink = -1;
+        x.NextOfLink = -1;
+        if (link is null)
+            return;
+        if (link.World != _world || !link.Exists())
+        {
+            s.Flags |= TweenFlags.PollLink;
+            return;
+        }
+        x.NextOfLink = link.FirstTween;
+        if (link.FirstTween >= 0)
+            _extras[link.FirstTween].PrevOfLink = slot;
+        link.FirstTween = slot;
+    }
+
+    private void DetachLink(int slot)
+    {
+        ref var s = ref _slots[slot];
+        ref var x = ref _extras[slot];
+        if (s.Link is not { } link)
+            return;
+        if ((s.Flags & TweenFlags.PollLink) != 0)
+        {
+            s.Flags &= ~TweenFlags.PollLink;
+        }
+        else
+        {
+            if (x.PrevOfLink >= 0)
+                _extras[x.PrevOfLink].NextOfLink = x.NextOfLink;
+            else
+                link.FirstTween = x.NextOfLink;
+            if (x.NextOfLink >= 0)
+                _extras[x.NextOfLink].PrevOfLink = x.PrevOfLink;
+        }
+        s.Link = null;
+        x.PrevOfLink = -1;
+        x.NextOfLink = -1;
     }
 
     private void Release(int slot)

@@ -168,6 +168,58 @@ public class TweenLifetimeTests
     }
 
     [Fact]
+    public void Destroying_one_of_many_tweened_objects_ends_only_its_tweens()
+    {
+        var objects = Enumerable.Range(0, 6).Select(i => NewObject($"o{i}")).ToArray();
+        var tweens = objects.SelectMany(o => new[] { o.MoveTo(Vector3.One, 1f), o.ScaleTo(2f, 1f).SetDelay(0.5f) }).ToList();
+        // relinking moves a tween from one object's list to another's
+        var relinked = _world.Tweens.To(() => 0f, _ => { }, 1f, 1f).SetLink(objects[1].SceneObject);
+        relinked.SetLink(objects[3].SceneObject);
+        _world.Destroy(objects[2].SceneObject);
+        _world.Destroy(objects[3].SceneObject);
+        _run.Frames(1);
+        Assert.Equal([true, true, true, true, false, false, false, false, true, true, true, true], tweens.Select(t => t.IsActive));
+        Assert.False(relinked.IsActive);
+        _world.Destroy(objects[1].SceneObject);
+        _run.Frames(1);
+        Assert.Equal(6, _world.Tweens.ActiveCount);
+    }
+
+    [Fact]
+    public void Tweens_ending_early_leave_the_others_of_their_object_to_end_with_it()
+    {
+        var t = NewObject();
+        var first = t.LocalMoveXTo(1f, 2f);
+        var middle = t.LocalMoveYTo(1f, 0.0625f);
+        var last = t.LocalMoveZTo(1f, 2f);
+        var killed = t.ScaleTo(3f, 2f);
+        killed.Kill();
+        _run.Frames(1);
+        Assert.False(middle.IsActive);
+        _world.Destroy(t.SceneObject);
+        _run.Frames(1);
+        Assert.False(first.IsActive);
+        Assert.False(last.IsActive);
+        Assert.Equal(0, _world.Tweens.ActiveCount);
+    }
+
+    [Fact]
+    public void A_tween_on_a_template_or_an_already_destroyed_object_is_watched_each_pass()
+    {
+        var template = new SceneObject("template");
+        var onTemplate = template.Transform.MoveTo(Vector3.One, 0.25f);
+        var gone = NewObject("gone");
+        _world.Destroy(gone.SceneObject);
+        _run.Frames(1);
+        var late = gone.ScaleTo(5f, 1f);
+        _run.Frames(4);
+        Assert.Equal(Vector3.One, template.Transform.Position);
+        Assert.False(onTemplate.IsActive);
+        Assert.False(late.IsActive);
+        Assert.Equal(Vector3.One, gone.LocalScale);
+    }
+
+    [Fact]
     public void Killing_the_tweens_of_a_target_leaves_the_others_running()
     {
         var t = NewObject();
