@@ -118,11 +118,12 @@ public sealed class Transform
             var parentScale = parent?.LossyScale ?? Vector3.One;
             _localScale = new Vector3(Div(scale.X, parentScale.X), Div(scale.Y, parentScale.Y), Div(scale.Z, parentScale.Z));
         }
-        var world = SceneObject.World;
-        if (parent is not null && world is not null && parent.SceneObject.Scene is { } scene && SceneObject.Scene != scene)
-            world.MoveToScene(SceneObject, scene);
-        else if (parent is null && world is not null)
-            world.OnBecameRoot(SceneObject);
+        if (SceneObject.World is { } world)
+        {
+            if (parent?.SceneObject.Scene is { } scene && SceneObject.Scene != scene)
+                world.MoveToScene(SceneObject, scene);
+            world.OnParentChanged(SceneObject);
+        }
         SceneObject.RefreshActiveInHierarchy();
     }
 

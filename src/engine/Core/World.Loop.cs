@@ -21,8 +21,10 @@ public sealed partial class World
     private readonly List<Component> _updateList = new(1024);
     private readonly List<Component> _lateList = new(256);
     private readonly List<Component> _fixedList = new(256);
-    private bool _stepListsDirty;
     private bool _inFrame;
+
+    // set by a destroy; a frame without fixed steps then compacts the fixed list at its end
+    private bool _deadSinceFixedPass;
 
     /// <summary>True while <see cref="Step(float)"/> runs.</summary>
     public bool InFrame => _inFrame;
@@ -76,20 +78,73 @@ public sealed partial class World
         _pendingSteps.Clear();
     }
 
-    private void CompactStepLists()
+    private interface IStepCall
     {
-        if (!_stepListsDirty && !_objectsDirty)
-            return;
-        _stepListsDirty = false;
-        _updateList.RemoveAll(static c => c.Destroyed);
-        _lateList.RemoveAll(static c => c.Destroyed);
-        _fixedList.RemoveAll(static c => c.Destroyed);
-        _startQueue.RemoveAll(static c => c.Destroyed);
-        if (_objectsDirty)
+        static abstract string Name { get; }
+        static abstract void Run(Component c);
+    }
+
+    private struct UpdateCall : IStepCall
+    {
+        public static string Name => "per-frame";
+        public static void Run(Component c) => c.RunUpdate();
+    }
+
+    private struct LateCall : IStepCall
+    {
+        public static string Name => "late";
+        public static void Run(Component c) => c.RunLateUpdate();
+    }
+
+    private struct FixedCall : IStepCall
+    {
+        public static string Name => "fixed";
+        public static void Run(Component c) => c.RunFixedUpdate();
+    }
+
+    /// <summary>
+    /// One step for every started component that is enabled on an active object. Destroyed components are
+    /// squeezed out on the way, so the pass is also the list's compaction. Components added meanwhile wait
+    /// in the pending list, so the list does not grow while it runs.
+    /// </summary>
+    private void RunStepPass<TCall>(List<Component> list) where TCall : struct, IStepCall
+    {
+        int count = list.Count;
+        int write = 0;
+        for (int i = 0; i < count; i++)
         {
-            _objectsDirty = false;
-            _objects.RemoveAll(static o => o.Destroyed);
+            var c = list[i];
+            if (c.Destroyed)
+                continue;
+            if (write != i)
+                list[write] = c;
+            write++;
+            // EnabledNotified: had its enable step and no disable step since, so enabled, active, not destroyed
+            if (!c.Started || !c.EnabledNotified)
+                continue;
+            try
+            {
+                TCall.Run(c);
+            }
+            catch (Exception ex)
+            {
+                Log.Error($"{TCall.Name} step of {c} failed: {ex}");
+            }
         }
+        if (write != count)
+            list.RemoveRange(write, count - write);
+    }
+
+    /// <summary>Frame step 8, after the destroys: drops what the passes of this frame could not.</summary>
+    private void CompactAfterDestroys()
+    {
+        if (_deadSinceFixedPass)
+        {
+            _deadSinceFixedPass = false;
+            _fixedList.RemoveAll(static c => c.Destroyed);
+        }
+        if (_deadInObjects > 64 && _deadInObjects > _liveObjects / 4)
+            SqueezeObjects();
     }
 
     /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds (clamped to <see cref="FrameTime.MaxDeltaTime"/>).</summary>
@@ -131,7 +186,7 @@ public sealed partial class World
         for (int i = 0; i < _startQueue.Count; i++)
         {
             var c = _startQueue[i];
-            if (c.Started || !c.IsActiveAndEnabled)
+            if (c.Started || !c.EnabledNotified)
                 continue;
             c.Started = true;
             Guard(c, static x => x.RunStart(), "first-frame");
@@ -149,21 +204,8 @@ public sealed partial class World
             steps++;
             Time.InFixedStep = true;
             Time.FixedTime += fixedDt;
-            int count = _fixedList.Count;
-            for (int i = 0; i < count; i++)
-            {
-                var c = _fixedList[i];
-                if (!c.Started || !c.IsActiveAndEnabled)
-                    continue;
-                try
-                {
-                    c.RunFixedUpdate();
-                }
-                catch (Exception ex)
-                {
-                    Log.Error($"fixed step of {c} failed: {ex}");
-                }
-            }
+            RunStepPass<FixedCall>(_fixedList);
+            _deadSinceFixedPass = false;
             Tweens.FixedStep(fixedDt);
             Physics.Step(fixedDt);
             Routines.RunFixedPass();
@@ -173,45 +215,13 @@ public sealed partial class World
             Time.FixedAccumulator = 0; // drop the backlog of a stall
 
         // 5. per-frame steps, routines, delayed calls, tweens
-        {
-            int count = _updateList.Count;
-            for (int i = 0; i < count; i++)
-            {
-                var c = _updateList[i];
-                if (!c.Started || !c.IsActiveAndEnabled)
-                    continue;
-                try
-                {
-                    c.RunUpdate();
-                }
-                catch (Exception ex)
-                {
-                    Log.Error($"per-frame step of {c} failed: {ex}");
-                }
-            }
-        }
+        RunStepPass<UpdateCall>(_updateList);
         Routines.RunFramePass();
         DelayedCalls.RunDue();
         Tweens.Update(dt);
 
         // 6. late steps
-        {
-            int count = _lateList.Count;
-            for (int i = 0; i < count; i++)
-            {
-                var c = _lateList[i];
-                if (!c.Started || !c.IsActiveAndEnabled)
-                    continue;
-                try
-                {
-                    c.RunLateUpdate();
-                }
-                catch (Exception ex)
-                {
-                    Log.Error($"late step of {c} failed: {ex}");
-                }
-            }
-        }
+        RunStepPass<LateCall>(_lateList);
 
         // 7. rendering, then end-of-frame routines
         RenderHook?.Invoke(this);
@@ -219,7 +229,7 @@ public sealed partial class World
 
         // 8. structural changes
         CommitDestroys();
-        CompactStepLists();
+        CompactAfterDestroys();
         RunDueSynchronousLoad();
     }
 

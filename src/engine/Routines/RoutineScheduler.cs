@@ -88,9 +88,13 @@ public sealed class RoutineScheduler
         r.Generation++;
         RunningCount--;
 
-        // waiters resume in this frame's routine pass (or the next one when it already ran)
+        // waiters resume in this frame's routine pass (or the next one when it already ran); a waiter
+        // stopped meanwhile may have been recycled for another routine, which must not wake up
         foreach (var w in r.Waiters)
-            Enqueue(w.Routine);
+        {
+            if (w.IsCurrent)
+                Enqueue(w.Routine);
+        }
         r.Waiters.Clear();
         _pool.Push(r);
     }
