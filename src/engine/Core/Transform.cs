@@ -129,6 +129,34 @@ public sealed class Transform
 
     public int GetSiblingIndex() => Parent?.ChildList.IndexOf(this) ?? 0;
 
+    /// <summary>The descendant at a path of child names separated by '/', or null.</summary>
+    public Transform? Find(string path)
+    {
+        var current = this;
+        foreach (var name in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        {
+            Transform? next = null;
+            foreach (var child in current.ChildList)
+            {
+                if (child.SceneObject.Name == name && !child.SceneObject.Destroyed)
+                {
+                    next = child;
+                    break;
+                }
+            }
+            if (next is null)
+                return null;
+            current = next;
+        }
+        return current;
+    }
+
+    // look-ups on the object, as on a component
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentsInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();
+
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
         Position = position;

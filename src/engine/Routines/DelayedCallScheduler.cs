@@ -27,6 +27,7 @@ public sealed class DelayedCallScheduler
     private int _freeCount;
     private int _used;
     private long _sequence;
+    private readonly List<DueQueue.Key> _later = [];
 
     internal DelayedCallScheduler(World world) => _world = world;
 
@@ -40,7 +41,7 @@ public sealed class DelayedCallScheduler
         ArgumentNullException.ThrowIfNull(action);
         int slot = TakeSlot();
         _calls[slot] = new Call { Owner = owner, Action = action, Name = name, Generation = owner?.InvokeGeneration ?? 0 };
-        _queue.Push(_world.Time.Time + Math.Max(0f, delay), _sequence++, slot);
+        _queue.Push(DueTime.After(_world.Time.Time, delay), _sequence++, slot);
     }
 
     /// <summary>Drops the owner's pending calls scheduled under this method name.</summary>
@@ -77,13 +78,19 @@ public sealed class DelayedCallScheduler
 
     internal void RunDue()
     {
-        double now = _world.Time.Time + 1e-9;
+        double now = _world.Time.Time;
         long bound = _sequence; // calls scheduled from here on wait for the next frame
         while (_queue.Count > 0)
         {
             ref readonly var key = ref _queue.Peek();
-            if (key.Due > now || key.Sequence >= bound)
+            if (key.Due > now)
                 break;
+            if (key.Sequence >= bound)
+            {
+                _later.Add(key);
+                _queue.Pop();
+                continue;
+            }
             int slot = key.Slot;
             _queue.Pop();
             var call = _calls[slot];
@@ -99,6 +106,12 @@ public sealed class DelayedCallScheduler
             {
                 _world.Log.Error($"Delayed call of {call.Owner?.ToString() ?? "the world"} failed: {ex}");
             }
+        }
+        if (_later.Count > 0)
+        {
+            foreach (var key in _later)
+                _queue.Push(key.Due, key.Sequence, key.Slot);
+            _later.Clear();
         }
     }
 

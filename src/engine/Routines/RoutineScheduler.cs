@@ -147,7 +147,7 @@ public sealed class RoutineScheduler
                     _nextFrame.Add(new Entry(r, frame));
                     return;
                 case WaitForSeconds wait:
-                    _sleepers.Enqueue(new Entry(r, frame), (_world.Time.Time + wait.Seconds, _sequence++));
+                    _sleepers.Enqueue(new Entry(r, frame), (DueTime.After(_world.Time.Time, wait.Seconds), _sequence++));
                     return;
                 case WaitForEndOfFrame:
                     _endOfFrame.Add(new Entry(r, frame));
@@ -228,7 +228,7 @@ public sealed class RoutineScheduler
         int frame = _world.Time.FrameCount;
         (_current, _nextFrame) = (_nextFrame, _current);
         double now = _world.Time.Time;
-        while (_sleepers.TryPeek(out var s, out var due) && due.Time <= now + 1e-9)
+        while (_sleepers.TryPeek(out var s, out var due) && due.Time <= now)
         {
             _sleepers.Dequeue();
             _current.Add(s);
