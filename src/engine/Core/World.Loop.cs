@@ -18,13 +18,10 @@ public sealed partial class World
 
     private readonly List<Component> _startQueue = [];
     private readonly List<Component> _pendingSteps = [];
-    private readonly List<Component> _updateList = new(1024);
-    private readonly List<Component> _lateList = new(256);
-    private readonly List<Component> _fixedList = new(256);
+    private readonly StepList _updateList = new(1024);
+    private readonly StepList _lateList = new(256);
+    private readonly StepList _fixedList = new(256);
     private bool _inFrame;
-
-    // set by a destroy; a frame without fixed steps then compacts the fixed list at its end
-    private bool _deadSinceFixedPass;
 
     /// <summary>True while <see cref="Step(float)"/> runs.</summary>
     public bool InFrame => _inFrame;
@@ -103,22 +100,22 @@ public sealed partial class World
     }
 
     /// <summary>
-    /// One step for every started component that is enabled on an active object. Destroyed components are
-    /// squeezed out on the way, so the pass is also the list's compaction. Components added meanwhile wait
-    /// in the pending list, so the list does not grow while it runs.
+    /// One step for every started component that is enabled on an active object, in the order they joined.
+    /// A destroyed component met on the way leaves a hole (see <see cref="StepList"/>).
     /// </summary>
-    private void RunStepPass<TCall>(List<Component> list) where TCall : struct, IStepCall
+    private void RunStepPass<TCall>(StepList list) where TCall : struct, IStepCall
     {
-        int count = list.Count;
-        int write = 0;
-        for (int i = 0; i < count; i++)
+        var slots = list.Slots;
+        for (int i = 0; i < slots.Length; i++)
         {
-            var c = list[i];
-            if (c.Destroyed)
+            var c = slots[i];
+            if (c is null)
                 continue;
-            if (write != i)
-                list[write] = c;
-            write++;
+            if (c.Destroyed)
+            {
+                list.MarkHole(ref slots[i]);
+                continue;
+            }
             // EnabledNotified: had its enable step and no disable step since, so enabled, active, not destroyed
             if (!c.Started || !c.EnabledNotified)
                 continue;
@@ -131,18 +128,12 @@ public sealed partial class World
                 Log.Error($"{TCall.Name} step of {c} failed: {ex}");
             }
         }
-        if (write != count)
-            list.RemoveRange(write, count - write);
+        list.EndPass();
     }
 
-    /// <summary>Frame step 8, after the destroys: drops what the passes of this frame could not.</summary>
+    /// <summary>Frame step 8, after the destroys.</summary>
     private void CompactAfterDestroys()
     {
-        if (_deadSinceFixedPass)
-        {
-            _deadSinceFixedPass = false;
-            _fixedList.RemoveAll(static c => c.Destroyed);
-        }
         if (_deadInObjects > 64 && _deadInObjects > _liveObjects / 4)
             SqueezeObjects();
     }
@@ -205,7 +196,6 @@ public sealed partial class World
             Time.InFixedStep = true;
             Time.FixedTime += fixedDt;
             RunStepPass<FixedCall>(_fixedList);
-            _deadSinceFixedPass = false;
             Tweens.FixedStep(fixedDt);
             Physics.Step(fixedDt);
             Routines.RunFixedPass();

@@ -345,7 +345,6 @@ public sealed partial class World
         Routines.StopAll(c);
         c.Destroyed = true;
         c.InvokeGeneration++;
-        _deadSinceFixedPass = true;
         if (c.SceneObject.World == this)
             _allComponents--;
         if (removeFromList)

@@ -1,0 +1,88 @@
+using System.Collections;
+using BenchmarkDotNet.Attributes;
+using Engine.Core;
+using Engine.Routines;
+
+namespace Bench.Core;
+
+/// <summary>
+/// One frame of 10,000 routines that yield every frame, against a raw loop of MoveNext over as many
+/// iterators of the same kind; and one frame of 10,000 routines asleep in a long wait.
+/// </summary>
+[MemoryDiagnoser]
+public class RoutineBench
+{
+    private const int Count = 10_000;
+
+    private World _awake = null!;
+    private World _asleep = null!;
+    private IEnumerator[] _raw = [];
+
+    public sealed class Host : Behaviour
+    {
+        public long ticks;
+        private static readonly WaitForSeconds LongWait = new(1e6f);
+
+        public IEnumerator EveryFrame()
+        {
+            while (true)
+            {
+                ticks++;
+                yield return null;
+            }
+        }
+
+        public IEnumerator Sleep()
+        {
+            while (true)
+            {
+                ticks++;
+                yield return LongWait;
+            }
+        }
+    }
+
+    private static World Make(Func<Host, IEnumerator> routine)
+    {
+        var world = new World(1);
+        world.Scenes.Register(0, "bench", w =>
+        {
+            for (int h = 0; h < 100; h++)
+                w.CreateObject("host").AddComponent<Host>();
+        });
+        world.LoadScene(0);
+        var hosts = world.FindAll<Host>();
+        for (int i = 0; i < Count; i++)
+            hosts[i % hosts.Length].StartRoutine(routine(hosts[i % hosts.Length]));
+        world.Step(0.02f);
+        return world;
+    }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _awake = Make(h => h.EveryFrame());
+        _asleep = Make(h => h.Sleep());
+        var host = new Host();
+        _raw = [.. Enumerable.Range(0, Count).Select(_ => host.EveryFrame())];
+    }
+
+    [Benchmark(Baseline = true, Description = "raw MoveNext loop")]
+    public object? RawLoop()
+    {
+        object? last = null;
+        var items = _raw;
+        for (int i = 0; i < items.Length; i++)
+        {
+            if (items[i].MoveNext())
+                last = items[i].Current;
+        }
+        return last;
+    }
+
+    [Benchmark(Description = "engine frame, all awake")]
+    public void Awake() => _awake.Step(0.02f);
+
+    [Benchmark(Description = "engine frame, all asleep")]
+    public void Asleep() => _asleep.Step(0.02f);
+}
