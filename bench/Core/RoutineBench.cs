@@ -6,8 +6,8 @@ using Engine.Routines;
 namespace Bench.Core;
 
 /// <summary>
-/// One frame of 10,000 routines that yield every frame, against a raw loop of MoveNext over as many
-/// iterators of the same kind; and one frame of 10,000 routines asleep in a long wait.
+/// One frame of 10,000 routines that yield every frame, against a raw loop of MoveNext over the same
+/// iterators; and one frame of 10,000 routines asleep in a long wait.
 /// </summary>
 [MemoryDiagnoser]
 public class RoutineBench
@@ -42,7 +42,7 @@ public class RoutineBench
         }
     }
 
-    private static World Make(Func<Host, IEnumerator> routine)
+    private static World Make(Func<Host, IEnumerator> routine, List<IEnumerator>? started = null)
     {
         var world = new World(1);
         world.Scenes.Register(0, "bench", w =>
@@ -53,7 +53,12 @@ public class RoutineBench
         world.LoadScene(0);
         var hosts = world.FindAll<Host>();
         for (int i = 0; i < Count; i++)
-            hosts[i % hosts.Length].StartRoutine(routine(hosts[i % hosts.Length]));
+        {
+            var host = hosts[i % hosts.Length];
+            var iterator = routine(host);
+            started?.Add(iterator);
+            host.StartRoutine(iterator);
+        }
         world.Step(0.02f);
         return world;
     }
@@ -61,10 +66,11 @@ public class RoutineBench
     [GlobalSetup]
     public void Setup()
     {
-        _awake = Make(h => h.EveryFrame());
+        // the baseline advances the very iterators the engine runs: same objects, same memory layout
+        var started = new List<IEnumerator>();
+        _awake = Make(h => h.EveryFrame(), started);
         _asleep = Make(h => h.Sleep());
-        var host = new Host();
-        _raw = [.. Enumerable.Range(0, Count).Select(_ => host.EveryFrame())];
+        _raw = [.. started];
     }
 
     [Benchmark(Baseline = true, Description = "raw MoveNext loop")]
