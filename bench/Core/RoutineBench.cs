@@ -7,7 +7,8 @@ namespace Bench.Core;
 
 /// <summary>
 /// One frame of 10,000 routines that yield every frame, against a raw loop of MoveNext over the same
-/// iterators; and one frame of 10,000 routines asleep in a long wait.
+/// iterators; and one frame of 10,000 routines asleep in a long wait. With one kind of iterator the
+/// runtime inlines the iterator's step into both loops; with four kinds, interleaved, it inlines none.
 /// </summary>
 [MemoryDiagnoser]
 public class RoutineBench
@@ -17,6 +18,9 @@ public class RoutineBench
     private World _awake = null!;
     private World _asleep = null!;
     private IEnumerator[] _raw = [];
+
+    [Params(1, 4)]
+    public int Kinds { get; set; }
 
     public sealed class Host : Behaviour
     {
@@ -32,6 +36,33 @@ public class RoutineBench
             }
         }
 
+        public IEnumerator EveryFrameB()
+        {
+            while (true)
+            {
+                ticks += 2;
+                yield return null;
+            }
+        }
+
+        public IEnumerator EveryFrameC()
+        {
+            while (true)
+            {
+                ticks ^= 3;
+                yield return null;
+            }
+        }
+
+        public IEnumerator EveryFrameD()
+        {
+            while (true)
+            {
+                ticks--;
+                yield return null;
+            }
+        }
+
         public IEnumerator Sleep()
         {
             while (true)
@@ -42,7 +73,7 @@ public class RoutineBench
         }
     }
 
-    private static World Make(Func<Host, IEnumerator> routine, List<IEnumerator>? started = null)
+    private static World Make(Func<Host, int, IEnumerator> routine, List<IEnumerator>? started = null)
     {
         var world = new World(1);
         world.Scenes.Register(0, "bench", w =>
@@ -55,7 +86,7 @@ public class RoutineBench
         for (int i = 0; i < Count; i++)
         {
             var host = hosts[i % hosts.Length];
-            var iterator = routine(host);
+            var iterator = routine(host, i);
             started?.Add(iterator);
             host.StartRoutine(iterator);
         }
@@ -68,8 +99,15 @@ public class RoutineBench
     {
         // the baseline advances the very iterators the engine runs: same objects, same memory layout
         var started = new List<IEnumerator>();
-        _awake = Make(h => h.EveryFrame(), started);
-        _asleep = Make(h => h.Sleep());
+        int kinds = Kinds;
+        _awake = Make((h, i) => (i % kinds) switch
+        {
+            0 => h.EveryFrame(),
+            1 => h.EveryFrameB(),
+            2 => h.EveryFrameC(),
+            _ => h.EveryFrameD(),
+        }, started);
+        _asleep = Make((h, _) => h.Sleep());
         _raw = [.. started];
     }
 

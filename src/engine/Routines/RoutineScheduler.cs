@@ -21,13 +21,20 @@ public sealed class RoutineScheduler
     // The slot holds what a resume needs, so a routine that yields nothing touches only its iterator.
     private struct Awake
     {
-        public Routine? Routine;
-        public IEnumerator? Top;
+        public IEnumerator? Top; // null: a hole
+        // the first frame it may run in; negated for a routine that tests a condition (then the first frame
+        // it tests it in); Hole for a hole, so that one compare skips holes and routines not yet due
         public int WakeFrame;
-        public bool Polling;
     }
 
+    private const int Hole = int.MaxValue;
+
     private Awake[] _awake = new Awake[256];
+    private Routine?[] _awakeRoutines = new Routine?[256]; // beside the slots, read only off the common path
+
+    // moves on whenever a slot is emptied or the arrays move, so that a resume can tell in one compare
+    // whether the step it just ran changed anything it holds
+    private int _awakeVersion;
     private int _awakeCount;
     private int _awakeHoles;
 
@@ -131,23 +138,28 @@ public sealed class RoutineScheduler
         if (r.AwakeSlot < 0)
         {
             if (_awakeCount == _awake.Length)
+            {
                 Array.Resize(ref _awake, _awake.Length * 2);
+                Array.Resize(ref _awakeRoutines, _awake.Length);
+                _awakeVersion++;
+            }
             r.AwakeSlot = _awakeCount++;
+            _awakeRoutines[r.AwakeSlot] = r;
         }
         ref var slot = ref _awake[r.AwakeSlot];
-        slot.Routine = r;
         slot.Top = r.Top;
-        slot.WakeFrame = frame;
-        slot.Polling = r.Poll is not null;
+        slot.WakeFrame = r.Poll is not null ? -Math.Max(frame, 1) : frame;
     }
 
     private void LeaveAwake(Routine r)
     {
         if (r.AwakeSlot < 0)
             return;
-        _awake[r.AwakeSlot] = default;
+        _awake[r.AwakeSlot] = new Awake { WakeFrame = Hole };
+        _awakeRoutines[r.AwakeSlot] = null;
         r.AwakeSlot = -1;
         _awakeHoles++;
+        _awakeVersion++;
     }
 
     private void SqueezeAwake()
@@ -155,14 +167,17 @@ public sealed class RoutineScheduler
         int write = 0;
         for (int i = 0; i < _awakeCount; i++)
         {
-            if (_awake[i].Routine is not { } r)
+            if (_awakeRoutines[i] is not { } r)
                 continue;
             r.AwakeSlot = write;
-            _awake[write++] = _awake[i];
+            _awake[write] = _awake[i];
+            _awakeRoutines[write++] = r;
         }
-        Array.Clear(_awake, write, _awakeCount - write);
+        _awake.AsSpan(write, _awakeCount - write).Fill(new Awake { WakeFrame = Hole });
+        Array.Clear(_awakeRoutines, write, _awakeCount - write);
         _awakeCount = write;
         _awakeHoles = 0;
+        _awakeVersion++;
     }
 
     // ---- running ----------------------------------------------------------------------------
@@ -318,7 +333,7 @@ public sealed class RoutineScheduler
             }
             catch (Exception ex)
             {
-                var r = _awake[_passSlot].Routine;
+                var r = _awakeRoutines[_passSlot];
                 _world.Log.Error($"Routine of {r?.Owner} failed: {ex}");
                 if (r is not null)
                     Finish(r, completed: false);
@@ -339,41 +354,52 @@ public sealed class RoutineScheduler
 
     private void ResumeRange(int start, int end, int frame)
     {
+        // the arrays stay where they are while the version holds
+        var awake = _awake;
+        int version = _awakeVersion;
         for (int i = start; i < end; i++)
         {
+            ref var slot = ref awake[i];
+            int wake = slot.WakeFrame;
+            if (wake > frame)
+                continue; // a hole, or not due before next frame
             _passSlot = i;
-            ResumeSlot(i, frame);
+            var top = slot.Top!;
+            if (wake < 0)
+            {
+                if (-wake <= frame)
+                    ResumePolling(i, frame);
+            }
+            else
+            {
+                // the common case inline: the top iterator yields nothing again. Its wake frame stays as
+                // it is: the pass never comes back to an earlier slot, and next frame it is due anyway.
+                bool more = top.MoveNext();
+                if (version == _awakeVersion || _awake[i].Top == top)
+                {
+                    if (more && top.Current is null)
+                        continue;
+                    AfterStep(_awakeRoutines[i]!, more);
+                }
+                // else the step stopped its own routine (slots are not reused during a pass)
+            }
+            awake = _awake;
+            version = _awakeVersion;
         }
         _passSlot = end;
     }
 
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    private void ResumeSlot(int i, int frame)
+    private void ResumePolling(int i, int frame)
     {
-        ref var slot = ref _awake[i];
-        if (slot.Routine is not { } r || slot.WakeFrame > frame)
+        // the condition is user code: it may stop routines or grow the arrays
+        var r = _awakeRoutines[i]!;
+        if (!PollAllows(r) || _awakeRoutines[i] != r)
             return;
-        if (slot.Polling)
-        {
-            // the condition is user code: it may stop routines or grow the array
-            if (!PollAllows(r) || _awake[i].Routine != r)
-                return;
-            slot = ref _awake[i];
-            slot.Polling = false;
-        }
-        // the common case inline: the top iterator yields nothing again
-        var top = slot.Top!;
-        bool more = top.MoveNext();
-        // re-read the slot: the step may have grown the array, or stopped the routine (which empties its slot)
-        ref var after = ref _awake[i];
-        if (after.Routine != r)
-            return;
-        if (more && top.Current is null)
-        {
-            after.WakeFrame = frame + 1;
-            return;
-        }
-        AfterStep(r, more);
+        _awake[i].WakeFrame = frame;
+        int generation = r.Generation;
+        bool more = r.Top!.MoveNext();
+        if (r.Generation == generation)
+            AfterStep(r, more);
     }
 
     /// <summary>What <see cref="Advance"/> does after a step, for a step the frame pass made itself.</summary>
