@@ -10,8 +10,11 @@ namespace Engine.Physics;
 public sealed class Collision(Collider collider)
 {
     public Collider Collider { get; } = collider;
-    public SceneObject SceneObject => Collider.SceneObject;
-    public Transform Transform => Collider.Transform;
+
+    /// <summary>The object that was hit: the other body's object when it has one, else the collider's.</summary>
+    public SceneObject SceneObject => Rigidbody?.SceneObject ?? Collider.SceneObject;
+
+    public Transform Transform => SceneObject.Transform;
 
     /// <summary>The other side's body; null for a collider that does not move with one.</summary>
     public Rigidbody? Rigidbody { get; init; }
