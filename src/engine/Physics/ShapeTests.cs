@@ -41,10 +41,79 @@ internal static class ShapeTests
     /// <summary>Contact of a round shape against a box; the normal points from the box to the round shape.</summary>
     private static float BoxRound(in ShapeData box, in ShapeData round, out Vector3 normal)
     {
-        var p = round.P0;
-        if (round.Kind == ShapeKind.Capsule && round.P0 != round.P1)
-            p = DeepestSegmentPoint(box, round.P0, round.P1);
-        return PointBox(box, p, round.Radius, out normal);
+        if (round.P0 == round.P1)
+            return PointBox(box, round.P0, round.Radius, out normal);
+        return BoxCapsule(box, round, out normal);
+    }
+
+    /// <summary>
+    /// Separating axes for a box and a capsule: the box's faces, the capsule's axis crossed with them, and the
+    /// direction from the box to the capsule's nearest point. The shallowest axis is a push that separates.
+    /// </summary>
+    private static float BoxCapsule(in ShapeData box, in ShapeData capsule, out Vector3 normal)
+    {
+        var p = DeepestSegmentPoint(box, capsule.P0, capsule.P1);
+        var local = box.ToLocal(p);
+        var outside = local - Vector3.Clamp(local, -box.HalfExtents, box.HalfExtents);
+        float best = float.MaxValue, worstGap = float.MinValue;
+        var bestAxis = Vector3.UnitY;
+        var gapAxis = Vector3.UnitY;
+        if (outside.LengthSquared() > 1e-12f)
+        {
+            var toward = box.FromLocalDirection(Vector3.Normalize(outside));
+            CapsuleAxis(box, capsule, toward, ref best, ref bestAxis, ref worstGap, ref gapAxis);
+            if (worstGap > 0f)
+            {
+                // the nearest-point direction gives the exact gap
+                normal = gapAxis;
+                return -worstGap;
+            }
+        }
+        CapsuleAxis(box, capsule, box.AxisX, ref best, ref bestAxis, ref worstGap, ref gapAxis);
+        CapsuleAxis(box, capsule, box.AxisY, ref best, ref bestAxis, ref worstGap, ref gapAxis);
+        CapsuleAxis(box, capsule, box.AxisZ, ref best, ref bestAxis, ref worstGap, ref gapAxis);
+        var along = capsule.P1 - capsule.P0;
+        CapsuleAxis(box, capsule, Vector3.Cross(along, box.AxisX), ref best, ref bestAxis, ref worstGap, ref gapAxis);
+        CapsuleAxis(box, capsule, Vector3.Cross(along, box.AxisY), ref best, ref bestAxis, ref worstGap, ref gapAxis);
+        CapsuleAxis(box, capsule, Vector3.Cross(along, box.AxisZ), ref best, ref bestAxis, ref worstGap, ref gapAxis);
+        if (worstGap > 0f)
+        {
+            normal = gapAxis;
+            return -worstGap;
+        }
+        normal = bestAxis;
+        return best;
+    }
+
+    /// <summary>Overlap of the two projections on one axis, pushing the capsule whichever way is shorter.</summary>
+    private static void CapsuleAxis(in ShapeData box, in ShapeData capsule, Vector3 axis,
+        ref float best, ref Vector3 bestAxis, ref float worstGap, ref Vector3 gapAxis)
+    {
+        float lenSq = axis.LengthSquared();
+        if (lenSq < 1e-10f)
+            return;
+        axis /= MathF.Sqrt(lenSq);
+        float boxMid = Vector3.Dot(box.Center, axis), boxHalf = Project(box, axis);
+        float a = Vector3.Dot(capsule.P0, axis), b = Vector3.Dot(capsule.P1, axis);
+        float capMin = MathF.Min(a, b) - capsule.Radius, capMax = MathF.Max(a, b) + capsule.Radius;
+        float up = boxMid + boxHalf - capMin;    // push along +axis
+        float down = capMax - (boxMid - boxHalf); // push along -axis
+        float overlap = MathF.Min(up, down);
+        var oriented = up <= down ? axis : -axis;
+        if (overlap < 0f)
+        {
+            if (-overlap > worstGap)
+            {
+                worstGap = -overlap;
+                gapAxis = oriented;
+            }
+            return;
+        }
+        if (overlap < best)
+        {
+            best = overlap;
+            bestAxis = oriented;
+        }
     }
 
     private static float PointBox(in ShapeData box, Vector3 point, float radius, out Vector3 normal)
