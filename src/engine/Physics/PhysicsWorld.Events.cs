@@ -5,8 +5,8 @@ namespace Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private readonly HashSet<ulong> _liveTriggers = [];
-    private readonly HashSet<ulong> _nextTriggers = [];
+    private HashSet<ulong> _liveTriggers = [];
+    private HashSet<ulong> _nextTriggers = [];
     private readonly List<ulong> _scratchKeys = [];
     private readonly List<PendingEvent> _events = [];
     private bool _dispatching;
@@ -24,15 +24,15 @@ public sealed partial class PhysicsWorld
             float depth = ShapeTests.Penetration(_shapes[i], _shapes[j], ContactOffset, out _);
             if (depth <= -ContactOffset)
                 continue;
-            var ci = _colliders[i];
-            var cj = _colliders[j];
-            ulong key = PairKey(ci.PhysicsId, cj.PhysicsId);
+            ulong key = PairKey(_ids[i], _ids[j]);
             bool live = _liveTriggers.Contains(key);
             if (depth < 0f && !live)
                 continue;
             _nextTriggers.Add(key);
             if (!live)
             {
+                var ci = _colliders[i];
+                var cj = _colliders[j];
                 ci.ContactCount++;
                 cj.ContactCount++;
                 QueueEvent(EventKind.TriggerEnter, ci, cj, key, default, default, default);
@@ -45,9 +45,7 @@ public sealed partial class PhysicsWorld
             var (a, b) = ReleasePair(key);
             QueueEvent(EventKind.TriggerExit, a, b, key, default, default, default);
         }
-        _liveTriggers.Clear();
-        foreach (ulong key in _nextTriggers)
-            _liveTriggers.Add(key);
+        (_liveTriggers, _nextTriggers) = (_nextTriggers, _liveTriggers);
     }
 
     /// <summary>Forgets one live pair's bookkeeping and returns its two colliders.</summary>

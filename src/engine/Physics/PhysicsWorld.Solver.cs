@@ -9,8 +9,8 @@ public sealed partial class PhysicsWorld
 
     private const int VelocityIterations = 4;
 
-    private readonly HashSet<ulong> _liveCollisions = [];
-    private readonly HashSet<ulong> _nextCollisions = [];
+    private HashSet<ulong> _liveCollisions = [];
+    private HashSet<ulong> _nextCollisions = [];
     private SolidContact[] _contacts = new SolidContact[64];
     private int _contactCount;
 
@@ -33,7 +33,7 @@ public sealed partial class PhysicsWorld
                 continue;
             var ci = _colliders[i];
             var cj = _colliders[j];
-            ulong key = PairKey(ci.PhysicsId, cj.PhysicsId);
+            ulong key = PairKey(_ids[i], _ids[j]);
             bool live = _liveCollisions.Contains(key);
             int bi = (_flags[i] & FlagDynamic) != 0 ? _bodyOf[i] : -1;
             int bj = (_flags[j] & FlagDynamic) != 0 ? _bodyOf[j] : -1;
@@ -80,9 +80,7 @@ public sealed partial class PhysicsWorld
             if (!_nextCollisions.Contains(key))
                 ReleasePair(key);
         }
-        _liveCollisions.Clear();
-        foreach (ulong key in _nextCollisions)
-            _liveCollisions.Add(key);
+        (_liveCollisions, _nextCollisions) = (_nextCollisions, _liveCollisions);
     }
 
     private void SolvePositions()

@@ -36,6 +36,8 @@ public sealed partial class PhysicsWorld
     /// <summary>Layer mask that selects every layer.</summary>
     public const int AllLayers = ~0;
 
+    private static readonly Vector3 HalfOffset = new(ContactOffset * 0.5f);
+
     internal const byte FlagMovable = 1;
     internal const byte FlagDynamic = 2;
     internal const byte FlagTrigger = 4;
@@ -53,6 +55,9 @@ public sealed partial class PhysicsWorld
 
     // per-step state, indexed by the dense collider index
     private ShapeData[] _shapes = [];
+    private Bounds[] _bounds = [];
+    private int[] _ids = [];
+    private int[] _layers = [];
     private byte[] _flags = [];
     private int[] _bodyOf = [];
     private int[] _nextInBody = [];
@@ -185,6 +190,9 @@ public sealed partial class PhysicsWorld
         {
             int size = Math.Max(n, _shapes.Length * 2);
             Array.Resize(ref _shapes, size);
+            Array.Resize(ref _bounds, size);
+            Array.Resize(ref _ids, size);
+            Array.Resize(ref _layers, size);
             Array.Resize(ref _flags, size);
             Array.Resize(ref _bodyOf, size);
             Array.Resize(ref _nextInBody, size);
@@ -200,7 +208,12 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < n; i++)
         {
             var c = _colliders[i];
-            _shapes[i] = c.ComputeShape();
+            ref var shape = ref _shapes[i];
+            shape = c.ComputeShape();
+            // grown by half the contact offset each, so bounds meet when the gap is within the offset
+            _bounds[i] = new Bounds(shape.Min - HalfOffset, shape.Max + HalfOffset);
+            _ids[i] = c.PhysicsId;
+            _layers[i] = c.SceneObject.Layer & 31;
             var body = ResolveBody(c);
             c.Body = body;
             int b = body?.PhysicsIndex ?? -1;
@@ -240,18 +253,18 @@ public sealed partial class PhysicsWorld
     {
         _pairs.Clear();
         int n = _colliders.Count;
-        var shapes = _shapes.AsSpan(0, n);
+        var bounds = _bounds.AsSpan(0, n);
         var flags = _flags.AsSpan(0, n);
         if (Broadphase == BroadphaseMode.Grid)
         {
-            _grid.FindPairs(shapes, flags, ContactOffset, _pairs);
+            _grid.FindPairs(bounds, flags, _pairs);
             return;
         }
         for (int i = 0; i < n; i++)
         {
             for (int j = i + 1; j < n; j++)
             {
-                if (((flags[i] | flags[j]) & FlagMovable) != 0 && shapes[i].AabbOverlaps(shapes[j], ContactOffset))
+                if (((flags[i] | flags[j]) & FlagMovable) != 0 && bounds[i].Intersects(bounds[j]))
                     _pairs.Add(i, j);
             }
         }
@@ -263,8 +276,7 @@ public sealed partial class PhysicsWorld
         int bi = _bodyOf[i];
         if (bi >= 0 && bi == _bodyOf[j])
             return false;
-        int li = _colliders[i].SceneObject.Layer & 31, lj = _colliders[j].SceneObject.Layer & 31;
-        return (_layerMasks[li] & (1u << lj)) != 0;
+        return (_layerMasks[_layers[i]] & (1u << _layers[j])) != 0;
     }
 
     private static ulong PairKey(int idA, int idB)

@@ -15,24 +15,42 @@ internal sealed class SpatialGrid
     private const int Bias = 1 << 20;
     private const long FieldMask = (1L << 21) - 1;
 
-    private int[] _ranges = [];
+    /// <summary>One cell entry; entries of a bucket lie side by side after the sort.</summary>
+    private struct Entry
+    {
+        public long Key;
+        public int Owner;
+        public int Bucket;
+    }
+
+    /// <summary>What the pair test reads of a collider, kept together so one look-up fetches it.</summary>
+    private struct Item
+    {
+        public Vector3 Min;
+        public Vector3 Max;
+        public int FirstX;
+        public int FirstY;
+        public int FirstZ;
+        public byte Flags;
+    }
+
+    private Item[] _items = [];
+    private int[] _last = [];
     private bool[] _large = [];
-    private long[] _keys = [];
-    private int[] _owners = [];
-    private int[] _buckets = [];
-    private long[] _sortedKeys = [];
-    private int[] _sortedOwners = [];
-    private int[] _bucketStart = [];
     private int[] _largeList = [];
+    private Entry[] _entries = [];
+    private Entry[] _unsorted = [];
+    private int[] _bucketStart = [];
 
     /// <summary>Edge of one cell in world units; about twice the size of a typical collider works best.</summary>
-    public float CellSize { get; set; } = 4f;
+    public float CellSize { get; set; } = 2f;
 
-    /// <summary>Adds every pair whose bounds, grown by <paramref name="margin"/>, overlap and of which at least one can move.</summary>
-    public void FindPairs(ReadOnlySpan<ShapeData> shapes, ReadOnlySpan<byte> flags, float margin, PairBuffer output)
+    /// <summary>Adds every pair whose bounds overlap and of which at least one side can move.</summary>
+    public void FindPairs(ReadOnlySpan<Bounds> bounds, ReadOnlySpan<byte> flags, PairBuffer output)
     {
-        int n = shapes.Length;
-        Grow(ref _ranges, n * 6);
+        int n = bounds.Length;
+        Grow(ref _items, n);
+        Grow(ref _last, n * 3);
         Grow(ref _large, n);
         Grow(ref _largeList, n);
         float inv = 1f / MathF.Max(CellSize, 1e-3f);
@@ -40,16 +58,20 @@ internal sealed class SpatialGrid
         int largeCount = 0;
         for (int i = 0; i < n; i++)
         {
-            var lo = (shapes[i].Min - new Vector3(margin)) * inv;
-            var hi = (shapes[i].Max + new Vector3(margin)) * inv;
-            int o = i * 6;
-            _ranges[o] = Cell(lo.X);
-            _ranges[o + 1] = Cell(lo.Y);
-            _ranges[o + 2] = Cell(lo.Z);
-            _ranges[o + 3] = Cell(hi.X);
-            _ranges[o + 4] = Cell(hi.Y);
-            _ranges[o + 5] = Cell(hi.Z);
-            long cells = Span(_ranges[o], _ranges[o + 3]) * Span(_ranges[o + 1], _ranges[o + 4]) * Span(_ranges[o + 2], _ranges[o + 5]);
+            var lo = bounds[i].Min * inv;
+            var hi = bounds[i].Max * inv;
+            ref var item = ref _items[i];
+            item.Min = bounds[i].Min;
+            item.Max = bounds[i].Max;
+            item.FirstX = Cell(lo.X);
+            item.FirstY = Cell(lo.Y);
+            item.FirstZ = Cell(lo.Z);
+            item.Flags = flags[i];
+            var last = _last.AsSpan(i * 3, 3);
+            last[0] = Cell(hi.X);
+            last[1] = Cell(hi.Y);
+            last[2] = Cell(hi.Z);
+            long cells = Span(item.FirstX, last[0]) * Span(item.FirstY, last[1]) * Span(item.FirstZ, last[2]);
             bool large = cells > LargeCellLimit;
             _large[i] = large;
             if (large)
@@ -59,99 +81,88 @@ internal sealed class SpatialGrid
         }
 
         int count = (int)entries;
-        Grow(ref _keys, count);
-        Grow(ref _owners, count);
-        Grow(ref _buckets, count);
-        Grow(ref _sortedKeys, count);
-        Grow(ref _sortedOwners, count);
-        int tableBits = 6;
-        while ((1 << tableBits) < count * 2)
+        Grow(ref _entries, count);
+        int tableBits = 4;
+        while ((1 << tableBits) < count)
             tableBits++;
         int tableSize = 1 << tableBits;
         Grow(ref _bucketStart, tableSize + 1);
-        Array.Clear(_bucketStart, 0, tableSize + 1);
+        var starts = _bucketStart.AsSpan(0, tableSize + 1);
+        starts.Clear();
 
+        // list the entries and count each bucket, then scatter them into bucket order
+        Grow(ref _unsorted, count);
         int e = 0;
         for (int i = 0; i < n; i++)
         {
             if (_large[i])
                 continue;
-            int o = i * 6;
-            for (int x = _ranges[o]; x <= _ranges[o + 3]; x++)
+            ref readonly var item = ref _items[i];
+            var last = _last.AsSpan(i * 3, 3);
+            for (int x = item.FirstX; x <= last[0]; x++)
             {
-                for (int y = _ranges[o + 1]; y <= _ranges[o + 4]; y++)
+                for (int y = item.FirstY; y <= last[1]; y++)
                 {
-                    for (int z = _ranges[o + 2]; z <= _ranges[o + 5]; z++)
+                    for (int z = item.FirstZ; z <= last[2]; z++)
                     {
                         long key = Key(x, y, z);
                         int bucket = (int)(((ulong)key * 0x9E3779B97F4A7C15UL) >> (64 - tableBits));
-                        _keys[e] = key;
-                        _owners[e] = i;
-                        _buckets[e] = bucket;
-                        _bucketStart[bucket + 1]++;
-                        e++;
+                        starts[bucket + 1]++;
+                        ref var entry = ref _unsorted[e++];
+                        entry.Key = key;
+                        entry.Owner = i;
+                        entry.Bucket = bucket;
                     }
                 }
             }
         }
         for (int b = 0; b < tableSize; b++)
-            _bucketStart[b + 1] += _bucketStart[b];
-        // scatter, then restore the starts the scatter advanced
+            starts[b + 1] += starts[b];
         for (int k = 0; k < count; k++)
         {
-            int slot = _bucketStart[_buckets[k]]++;
-            _sortedKeys[slot] = _keys[k];
-            _sortedOwners[slot] = _owners[k];
+            ref readonly var entry = ref _unsorted[k];
+            _entries[starts[entry.Bucket]++] = entry;
         }
-        for (int b = tableSize; b > 0; b--)
-            _bucketStart[b] = _bucketStart[b - 1];
-        _bucketStart[0] = 0;
 
-        for (int b = 0; b < tableSize; b++)
+        var sorted = _entries.AsSpan(0, count);
+        for (int u = 0; u < sorted.Length; u++)
         {
-            int start = _bucketStart[b], end = _bucketStart[b + 1];
-            for (int u = start; u < end; u++)
+            ref readonly var a = ref sorted[u];
+            ref readonly var first = ref _items[a.Owner];
+            for (int v = u + 1; v < sorted.Length && sorted[v].Bucket == a.Bucket; v++)
             {
-                long key = _sortedKeys[u];
-                int i = _sortedOwners[u];
-                for (int v = u + 1; v < end; v++)
-                {
-                    if (_sortedKeys[v] != key)
-                        continue;
-                    int j = _sortedOwners[v];
-                    if (((flags[i] | flags[j]) & PhysicsWorld.FlagMovable) == 0)
-                        continue;
-                    if (!FirstSharedCell(i, j, key))
-                        continue;
-                    if (shapes[i].AabbOverlaps(shapes[j], margin))
-                        output.Add(i, j);
-                }
+                ref readonly var b = ref sorted[v];
+                if (b.Key != a.Key)
+                    continue;
+                ref readonly var second = ref _items[b.Owner];
+                if (((first.Flags | second.Flags) & PhysicsWorld.FlagMovable) == 0 || !Overlaps(first, second))
+                    continue;
+                // two colliders share a run of cells; only its lowest corner reports them
+                if (Key(Math.Max(first.FirstX, second.FirstX), Math.Max(first.FirstY, second.FirstY), Math.Max(first.FirstZ, second.FirstZ)) == a.Key)
+                    output.Add(a.Owner, b.Owner);
             }
         }
 
         for (int k = 0; k < largeCount; k++)
         {
             int i = _largeList[k];
+            ref readonly var large = ref _items[i];
             for (int j = 0; j < n; j++)
             {
                 if (j == i || (_large[j] && j < i))
                     continue;
-                if (((flags[i] | flags[j]) & PhysicsWorld.FlagMovable) == 0)
-                    continue;
-                if (shapes[i].AabbOverlaps(shapes[j], margin))
+                ref readonly var other = ref _items[j];
+                if (((large.Flags | other.Flags) & PhysicsWorld.FlagMovable) != 0 && Overlaps(large, other))
                     output.Add(i, j);
             }
         }
     }
 
-    private bool FirstSharedCell(int i, int j, long key)
-    {
-        int oi = i * 6, oj = j * 6;
-        int x = Math.Max(_ranges[oi], _ranges[oj]);
-        int y = Math.Max(_ranges[oi + 1], _ranges[oj + 1]);
-        int z = Math.Max(_ranges[oi + 2], _ranges[oj + 2]);
-        return Key(x, y, z) == key;
-    }
+    // the same comparisons as Bounds.Intersects, so the grid and the all-pairs test agree to the last bit
+    private static bool Overlaps(in Item a, in Item b)
+        => (a.Min.X <= b.Max.X) & (b.Min.X <= a.Max.X)
+        & (a.Min.Y <= b.Max.Y) & (b.Min.Y <= a.Max.Y)
+        & (a.Min.Z <= b.Max.Z) & (b.Min.Z <= a.Max.Z);
 
     // a range turned inside out (bounds of NaN) spans nothing
     private static long Span(int lo, int hi) => Math.Max(0L, (long)hi - lo + 1);
