@@ -7,9 +7,9 @@ public sealed class BoxCollider : Collider
 {
     public Vector3 size = Vector3.One;
 
-    internal override ShapeData ComputeShape()
+    internal override void ComputeShape(out ShapeData shape)
     {
         var t = Transform;
-        return ShapeData.Box(t.TransformPoint(center), t.Rotation, Vector3.Abs(size) * Scale * 0.5f);
+        ShapeData.Box(out shape, WorldCenter(t), t.Rotation, Vector3.Abs(size) * Scale * 0.5f);
     }
 }

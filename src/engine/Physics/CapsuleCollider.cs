@@ -13,7 +13,7 @@ public sealed class CapsuleCollider : Collider
     public float height = 2f;
     public int direction = 1;
 
-    internal override ShapeData ComputeShape()
+    internal override void ComputeShape(out ShapeData shape)
     {
         var t = Transform;
         var s = Scale;
@@ -22,9 +22,9 @@ public sealed class CapsuleCollider : Collider
         float across = axis == 0 ? MathF.Max(s.Y, s.Z) : axis == 1 ? MathF.Max(s.X, s.Z) : MathF.Max(s.X, s.Y);
         float r = MathF.Abs(radius) * across;
         float half = MathF.Max(MathF.Abs(height) * along * 0.5f - r, 0f);
-        var c = t.TransformPoint(center);
+        var c = WorldCenter(t);
         var localAxis = axis == 0 ? Vector3.UnitX : axis == 1 ? Vector3.UnitY : Vector3.UnitZ;
         var worldAxis = Vector3.Transform(localAxis, t.Rotation);
-        return ShapeData.Capsule(c - worldAxis * half, c + worldAxis * half, r);
+        ShapeData.Capsule(out shape, c - worldAxis * half, c + worldAxis * half, r);
     }
 }

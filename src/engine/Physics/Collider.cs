@@ -37,7 +37,7 @@ public abstract class Collider : Behaviour
     {
         get
         {
-            var s = ComputeShape();
+            ComputeShape(out var s);
             return new Bounds(s.Min, s.Max);
         }
     }
@@ -49,14 +49,18 @@ public abstract class Collider : Behaviour
         if (direction.LengthSquared() < 1e-12f)
             return false;
         var dir = Vector3.Normalize(direction);
-        var shape = ComputeShape();
+        ComputeShape(out var shape);
         if (!ShapeRaycast.Cast(shape, origin, dir, maxDistance, out float distance, out var normal))
             return false;
         hit = new RaycastHit(origin + dir * distance, normal, distance, this);
         return true;
     }
 
-    internal abstract ShapeData ComputeShape();
+    /// <summary>The shape in world space, from the transform as it is now.</summary>
+    internal abstract void ComputeShape(out ShapeData shape);
+
+    /// <summary>The world position of <see cref="center"/>; the common zero offset skips the transform.</summary>
+    private protected Vector3 WorldCenter(Transform t) => center == Vector3.Zero ? t.Position : t.TransformPoint(center);
 
     protected sealed override void OnEnable()
     {

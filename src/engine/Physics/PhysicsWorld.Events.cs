@@ -5,8 +5,7 @@ namespace Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private HashSet<ulong> _liveTriggers = [];
-    private HashSet<ulong> _nextTriggers = [];
+    private readonly PairTable _triggers = new();
     private readonly List<ulong> _scratchKeys = [];
     private readonly List<PendingEvent> _events = [];
     private bool _dispatching;
@@ -15,7 +14,6 @@ public sealed partial class PhysicsWorld
     /// <summary>Tests the trigger pairs on this step's resolved positions and queues their enters and exits.</summary>
     private void DetectTriggers()
     {
-        _nextTriggers.Clear();
         for (int p = 0; p < _pairs.Count; p++)
         {
             var (i, j) = _pairs[p];
@@ -25,27 +23,30 @@ public sealed partial class PhysicsWorld
             if (depth <= -ContactOffset)
                 continue;
             ulong key = PairKey(_ids[i], _ids[j]);
-            bool live = _liveTriggers.Contains(key);
-            if (depth < 0f && !live)
-                continue;
-            _nextTriggers.Add(key);
-            if (!live)
+            int slot = _triggers.IndexOf(key);
+            if (slot >= 0)
             {
-                var ci = _colliders[i];
-                var cj = _colliders[j];
-                ci.ContactCount++;
-                cj.ContactCount++;
-                QueueEvent(EventKind.TriggerEnter, ci, cj, key, default, default, default);
-            }
-        }
-        foreach (ulong key in _liveTriggers)
-        {
-            if (_nextTriggers.Contains(key))
+                _triggers.Stamp(slot, _stamp);
                 continue;
+            }
+            if (depth < 0f)
+                continue;
+            _triggers.Add(key, _stamp);
+            var ci = _colliders[i];
+            var cj = _colliders[j];
+            ci.ContactCount++;
+            cj.ContactCount++;
+            QueueEvent(EventKind.TriggerEnter, ci, cj, key, default, default, default);
+        }
+        for (int s = 0; s < _triggers.Capacity; s++)
+        {
+            ulong key = _triggers.KeyAt(s);
+            if (key == 0 || _triggers.StampAt(s) == _stamp)
+                continue;
+            _triggers.RemoveAt(s);
             var (a, b) = ReleasePair(key);
             QueueEvent(EventKind.TriggerExit, a, b, key, default, default, default);
         }
-        (_liveTriggers, _nextTriggers) = (_nextTriggers, _liveTriggers);
     }
 
     /// <summary>Forgets one live pair's bookkeeping and returns its two colliders.</summary>
@@ -64,30 +65,31 @@ public sealed partial class PhysicsWorld
         if (c.ContactCount <= 0)
             return;
         uint id = (uint)c.PhysicsId;
-        CollectKeys(_liveTriggers, id);
+        CollectKeys(_triggers, id);
         foreach (ulong key in _scratchKeys)
         {
-            _liveTriggers.Remove(key);
+            _triggers.Remove(key);
             var (a, b) = ReleasePair(key);
             if (!CancelPendingEnter(key))
                 QueueEvent(EventKind.TriggerExit, a, b, key, default, default, default);
         }
-        CollectKeys(_liveCollisions, id);
+        CollectKeys(_collisions, id);
         foreach (ulong key in _scratchKeys)
         {
-            _liveCollisions.Remove(key);
+            _collisions.Remove(key);
             ReleasePair(key);
             CancelPendingEnter(key);
         }
         _scratchKeys.Clear();
     }
 
-    private void CollectKeys(HashSet<ulong> set, uint id)
+    private void CollectKeys(PairTable table, uint id)
     {
         _scratchKeys.Clear();
-        foreach (ulong key in set)
+        for (int s = 0; s < table.Capacity; s++)
         {
-            if ((uint)(key >> 32) == id || (uint)key == id)
+            ulong key = table.KeyAt(s);
+            if (key != 0 && ((uint)(key >> 32) == id || (uint)key == id))
                 _scratchKeys.Add(key);
         }
     }

@@ -75,7 +75,7 @@ public sealed partial class PhysicsWorld
             return false;
         if ((layerMask & (1 << (c.SceneObject.Layer & 31))) == 0)
             return false;
-        var shape = c.ComputeShape();
+        c.ComputeShape(out var shape);
         if (!ShapeRaycast.Slabs(shape.Min, shape.Max, origin, direction, out float enter, out float exit) || exit < 0f || enter > maxDistance)
             return false;
         return ShapeRaycast.Cast(shape, origin, direction, maxDistance, out distance, out normal);

@@ -9,8 +9,7 @@ public sealed partial class PhysicsWorld
 
     private const int VelocityIterations = 4;
 
-    private HashSet<ulong> _liveCollisions = [];
-    private HashSet<ulong> _nextCollisions = [];
+    private readonly PairTable _collisions = new();
     private SolidContact[] _contacts = new SolidContact[64];
     private int _contactCount;
 
@@ -20,7 +19,6 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void SolveSolids(float dt)
     {
-        _nextCollisions.Clear();
         _contactCount = 0;
         for (int p = 0; p < _pairs.Count; p++)
         {
@@ -34,19 +32,20 @@ public sealed partial class PhysicsWorld
             var ci = _colliders[i];
             var cj = _colliders[j];
             ulong key = PairKey(_ids[i], _ids[j]);
-            bool live = _liveCollisions.Contains(key);
+            int slot = _collisions.IndexOf(key);
             int bi = (_flags[i] & FlagDynamic) != 0 ? _bodyOf[i] : -1;
             int bj = (_flags[j] & FlagDynamic) != 0 ? _bodyOf[j] : -1;
             var relative = VelocityOf(bi) - VelocityOf(bj);
-            if (depth >= 0f || live)
+            if (slot >= 0)
             {
-                _nextCollisions.Add(key);
-                if (!live)
-                {
-                    ci.ContactCount++;
-                    cj.ContactCount++;
-                    QueueEvent(EventKind.CollisionEnter, ci, cj, key, ContactPoint(i, j), normal, relative);
-                }
+                _collisions.Stamp(slot, _stamp);
+            }
+            else if (depth >= 0f)
+            {
+                _collisions.Add(key, _stamp);
+                ci.ContactCount++;
+                cj.ContactCount++;
+                QueueEvent(EventKind.CollisionEnter, ci, cj, key, ContactPoint(i, j), normal, relative);
             }
             float approach = Vector3.Dot(relative, normal);
             float bounce = MathF.Max(ci.bounciness, cj.bounciness);
@@ -75,12 +74,14 @@ public sealed partial class PhysicsWorld
 
     private void EndLostCollisions()
     {
-        foreach (ulong key in _liveCollisions)
+        for (int s = 0; s < _collisions.Capacity; s++)
         {
-            if (!_nextCollisions.Contains(key))
-                ReleasePair(key);
+            ulong key = _collisions.KeyAt(s);
+            if (key == 0 || _collisions.StampAt(s) == _stamp)
+                continue;
+            _collisions.RemoveAt(s);
+            ReleasePair(key);
         }
-        (_liveCollisions, _nextCollisions) = (_nextCollisions, _liveCollisions);
     }
 
     private void SolvePositions()

@@ -52,6 +52,7 @@ public sealed partial class PhysicsWorld
     private int[] _freeIds = new int[64];
     private int _freeCount;
     private int _nextId;
+    private int _stamp;
 
     // per-step state, indexed by the dense collider index
     private ShapeData[] _shapes = [];
@@ -174,8 +175,13 @@ public sealed partial class PhysicsWorld
     {
         if (!(dt > 0f))
             return;
+        _stamp++;
         for (int i = 0; i < _bodies.Count; i++)
-            _bodies[i].Integrate(dt, Gravity);
+        {
+            var body = _bodies[i];
+            if (!body.isKinematic || body.HasPendingForces)
+                body.Integrate(dt, Gravity);
+        }
         PlaceColliders();
         FindPairs();
         SolveSolids(dt);
@@ -209,7 +215,7 @@ public sealed partial class PhysicsWorld
         {
             var c = _colliders[i];
             ref var shape = ref _shapes[i];
-            shape = c.ComputeShape();
+            c.ComputeShape(out shape);
             // grown by half the contact offset each, so bounds meet when the gap is within the offset
             _bounds[i] = new Bounds(shape.Min - HalfOffset, shape.Max + HalfOffset);
             _ids[i] = c.PhysicsId;

@@ -45,6 +45,8 @@ public sealed class Rigidbody : Component
         set => _angularVelocity = value;
     }
 
+    internal bool HasPendingForces => _pendingAcceleration != Vector3.Zero || _pendingAngularAcceleration != Vector3.Zero;
+
     internal float InverseMass => isKinematic ? 0f : 1f / MathF.Max(mass, 1e-6f);
 
     /// <summary>Pushes a dynamic body (see <see cref="ForceMode"/> for when it takes effect); a kinematic body ignores it.</summary>

@@ -31,51 +31,66 @@ internal struct ShapeData
 
     public static ShapeData Box(Vector3 center, Quaternion rotation, Vector3 halfExtents)
     {
-        var s = new ShapeData
-        {
-            Kind = ShapeKind.Box,
-            Center = center,
-            AxisX = Vector3.Transform(Vector3.UnitX, rotation),
-            AxisY = Vector3.Transform(Vector3.UnitY, rotation),
-            AxisZ = Vector3.Transform(Vector3.UnitZ, rotation),
-            HalfExtents = halfExtents,
-            P0 = center,
-            P1 = center,
-        };
-        var e = Vector3.Abs(s.AxisX) * halfExtents.X + Vector3.Abs(s.AxisY) * halfExtents.Y + Vector3.Abs(s.AxisZ) * halfExtents.Z;
-        s.Min = center - e;
-        s.Max = center + e;
+        Box(out var s, center, rotation, halfExtents);
         return s;
     }
 
     public static ShapeData Sphere(Vector3 center, float radius)
     {
-        var r = new Vector3(radius);
-        return new ShapeData
-        {
-            Kind = ShapeKind.Sphere,
-            Center = center,
-            Radius = radius,
-            P0 = center,
-            P1 = center,
-            Min = center - r,
-            Max = center + r,
-        };
+        Sphere(out var s, center, radius);
+        return s;
     }
 
     public static ShapeData Capsule(Vector3 p0, Vector3 p1, float radius)
     {
+        Capsule(out var s, p0, p1, radius);
+        return s;
+    }
+
+    // the out forms write straight into the step's array: a shape is too big to copy around per collider
+
+    public static void Box(out ShapeData s, Vector3 center, Quaternion rotation, Vector3 halfExtents)
+    {
+        // rows of the rotation matrix are the images of the unit axes
+        var m = Matrix4x4.CreateFromQuaternion(rotation);
+        s.Kind = ShapeKind.Box;
+        s.Center = center;
+        s.AxisX = new Vector3(m.M11, m.M12, m.M13);
+        s.AxisY = new Vector3(m.M21, m.M22, m.M23);
+        s.AxisZ = new Vector3(m.M31, m.M32, m.M33);
+        s.HalfExtents = halfExtents;
+        s.Radius = 0f;
+        s.P0 = center;
+        s.P1 = center;
+        var e = Vector3.Abs(s.AxisX) * halfExtents.X + Vector3.Abs(s.AxisY) * halfExtents.Y + Vector3.Abs(s.AxisZ) * halfExtents.Z;
+        s.Min = center - e;
+        s.Max = center + e;
+    }
+
+    public static void Sphere(out ShapeData s, Vector3 center, float radius)
+    {
         var r = new Vector3(radius);
-        return new ShapeData
-        {
-            Kind = ShapeKind.Capsule,
-            Center = (p0 + p1) * 0.5f,
-            Radius = radius,
-            P0 = p0,
-            P1 = p1,
-            Min = Vector3.Min(p0, p1) - r,
-            Max = Vector3.Max(p0, p1) + r,
-        };
+        s = default;
+        s.Kind = ShapeKind.Sphere;
+        s.Center = center;
+        s.Radius = radius;
+        s.P0 = center;
+        s.P1 = center;
+        s.Min = center - r;
+        s.Max = center + r;
+    }
+
+    public static void Capsule(out ShapeData s, Vector3 p0, Vector3 p1, float radius)
+    {
+        var r = new Vector3(radius);
+        s = default;
+        s.Kind = ShapeKind.Capsule;
+        s.Center = (p0 + p1) * 0.5f;
+        s.Radius = radius;
+        s.P0 = p0;
+        s.P1 = p1;
+        s.Min = Vector3.Min(p0, p1) - r;
+        s.Max = Vector3.Max(p0, p1) + r;
     }
 
     public void Translate(Vector3 delta)

@@ -5,9 +5,9 @@ public sealed class SphereCollider : Collider
 {
     public float radius = 0.5f;
 
-    internal override ShapeData ComputeShape()
+    internal override void ComputeShape(out ShapeData shape)
     {
         var s = Scale;
-        return ShapeData.Sphere(Transform.TransformPoint(center), MathF.Abs(radius) * MathF.Max(s.X, MathF.Max(s.Y, s.Z)));
+        ShapeData.Sphere(out shape, WorldCenter(Transform), MathF.Abs(radius) * MathF.Max(s.X, MathF.Max(s.Y, s.Z)));
     }
 }
