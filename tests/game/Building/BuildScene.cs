@@ -65,6 +65,9 @@ internal sealed class BuildScene
     public int CoinCount => World.FindAllWithTag("Coin").Length;
     public Transform Floors => Home.Floors.Transform;
 
+    /// <summary>The floor under the crane now, or null.</summary>
+    public Floor? HangingFloor => Crane?.craneFloorCarryPos.Children.Select(t => t.GetComponent<Floor>()).FirstOrDefault(f => f is not null);
+
     /// <summary>The floors dropped so far: children of the container after the base and the marker.</summary>
     public Floor[] DroppedFloors => [.. Floors.Children.Skip(2).Select(t => t.SceneObject.GetComponent<Floor>()!)];
 
