@@ -8,7 +8,10 @@ public sealed class FailingOperationTests(ITestOutputHelper output)
 {
     /// <summary>The calls of one save over an existing one, in order: reading what is there, then the atomic write.</summary>
     private static readonly string[] SaveSteps =
-        ["Exists#1", "Read#1", "CreateFolder#1", "OpenWrite#1", "Write#1", "Flush#1", "Exists#2", "Read#2", "Rename#1", "Rename#2", "SyncFolder#1"];
+        [
+            "Exists#1", "Length#1", "Read#1",
+            "CreateFolder#1", "OpenWrite#1", "Write#1", "Flush#1", "Exists#2", "Length#2", "Read#2", "Rename#1", "Rename#2", "SyncFolder#1",
+        ];
 
     public static TheoryData<string, FaultMode, bool> Faults()
     {

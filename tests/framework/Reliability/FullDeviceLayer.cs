@@ -25,6 +25,8 @@ internal sealed class FullDeviceLayer : ISaveFileLayer
 
     public byte[] Read(string path) => _disk.Read(path);
 
+    public long Length(string path) => _disk.Length(path);
+
     public void Move(string source, string destination) => _disk.Move(source, destination);
 
     public void Delete(string path) => _disk.Delete(path);

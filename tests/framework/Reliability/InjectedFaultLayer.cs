@@ -57,6 +57,8 @@ internal sealed class InjectedFaultLayer : ISaveFileLayer
 
     public byte[] Read(string path) => Step(nameof(Read), path, () => _disk.Read(path));
 
+    public long Length(string path) => Step(nameof(Length), path, () => _disk.Length(path));
+
     public void Move(string source, string destination) => Step(nameof(Move), destination, () => _disk.Move(source, destination));
 
     public void Delete(string path) => Step(nameof(Delete), path, () => _disk.Delete(path));

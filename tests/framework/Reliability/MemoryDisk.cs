@@ -47,6 +47,8 @@ internal sealed class MemoryDisk : ISaveFileLayer
         return distinct;
     }
 
+    public IEnumerable<string> Paths => _live.Keys;
+
     public byte[]? Contents(string path) => _live.TryGetValue(path, out var node) ? [.. node.Data] : null;
 
     public bool Exists(string path)
@@ -99,6 +101,12 @@ internal sealed class MemoryDisk : ISaveFileLayer
     {
         Note($"Read({Path.GetFileName(path)})");
         return Contents(path) ?? throw new FileNotFoundException($"Could not find file '{path}'.", path);
+    }
+
+    public long Length(string path)
+    {
+        Note($"Length({Path.GetFileName(path)})");
+        return _live.TryGetValue(path, out var node) ? node.Data.Count : throw new FileNotFoundException($"Could not find file '{path}'.", path);
     }
 
     public void Move(string source, string destination)
