@@ -13,6 +13,8 @@ internal sealed class CrashChild
     // the host that runs the tests; outside the SDK, the one on the path
     private static string Host => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
 
+    private static readonly TimeSpan StartGuard = TimeSpan.FromMinutes(2);
+
     public int Loaded { get; private set; } = -1;
 
     /// <summary>The last generation the child reported saved; <see cref="Loaded"/> when it saved none.</summary>
@@ -36,19 +38,29 @@ internal sealed class CrashChild
         using var process = Process.Start(start)!;
         var errors = process.StandardError.ReadToEndAsync();
         var run = new CrashChild();
-        string? line = process.StandardOutput.ReadLine();
-        if (line is not null && line.StartsWith("loaded ", StringComparison.Ordinal))
+        try
         {
-            run.Loaded = run.LastSaved = int.Parse(line["loaded ".Length..], System.Globalization.CultureInfo.InvariantCulture);
-            Thread.Sleep(delay);
-            // SIGKILL on Unix: no handler, no finally block, no flush runs in the child
-            process.Kill();
-            while ((line = process.StandardOutput.ReadLine()) is not null)
+            // a guard against a child stuck before it loads, not a measure of its speed
+            var first = process.StandardOutput.ReadLineAsync();
+            string? line = first.Wait(StartGuard) ? first.Result : null;
+            if (line is not null && line.StartsWith("loaded ", StringComparison.Ordinal))
             {
-                // a line cut off by the kill can only read lower than the whole one
-                if (line.StartsWith("saved ", StringComparison.Ordinal) && int.TryParse(line.AsSpan("saved ".Length), out int saved))
-                    run.LastSaved = Math.Max(run.LastSaved, saved);
+                run.Loaded = run.LastSaved = int.Parse(line["loaded ".Length..], System.Globalization.CultureInfo.InvariantCulture);
+                Thread.Sleep(delay);
+                // SIGKILL on Unix: no handler, no finally block, no flush runs in the child
+                process.Kill();
+                while ((line = process.StandardOutput.ReadLine()) is not null)
+                {
+                    // a line cut off by the kill can only read lower than the whole one
+                    if (line.StartsWith("saved ", StringComparison.Ordinal) && int.TryParse(line.AsSpan("saved ".Length), out int saved))
+                        run.LastSaved = Math.Max(run.LastSaved, saved);
+                }
             }
+        }
+        finally
+        {
+            if (!process.HasExited)
+                process.Kill();
         }
         process.WaitForExit();
         run.ExitCode = process.ExitCode;
