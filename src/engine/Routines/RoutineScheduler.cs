@@ -375,13 +375,17 @@ public sealed class RoutineScheduler
                 // the common case inline: the top iterator yields nothing again. Its wake frame stays as
                 // it is: the pass never comes back to an earlier slot, and next frame it is due anyway.
                 bool more = top.MoveNext();
-                if (version == _awakeVersion || _awake[i].Top == top)
+                if (version != _awakeVersion)
                 {
-                    if (more && top.Current is null)
-                        continue;
-                    AfterStep(_awakeRoutines[i]!, more);
+                    // the step stopped routines or grew the arrays: later slots must be read afresh
+                    awake = _awake;
+                    version = _awakeVersion;
+                    if (awake[i].Top != top)
+                        continue; // it stopped its own routine (slots are not reused during a pass)
                 }
-                // else the step stopped its own routine (slots are not reused during a pass)
+                if (more && top.Current is null)
+                    continue;
+                AfterStep(_awakeRoutines[i]!, more);
             }
             awake = _awake;
             version = _awakeVersion;
