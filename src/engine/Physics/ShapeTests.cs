@@ -192,59 +192,88 @@ internal static class ShapeTests
         return outside + inside;
     }
 
-    /// <summary>Separating-axis test over the 15 axes of two oriented boxes; the shallowest axis wins.</summary>
+    /// <summary>
+    /// Separating-axis test over the 15 axes of two oriented boxes; the shallowest axis wins. Works in the
+    /// frame of <c>a</c> with the rotation between the boxes, so every axis costs a few multiplications.
+    /// </summary>
     private static float BoxBox(in ShapeData a, in ShapeData b, float cutoff, out Vector3 normal)
     {
         var d = a.Center - b.Center;
-        float best = float.MaxValue;
-        var bestAxis = Vector3.UnitY;
-        float worstGap = float.MinValue;
-        var gapAxis = Vector3.UnitY;
-        bool separated = false;
-
-        Span<Vector3> axes = [a.AxisX, a.AxisY, a.AxisZ, b.AxisX, b.AxisY, b.AxisZ];
-        for (int i = 0; i < 6; i++)
+        Span<float> r = stackalloc float[9];
+        Span<float> abs = stackalloc float[9];
+        Span<float> t = [Vector3.Dot(d, a.AxisX), Vector3.Dot(d, a.AxisY), Vector3.Dot(d, a.AxisZ)];
+        Span<float> ea = [a.HalfExtents.X, a.HalfExtents.Y, a.HalfExtents.Z];
+        Span<float> eb = [b.HalfExtents.X, b.HalfExtents.Y, b.HalfExtents.Z];
+        for (int i = 0; i < 3; i++)
         {
-            if (!TestAxis(a, b, d, axes[i], edge: false, cutoff, ref best, ref bestAxis, ref worstGap, ref gapAxis, ref separated))
+            var ai = Axis(a, i);
+            for (int j = 0; j < 3; j++)
+            {
+                float v = Vector3.Dot(ai, Axis(b, j));
+                r[i * 3 + j] = v;
+                abs[i * 3 + j] = MathF.Abs(v) + 1e-6f;
+            }
+        }
+
+        float best = float.MaxValue, worstGap = float.MinValue;
+        int bestAxis = 1, gapAxis = 1;
+        bool bestPositive = true, gapPositive = true;
+        // axes 0-2: faces of a; 3-5: faces of b; 6-14: a's axis i crossed with b's axis j
+        for (int i = 0; i < 3; i++)
+        {
+            float along = t[i];
+            float overlap = ea[i] + eb[0] * abs[i * 3] + eb[1] * abs[i * 3 + 1] + eb[2] * abs[i * 3 + 2] - MathF.Abs(along);
+            if (!Keep(overlap, 1f, along, i, edge: false, cutoff, ref best, ref bestAxis, ref bestPositive, ref worstGap, ref gapAxis, ref gapPositive))
+                goto Done;
+        }
+        for (int j = 0; j < 3; j++)
+        {
+            float along = t[0] * r[j] + t[1] * r[3 + j] + t[2] * r[6 + j];
+            float overlap = ea[0] * abs[j] + ea[1] * abs[3 + j] + ea[2] * abs[6 + j] + eb[j] - MathF.Abs(along);
+            if (!Keep(overlap, 1f, along, 3 + j, edge: false, cutoff, ref best, ref bestAxis, ref bestPositive, ref worstGap, ref gapAxis, ref gapPositive))
                 goto Done;
         }
         for (int i = 0; i < 3; i++)
         {
-            for (int j = 3; j < 6; j++)
+            int i1 = (i + 1) % 3, i2 = (i + 2) % 3;
+            for (int j = 0; j < 3; j++)
             {
-                var axis = Vector3.Cross(axes[i], axes[j]);
-                float lenSq = axis.LengthSquared();
-                if (lenSq < 1e-6f)
-                    continue;
-                if (!TestAxis(a, b, d, axis / MathF.Sqrt(lenSq), edge: true, cutoff, ref best, ref bestAxis, ref worstGap, ref gapAxis, ref separated))
+                float rij = r[i * 3 + j];
+                float lengthSq = 1f - rij * rij;
+                if (lengthSq < 1e-6f)
+                    continue; // parallel edges: the face axes already cover them
+                int j1 = (j + 1) % 3, j2 = (j + 2) % 3;
+                float along = t[i2] * r[i1 * 3 + j] - t[i1] * r[i2 * 3 + j];
+                float ra = ea[i1] * abs[i2 * 3 + j] + ea[i2] * abs[i1 * 3 + j];
+                float rb = eb[j1] * abs[i * 3 + j2] + eb[j2] * abs[i * 3 + j1];
+                float length = MathF.Sqrt(lengthSq);
+                if (!Keep((ra + rb - MathF.Abs(along)) / length, length, along, 6 + i * 3 + j, edge: true, cutoff,
+                    ref best, ref bestAxis, ref bestPositive, ref worstGap, ref gapAxis, ref gapPositive))
                     goto Done;
             }
         }
     Done:
-        if (separated)
+        if (worstGap > float.MinValue)
         {
-            normal = gapAxis;
+            normal = WorldAxis(a, b, gapAxis, gapPositive);
             return -worstGap;
         }
-        normal = bestAxis;
+        normal = WorldAxis(a, b, bestAxis, bestPositive);
         return best;
     }
 
-    /// <summary>False once the boxes are farther apart than the cutoff along this axis.</summary>
-    private static bool TestAxis(in ShapeData a, in ShapeData b, Vector3 d, Vector3 axis, bool edge, float cutoff,
-        ref float best, ref Vector3 bestAxis, ref float worstGap, ref Vector3 gapAxis, ref bool separated)
+    /// <summary>Records one axis; false once the boxes are farther apart than the cutoff along it.</summary>
+    private static bool Keep(float overlap, float length, float along, int axis, bool edge, float cutoff,
+        ref float best, ref int bestAxis, ref bool bestPositive, ref float worstGap, ref int gapAxis, ref bool gapPositive)
     {
-        float ra = Project(a, axis), rb = Project(b, axis);
-        float along = Vector3.Dot(d, axis);
-        float overlap = ra + rb - MathF.Abs(along);
-        var oriented = along >= 0 ? axis : -axis;
-        if (overlap < 0)
+        _ = length;
+        if (overlap < 0f)
         {
-            separated = true;
             if (-overlap > worstGap)
             {
                 worstGap = -overlap;
-                gapAxis = oriented;
+                gapAxis = axis;
+                gapPositive = along >= 0f;
             }
             return -overlap <= cutoff;
         }
@@ -253,9 +282,26 @@ internal static class ShapeTests
         if (score < best)
         {
             best = overlap;
-            bestAxis = oriented;
+            bestAxis = axis;
+            bestPositive = along >= 0f;
         }
         return true;
+    }
+
+    private static Vector3 Axis(in ShapeData box, int i) => i == 0 ? box.AxisX : i == 1 ? box.AxisY : box.AxisZ;
+
+    /// <summary>A numbered axis in world space, pointing from <c>b</c> towards <c>a</c>.</summary>
+    private static Vector3 WorldAxis(in ShapeData a, in ShapeData b, int axis, bool positive)
+    {
+        Vector3 v;
+        if (axis < 3)
+            v = Axis(a, axis);
+        else if (axis < 6)
+            v = Axis(b, axis - 3);
+        else
+            v = Vector3.Normalize(Vector3.Cross(Axis(a, (axis - 6) / 3), Axis(b, (axis - 6) % 3)));
+        // the sign of "along" was measured on the same axis direction (for cross axes, a_i x b_j)
+        return positive ? v : -v;
     }
 
     private static float Project(in ShapeData box, Vector3 axis)

@@ -66,7 +66,7 @@ public class ShapeContactTests
             var b = RandomShape(r, kindB);
             float depth = ShapeTests.Penetration(a, b, 10f, out var normal);
             float reverse = ShapeTests.Penetration(b, a, 10f, out _);
-            Assert.Equal(depth, reverse, 3);
+            Assert.True(MathF.Abs(depth - reverse) < 1e-4f, $"case {n}: depth {depth} one way, {reverse} the other");
             Assert.Equal(1f, normal.Length(), 3);
 
             if (SampledOverlap(r, a, b))
