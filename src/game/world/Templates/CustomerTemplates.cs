@@ -147,11 +147,11 @@ public static class CustomerTemplates
         board.AddComponent<RectTransform>().sizeDelta = new Vector2(240, 76);
         var back = board.AddComponent<Image>();
         back.sprite = Sprite.RoundedRectangle(0.3f);
-        back.color = new Color(0f, 0f, 0f, 0.55f);
+        back.color = new Color(1f, 1f, 1f, 0.88f);
         back.raycastTarget = false;
-        var offer = Text(board, "Offer Money", new Vector2(0, 0), new Vector2(1, 0.55f), 30, new Color(1f, 0.84f, 0.2f));
+        var offer = Text(board, "Offer Money", new Vector2(0, 0), new Vector2(1, 0.55f), 30, new Color(0.75f, 0.45f, 0.05f));
         offer.bold = true;
-        var boost = Text(board, "Offer Boost", new Vector2(0, 0.5f), new Vector2(1, 1), 20, Color.White);
+        var boost = Text(board, "Offer Boost", new Vector2(0, 0.5f), new Vector2(1, 1), 20, new Color(0.2f, 0.2f, 0.22f));
         return (offer, boost);
     }
 
@@ -159,6 +159,7 @@ public static class CustomerTemplates
     {
         var hud = Child(root, "Choose Hint", Vector3.Zero);
         hud.AddComponent<Canvas>().sortOrder = 5;
+        hud.AddComponent<CustomerHint>();
         var label = Text(hud, "Hint", new Vector2(0, 0.05f), new Vector2(1, 0.15f), 34, Color.White);
         label.text = "Tap a customer";
         label.bold = true;
