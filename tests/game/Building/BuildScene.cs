@@ -20,7 +20,7 @@ internal sealed class BuildScene
 {
     public const float Frame = 0.02f;
 
-    public BuildScene(int seed = 3, int[]? prices = null, int[]? floors = null, int level = 0)
+    public BuildScene(int seed = 3, int[]? prices = null, int[]? floors = null, int level = 0, float craneYaw = 0f)
     {
         World = new World(seed);
         Run = new HeadlessRunner(World, Frame);
@@ -30,7 +30,7 @@ internal sealed class BuildScene
         Catalogue = CustomerTemplates.CreateCatalogue(World, Coin);
         CustomersTemplate = CustomerTemplates.CreateGroup(Catalogue);
         CraneTemplateObject = CraneTemplate.Create();
-        World.Scenes.Register(0, "build", w => Build(w, prices ?? [1000, 2000, 3000], floors ?? [1, 2, 3], level));
+        World.Scenes.Register(0, "build", w => Build(w, prices ?? [1000, 2000, 3000], floors ?? [1, 2, 3], level, craneYaw));
         World.LoadScene(0);
         Frames(1);
     }
@@ -71,7 +71,7 @@ internal sealed class BuildScene
     /// <summary>The floors dropped so far: children of the container after the base and the marker.</summary>
     public Floor[] DroppedFloors => [.. Floors.Children.Skip(2).Select(t => t.SceneObject.GetComponent<Floor>()!)];
 
-    private void Build(World w, int[] prices, int[] floors, int level)
+    private void Build(World w, int[] prices, int[] floors, int level, float craneYaw)
     {
         var cameraObject = w.CreateObject("Main Camera");
         cameraObject.Tag = "MainCamera";
@@ -133,7 +133,8 @@ internal sealed class BuildScene
         var dealers = w.CreateObject("Dealers Pos", builderObject.Transform);
         dealers.Transform.Position = new Vector3(0, 0, -6);
         var cranePos = w.CreateObject("Crane Pos", builderObject.Transform);
-        cranePos.Transform.Position = new Vector3(0, 7, 0);
+        cranePos.Transform.Position = Vector3.Zero;
+        cranePos.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, craneYaw * MathF.PI / 180f);
         EditorValues.Set(Builder, "DealersPos", dealers.Transform);
         EditorValues.Set(Builder, "CraneManagerPos", cranePos.Transform);
         Builder.Crane = CraneTemplateObject;
@@ -202,7 +203,7 @@ internal sealed class BuildScene
         var crane = Crane!;
         var carry = crane.craneFloorCarryPos;
         carry.SceneObject.GetComponent<CraneSwing>()!.Enabled = false;
-        carry.LocalPosition = new Vector3(x, 0, z);
+        carry.LocalPosition = new Vector3(x, CraneTemplate.CarryHeight, z);
     }
 
     /// <summary>Buys, taps the first customer and waits for the crane to hang its first floor, risen in place.</summary>

@@ -55,7 +55,31 @@ public class CraneLevelTests
     {
         var scene = new BuildScene(level: 1);
         scene.BuyAndChoose();
-        Assert.Equal(7f + 3f, scene.Crane!.Transform.Position.Y, 3);
+        Assert.Equal(3f, scene.Crane!.Transform.Position.Y, 3);
+        Assert.Equal(3f + CraneTemplate.CarryHeight, scene.Crane.craneFloorCarryPos.Position.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(90f)]
+    [InlineData(-135f)]
+    public void However_the_crane_is_turned_its_floor_swings_along_z_the_axis_landings_count(float yaw)
+    {
+        var scene = new BuildScene(craneYaw: yaw);
+        scene.BuyAndChoose();
+        var carry = scene.Crane!.craneFloorCarryPos;
+        float minZ = float.MaxValue, maxZ = float.MinValue, maxX = 0f;
+        for (int i = 0; i < 150; i++)
+        {
+            scene.Frames(1);
+            var p = carry.Position;
+            minZ = MathF.Min(minZ, p.Z);
+            maxZ = MathF.Max(maxZ, p.Z);
+            maxX = MathF.Max(maxX, MathF.Abs(p.X));
+        }
+
+        Assert.True(minZ < -2f && maxZ > 2f, $"z swung from {minZ} to {maxZ}");
+        Assert.True(maxX < 0.5f, $"x strayed {maxX}");
     }
 
     [Fact]

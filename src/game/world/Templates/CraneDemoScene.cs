@@ -116,7 +116,7 @@ public static class CraneDemoScene
         var dealers = world.CreateObject("Dealers Pos", builderObject.Transform);
         dealers.Transform.Position = new Vector3(0, 0, -6.5f);
         var cranePos = world.CreateObject("Crane Pos", builderObject.Transform);
-        cranePos.Transform.Position = new Vector3(0, 7, 0);
+        cranePos.Transform.Position = Vector3.Zero;
         EditorValues.Set(builder, "DealersPos", dealers.Transform);
         EditorValues.Set(builder, "CraneManagerPos", cranePos.Transform);
         builder.Crane = CraneTemplate.Create();
