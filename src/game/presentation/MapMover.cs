@@ -9,6 +9,10 @@ namespace Scripts.Map;
 /// Drives the top-down map camera while the map panel is shown (this component sits on the panel):
 /// enabling it puts the camera above the player, disabling it switches the camera off, and drags
 /// that start on an object tagged "MiniMap" pan it.
+/// <para>
+/// The renderer draws one view, so the map camera's object also carries a virtual camera with a priority
+/// above every other: while the map is open the view is the map camera's, full screen behind the panel.
+/// </para>
 /// </summary>
 public class MapMover : Behaviour, IDragBeginHandler, IDragMoveHandler, IDragEndHandler
 {

@@ -3,13 +3,14 @@ using Marrowick.Util.Interact;
 
 /// <summary>
 /// Plays the build of the crane demo scene by itself: buys the next level, picks the first customer and
-/// releases each floor as the swing passes over the centre line. For looking at the crane game, not
-/// part of the city.
+/// releases each floor as the swing passes over the centre line; between builds the pointer arrows show
+/// the way to the buy point. For looking at the crane game, not part of the city.
 /// </summary>
 public class CraneDemoDriver : Behaviour
 {
     public HomeBuilder builder;
     public MoneyTransferer buyPoint;
+    public Brackwater.Pointer.TargetPointerSpawner? pointer;
     public float firstBuyDelay = 0.2f;
     public float chooseDelay = 0.5f;
 
@@ -22,6 +23,8 @@ public class CraneDemoDriver : Behaviour
         float dt = Time.DeltaTime;
         var group = builder.customerHandler;
         var crane = builder.craneManager;
+        bool building = (group is not null && group.Exists()) || (crane is not null && crane.Exists());
+        pointer?.SetTarget(building || !buyPoint.SceneObject.ActiveInHierarchy ? null : buyPoint.Transform);
         if (group is not null && group.Exists())
         {
             _shown += dt;
@@ -44,7 +47,7 @@ public class CraneDemoDriver : Behaviour
         if (_idle >= firstBuyDelay)
         {
             _idle = 0f;
-            firstBuyDelay = 1f;
+            firstBuyDelay = 2f;
             buyPoint.onBuyComplete?.Invoke();
         }
     }

@@ -69,9 +69,15 @@ public static class CraneDemoScene
         builder.canvasManager = canvasManager;
         canvasManager.cameraZoomSlider = Hud(world, playerCam, volume, player);
 
+        var pointer = managers.AddComponent<Brackwater.Pointer.TargetPointerSpawner>();
+        pointer.ownerTag = "Player";
+        pointer.arrowPrefab = PointerArrowTemplate.Create(new Color(1f, 0.85f, 0.2f));
+        pointer.arrowSpawnTime = 0.6f;
+
         var driver = managers.AddComponent<CraneDemoDriver>();
         driver.builder = builder;
         driver.buyPoint = buyPoint;
+        driver.pointer = pointer;
     }
 
     private static (HomeBuilder Builder, MoneyTransferer BuyPoint) Home(World world, StageManager stage, CustomerInfoSO catalogue)
