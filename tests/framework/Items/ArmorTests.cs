@@ -35,7 +35,7 @@ public class ArmorTests
         a.Repair();
 
         Assert.Equal("helmet", head.Transform.GetChild(0).SceneObject.Name);
-        Assert.Same(overrides, animator.OverrideSet);
+        Assert.Same(overrides, animator.overrides);
         Assert.Equal(20, a.Durability);
         Assert.True(a.HaveDurability);
     }
@@ -54,7 +54,7 @@ public class ArmorTests
         var animator = player.AddComponent<Animator>();
         a.Equip(player.Transform, animator, player);
         Assert.Equal(0, player.Transform.ChildCount);
-        Assert.Null(animator.OverrideSet);
+        Assert.Null(animator.overrides);
         Assert.True(world.Log.Contains("SILAHIN GİYİLEBİLMESİ İÇİN DURABILITY 0'DAN FAZLA OLMALIDIR.", LogLevel.Warning));
         Assert.False(a.HaveDurability);
     }

@@ -127,7 +127,7 @@ public class WeaponTests
         var handle = new SceneObject("handle");
         handle.Transform.SetParent(template.Transform);
         handle.AddComponent<Blade>();
-        var overrides = new AnimationOverrideSet { Name = "axe moves" };
+        var overrides = new AnimationOverrideSet("axe moves");
         var w = Weapon();
         Editor.Set(w, "weaponGO", template);
         Editor.Set(w, "weaponEquipType", hand);
@@ -145,7 +145,7 @@ public class WeaponTests
         var spawned = (expectedHand == "right" ? right : left).Transform.GetChild(0).SceneObject;
         var blade = spawned.GetComponentInChildren<Blade>()!;
         Assert.Equal((expectedHand, w, targets), (blade.Bound!.Value.Owner.Name, blade.Bound.Value.Weapon, (Targets)blade.Bound.Value.Holder));
-        Assert.Same(overrides, animator.OverrideSet);
+        Assert.Same(overrides, animator.overrides);
 
         w.Remove();
         Assert.True(spawned.Exists());
@@ -169,7 +169,7 @@ public class WeaponTests
         w.Equip(player.Transform, player.Transform, animator, player, new Targets());
 
         Assert.Equal(before, world.ObjectCount);
-        Assert.Null(animator.OverrideSet);
+        Assert.Null(animator.overrides);
         Assert.True(world.Log.Contains(WornOut, LogLevel.Warning));
     }
 

@@ -45,7 +45,7 @@ public class ArmorSO : EquippableItemSO
         }
         Equip(armorPos, player);
         if (myAnimator is not null)
-            myAnimator.OverrideSet = animatorOverrideController;
+            myAnimator.overrides = animatorOverrideController;
     }
 
     private void Equip(Transform parent, SceneObject player)

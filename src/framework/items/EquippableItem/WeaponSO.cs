@@ -67,7 +67,7 @@ public class WeaponSO : EquippableItemSO
         var parent = weaponEquipType == WeaponEquipType.RightHand ? rightHand : leftHand;
         Equip(parent, player, dataListHolder);
         if (myAnimator is not null)
-            myAnimator.OverrideSet = animatorOverrideController;
+            myAnimator.overrides = animatorOverrideController;
     }
 
     private void Equip(Transform parent, SceneObject player, IDataListHolder<Targetable> dataListHolder)
