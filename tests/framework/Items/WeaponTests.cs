@@ -127,7 +127,7 @@ public class WeaponTests
         var handle = new SceneObject("handle");
         handle.Transform.SetParent(template.Transform);
         handle.AddComponent<Blade>();
-        var overrides = new AnimationOverrideSet("axe moves");
+        var overrides = new AnimationOverrideSet { name = "axe moves" };
         var w = Weapon();
         Editor.Set(w, "weaponGO", template);
         Editor.Set(w, "weaponEquipType", hand);
