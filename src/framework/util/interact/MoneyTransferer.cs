@@ -134,6 +134,9 @@ public partial class MoneyTransferer : Behaviour
 
     private void StartPaying()
     {
+        // a paid point waits for a reset or a higher price: another wait must not buy it again for nothing
+        if (price - totalPaid <= 0)
+            return;
         var player = World.FindWithTag("Player");
         if (player is null)
             return;
