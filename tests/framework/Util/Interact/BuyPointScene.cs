@@ -1,4 +1,6 @@
+using System.Numerics;
 using Engine.Core;
+using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
 using Marrowick.UI;
@@ -21,7 +23,10 @@ internal sealed class BuyPointScene
     public static readonly Color PassiveImage = new(0.4f, 0.4f, 0.4f);
     public static readonly Color NormalImage = new(1f, 0.85f, 0.2f);
 
+    public static readonly Vector3 Outside = new(0, 1, -10);
+
     public required World World { get; init; }
+    public required SceneObject Player { get; init; }
     public required HeadlessRunner Run { get; init; }
     public required MoneyManager Wallet { get; init; }
     public required StandInMover Mover { get; init; }
@@ -71,6 +76,13 @@ internal sealed class BuyPointScene
         }
         var player = w.CreateObject("Player");
         player.Tag = o.PlayerTag;
+        player.Transform.Position = Outside;
+        player.AddComponent<Rigidbody>().useGravity = false;
+        player.AddComponent<CapsuleCollider>();
+        // the coin collector rides along with its own tag, which the point does not answer to
+        var collector = w.CreateObject("Collector", player.Transform);
+        collector.Tag = "MoneyCollector";
+        collector.AddComponent<SphereCollider>().isTrigger = true;
         var mover = o.PlayerHasMover ? player.AddComponent<StandInMover>() : w.CreateObject("Other").AddComponent<StandInMover>();
         var wallet = (o.PlayerHasWallet ? player : w.CreateObject("Bank")).AddComponent<MoneyManager>();
         EditorValues.Set(wallet, "currentMoney", o.Wallet);
@@ -86,6 +98,9 @@ internal sealed class BuyPointScene
         var price = labelObject.AddComponent<Label>();
 
         var point = w.CreateObject("Buy Point");
+        var zone = point.AddComponent<BoxCollider>();
+        zone.isTrigger = true;
+        zone.size = new Vector3(3, 2, 3);
         var timer = point.AddComponent<PingPongTimer>();
         EditorValues.Set(timer, "timeToInteract", 0.25f);
         var bar = point.AddComponent<FillBarUIController>();
@@ -129,6 +144,7 @@ internal sealed class BuyPointScene
         return new BuyPointScene
         {
             World = w,
+            Player = player,
             Run = new HeadlessRunner(w, Frame),
             Wallet = wallet,
             Mover = mover,
@@ -143,8 +159,10 @@ internal sealed class BuyPointScene
         };
     }
 
-    /// <summary>What the trigger does when the player steps in: the waiting timer runs up with the player's mover.</summary>
-    public void Enter() => Timer.SetDirection(true, Mover);
+    /// <summary>Puts the player on the point; the trigger hears it in the next frame's fixed step.</summary>
+    public void Enter() => Player.Transform.Position = new Vector3(0, 1, 0);
+
+    public void Leave() => Player.Transform.Position = Outside;
 
     /// <summary>Steps frames and returns what the wallet paid in each.</summary>
     public List<int> Payments(int frames)

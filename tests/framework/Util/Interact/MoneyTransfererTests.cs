@@ -137,15 +137,13 @@ public class MoneyTransfererTests
     {
         var scene = BuyPointScene.Load(new() { Price = 7 });
         scene.EnterAndPay(6);
-        scene.Mover.moving = true;
-        scene.Timer.SetDirection(false, null);
+        scene.Leave();
         scene.Run.Frames(6);
-        scene.Mover.moving = false;
 
         scene.EnterAndPay(6);
 
         Assert.Equal(993, scene.Wallet.CurrentMoney);
-        Assert.Equal(["complete", "bought", "complete"], scene.Events);
+        Assert.Equal(["complete", "bought", "leave", "complete"], scene.Events);
     }
 
     [Fact]
@@ -189,7 +187,8 @@ public class MoneyTransfererTests
     {
         var scene = BuyPointScene.Load(new() { PlayerTag = tag, PlayerHasMover = hasMover, PlayerHasWallet = hasWallet });
 
-        scene.Enter();
+        // what the trigger does for an entering walker, whatever object carries the tag
+        scene.Timer.SetDirection(true, scene.Mover);
         var paid = scene.Payments(20);
 
         Assert.All(paid, p => Assert.Equal(0, p));
