@@ -1,12 +1,19 @@
 using System.Numerics;
 using System.Reflection;
+using Engine.Animation;
 using Engine.Core;
 using Engine.Input;
 using Engine.Physics;
 using Engine.Rendering;
+using Engine.UI;
 using Marrowick.Character.Action;
+using Marrowick.Character.Animation;
+using Marrowick.UI;
 using Marrowick.Util;
+using Marrowick.Util.Action;
+using Marrowick.Util.Animation;
 using Marrowick.Util.Interact;
+using Marrowick.Util.Timing;
 
 namespace Game.Tests.Building;
 
@@ -78,10 +85,22 @@ internal sealed class BuildScene
         cameraObject.AddComponent<Camera>();
         cameraObject.AddComponent<CameraBrain>();
 
+        var hud = w.CreateObject("HUD");
+        hud.AddComponent<Canvas>();
+        var stick = w.CreateObject("Joystick", hud.Transform).AddComponent<Joystick>();
         var player = w.CreateObject("Player");
         player.Tag = "Player";
         player.Transform.Position = new Vector3(0, 0, -12);
+        Player = player.Transform;
+        player.AddComponent<Rigidbody>().useGravity = false;
+        var animator = player.AddComponent<Animator>();
+        player.AddComponent<CharacterAnimationScheduler>().MyAnimator = animator;
+        player.AddComponent<CharacterAnimationComponentHolder>();
+        var actions = player.AddComponent<ActionScheduler>();
         Mover = player.AddComponent<Mover>();
+        EditorValues.Set(Mover, "joystick", stick);
+        EditorValues.Set(Mover, "movementSpeed", 4f);
+        EditorValues.Set(Mover, "actionScheduler", actions);
         var playerCamObject = w.CreateObject("Player Camera");
         PlayerCam = playerCamObject.AddComponent<VirtualCamera>();
         PlayerCam.follow = player.Transform;
@@ -122,10 +141,8 @@ internal sealed class BuildScene
         Handler.DefaultPassiveMoneyAmount = 100;
         Handler.currentUpgradeCount = level;
 
-        var buyObject = w.CreateObject("Buy Point", homeObject.Transform);
-        buyObject.Transform.Position = new Vector3(0, 0, -4);
-        BuyPoint = buyObject.AddComponent<MoneyTransferer>();
-        var buyArea = buyObject.AddComponent<ActiveHomeBuyArea>();
+        BuyPoint = MakeBuyPoint(w, homeObject.Transform, prices[0]);
+        var buyArea = BuyPoint.SceneObject.AddComponent<ActiveHomeBuyArea>();
         buyArea.moneyTransferer = BuyPoint;
 
         var builderObject = w.CreateObject("Builder", homeObject.Transform);
@@ -160,6 +177,51 @@ internal sealed class BuildScene
         Builder.canvasManager = canvasManager;
     }
 
+    /// <summary>A buy point with everything its payment needs, in front of the home.</summary>
+    private static MoneyTransferer MakeBuyPoint(World w, Transform home, int price)
+    {
+        var point = w.CreateObject("Buy Point", home);
+        point.Transform.Position = new Vector3(0, 0, -4);
+        var zone = point.AddComponent<BoxCollider>();
+        zone.isTrigger = true;
+        var timer = point.AddComponent<PingPongTimer>();
+        var bar = point.AddComponent<FillBarUIController>();
+        var label = w.CreateObject("Price", point.Transform);
+        label.AddComponent<Canvas>().renderMode = CanvasRenderMode.WorldSpace;
+        bar.fillImage = label.AddComponent<Image>();
+        var status = point.AddComponent<InteractionPointStatusController>();
+        var text = point.AddComponent<TextController>();
+        text.textGO = label;
+        text.text = label.AddComponent<Label>();
+        var tint = point.AddComponent<TransferableAreaUIController>();
+        tint.targetImage = bar.fillImage;
+        tint.targetText = text.text;
+        var interaction = point.AddComponent<InteractionPoint>();
+        EditorValues.Set(interaction, "interactibleTags", new[] { "Player" });
+        EditorValues.Set(interaction, "pingPongTimer", timer);
+        EditorValues.Set(interaction, "fillBarUIController", bar);
+        EditorValues.Set(interaction, "statusController", status);
+        var transferer = point.AddComponent<MoneyTransferer>();
+        transferer.price = price;
+        EditorValues.Set(transferer, "interactionPoint", interaction);
+        EditorValues.Set(transferer, "textController", text);
+        EditorValues.Set(transferer, "transferableAreaUIController", tint);
+        return transferer;
+    }
+
+    public Transform Player { get; private set; } = null!;
+
+    /// <summary>Holds the joystick forward for a few frames; true when the player moved.</summary>
+    public bool PlayerWalks()
+    {
+        var before = Player.Position;
+        World.Input.Press(Key.W);
+        Frames(5);
+        World.Input.Release(Key.W);
+        Frames(1);
+        return Vector3.Distance(before, Player.Position) > 0.05f;
+    }
+
     public void Frames(int count) => Run.Frames(count);
 
     public void Seconds(double seconds) => Run.Seconds(seconds);
@@ -167,7 +229,8 @@ internal sealed class BuildScene
     /// <summary>The buy point's price is paid.</summary>
     public void Buy()
     {
-        BuyPoint.onBuyComplete?.Invoke();
+        BuyPoint.totalPaid = BuyPoint.price;
+        BuyPoint.SetPrice();
         Frames(1);
     }
 

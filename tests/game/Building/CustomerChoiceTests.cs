@@ -66,21 +66,22 @@ public partial class CustomerChoiceTests
     public void The_build_takes_the_view_and_stops_walking_until_it_is_over()
     {
         var scene = new BuildScene(floors: [1, 1, 1]);
+        Assert.True(scene.PlayerWalks());
         scene.Buy();
         Assert.Equal(12, scene.Group!.customerCam.priority);
-        Assert.False(scene.Mover.isActive);
+        Assert.False(scene.PlayerWalks());
         Assert.False(scene.ZoomSlider.ActiveSelf);
 
         scene.Seconds(0.6);
         scene.Tap(scene.PlacedCustomers[0]);
         scene.Seconds(1.6);
         Assert.Equal(12, scene.Crane!.craneCam.priority);
-        Assert.False(scene.Mover.isActive);
+        Assert.False(scene.PlayerWalks());
 
-        scene.Seconds(1.1);
+        scene.Seconds(1.0);
         scene.DropAt(0f);
 
-        Assert.True(scene.Mover.isActive);
+        Assert.True(scene.PlayerWalks());
         Assert.True(scene.ZoomSlider.ActiveSelf);
         Assert.Equal(13, scene.PlayerCam.priority);
         scene.Seconds(0.6);

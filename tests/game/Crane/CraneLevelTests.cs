@@ -106,7 +106,6 @@ public class CraneLevelTests
     {
         var scene = new BuildScene(floors: [1, 1, 1]);
         scene.Home.currentBoost = 0;
-        scene.BuyPoint.totalPaid = 1000;
         scene.BuyAndChoose();
         int boost = scene.Home.currentBoost;
         var crane = scene.Crane!;
@@ -129,6 +128,24 @@ public class CraneLevelTests
         Assert.True(crane.SceneObject.Exists());
         scene.Seconds(0.2);
         Assert.False(crane.SceneObject.Exists());
+    }
+
+    [Fact]
+    public void A_next_price_not_above_the_last_does_not_sell_the_next_level_for_nothing()
+    {
+        var scene = new BuildScene(prices: [1000, 1000, 900], floors: [1, 1, 1]);
+        scene.BuyAndChoose();
+        scene.DropAt(0f);
+
+        Assert.Equal(1, scene.DealersCreated);
+        Assert.Null(scene.Group);
+        Assert.Equal(1000, scene.BuyPoint.price);
+        Assert.Equal(0, scene.BuyPoint.totalPaid);
+        scene.Seconds(3.5);
+        scene.BuyAndChoose();
+        scene.DropAt(0f);
+        Assert.Equal(2, scene.DealersCreated);
+        Assert.Equal(900, scene.BuyPoint.price);
     }
 
     [Fact]

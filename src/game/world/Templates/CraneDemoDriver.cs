@@ -48,7 +48,9 @@ public class CraneDemoDriver : Behaviour
         {
             _idle = 0f;
             firstBuyDelay = 2f;
-            buyPoint.onBuyComplete?.Invoke();
+            // the demo pays the price outright
+            buyPoint.totalPaid = buyPoint.price;
+            buyPoint.SetPrice();
         }
     }
 }

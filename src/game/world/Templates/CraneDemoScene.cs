@@ -1,11 +1,17 @@
 using System.Numerics;
+using Engine.Animation;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
 using Marrowick.Character.Action;
+using Marrowick.Character.Animation;
+using Marrowick.UI;
 using Marrowick.Util;
+using Marrowick.Util.Action;
+using Marrowick.Util.Animation;
 using Marrowick.Util.Interact;
+using Marrowick.Util.Timing;
 using Scripts.Map;
 
 /// <summary>
@@ -40,7 +46,7 @@ public static class CraneDemoScene
 
         var player = Shape(world, "Player", ShapeKind.Capsule, new Vector3(2.5f, 0.9f, -9f), new Vector3(0.8f, 1.8f, 0.8f), new Color(0.9f, 0.15f, 0.85f));
         player.Tag = "Player";
-        var mover = player.AddComponent<Mover>();
+        var mover = Walker(world, player);
         var playerCam = world.CreateObject("Player Camera").AddComponent<VirtualCamera>();
         playerCam.follow = player.Transform;
         playerCam.lookAt = player.Transform;
@@ -111,10 +117,8 @@ public static class CraneDemoScene
         EditorValues.Set(handler, "homeUpgradePrices", new List<int> { 500, 1500, 3000 });
         handler.DefaultPassiveMoneyAmount = 100;
 
-        var buy = Shape(world, "Buy Point", ShapeKind.Plane, new Vector3(0, 0.02f, -4.2f), new Vector3(1.6f, 1, 1.6f), new Color(0.2f, 0.8f, 0.3f));
-        buy.Transform.SetParent(homeObject.Transform);
-        var buyPoint = buy.AddComponent<MoneyTransferer>();
-        var area = buy.AddComponent<ActiveHomeBuyArea>();
+        var buyPoint = BuyPoint(world, homeObject.Transform, 500);
+        var area = buyPoint.SceneObject.AddComponent<ActiveHomeBuyArea>();
         area.moneyTransferer = buyPoint;
 
         var builderObject = world.CreateObject("Builder", homeObject.Transform);
@@ -133,6 +137,72 @@ public static class CraneDemoScene
         area.home = home;
         home.homeBuilder = builder;
         return (builder, buyPoint);
+    }
+
+    private static Mover Walker(World world, SceneObject player)
+    {
+        var stickHud = world.CreateObject("Stick HUD");
+        stickHud.AddComponent<Canvas>();
+        var stick = world.CreateObject("Joystick", stickHud.Transform).AddComponent<Joystick>();
+        player.AddComponent<Rigidbody>().useGravity = false;
+        var animator = player.AddComponent<Animator>();
+        player.AddComponent<CharacterAnimationScheduler>().MyAnimator = animator;
+        player.AddComponent<CharacterAnimationComponentHolder>();
+        var actions = player.AddComponent<ActionScheduler>();
+        var mover = player.AddComponent<Mover>();
+        EditorValues.Set(mover, "joystick", stick);
+        EditorValues.Set(mover, "movementSpeed", 4f);
+        EditorValues.Set(mover, "actionScheduler", actions);
+        mover.MyAnim = animator;
+        return mover;
+    }
+
+    /// <summary>A pad with its price above it and the parts a payment needs.</summary>
+    private static MoneyTransferer BuyPoint(World world, Transform home, int price)
+    {
+        var point = Shape(world, "Buy Point", ShapeKind.Plane, new Vector3(0, 0.02f, -4.2f), new Vector3(1.8f, 1, 1.8f), new Color(0.2f, 0.8f, 0.3f));
+        point.Transform.SetParent(home);
+        var zone = point.AddComponent<BoxCollider>();
+        zone.isTrigger = true;
+        zone.size = new Vector3(1.8f, 2f, 1.8f);
+        var timer = point.AddComponent<PingPongTimer>();
+        var board = world.CreateObject("Price", point.Transform);
+        var canvas = board.AddComponent<Canvas>();
+        canvas.renderMode = CanvasRenderMode.WorldSpace;
+        canvas.worldOffset = new Vector3(0, 1.2f, 0);
+        board.AddComponent<RectTransform>().sizeDelta = new Vector2(120, 44);
+        var plate = board.AddComponent<Image>();
+        plate.sprite = Sprite.RoundedRectangle(0.4f);
+        plate.color = new Color(0.15f, 0.55f, 0.25f, 0.9f);
+        var bar = point.AddComponent<FillBarUIController>();
+        bar.fillImage = plate;
+        var label = world.CreateObject("Price Text", board.Transform);
+        label.AddComponent<RectTransform>().Stretch();
+        var text = label.AddComponent<Label>();
+        text.fontSize = 26;
+        text.bold = true;
+        var status = point.AddComponent<InteractionPointStatusController>();
+        var textController = point.AddComponent<TextController>();
+        textController.textGO = board;
+        textController.text = text;
+        var tint = point.AddComponent<TransferableAreaUIController>();
+        tint.targetImage = plate;
+        tint.targetText = text;
+        tint.normalImageColor = plate.color;
+        tint.passiveImageColor = new Color(0.5f, 0.5f, 0.5f, 0.9f);
+        tint.normalTextColor = Color.White;
+        tint.passiveTextColor = new Color(0.85f, 0.85f, 0.85f);
+        var interaction = point.AddComponent<InteractionPoint>();
+        EditorValues.Set(interaction, "interactibleTags", new[] { "Player" });
+        EditorValues.Set(interaction, "pingPongTimer", timer);
+        EditorValues.Set(interaction, "fillBarUIController", bar);
+        EditorValues.Set(interaction, "statusController", status);
+        var transferer = point.AddComponent<MoneyTransferer>();
+        transferer.price = price;
+        EditorValues.Set(transferer, "interactionPoint", interaction);
+        EditorValues.Set(transferer, "textController", textController);
+        EditorValues.Set(transferer, "transferableAreaUIController", tint);
+        return transferer;
     }
 
     private static SceneObject Hud(World world, VirtualCamera playerCam, PostProcessVolume volume, SceneObject player)
