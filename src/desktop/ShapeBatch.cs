@@ -16,6 +16,9 @@ internal sealed class ShapeBatch
     private const int CullFront = 0;
     private const int CullBack = 1;
 
+    // particles glow a little so that shading does not turn their colour muddy
+    private const float ParticleGlow = 0.35f;
+
     private Vector3 _lightDirection = Light.DefaultDirection;
     private float _ambient = 0.45f;
     private float _intensity = 1f;
@@ -110,7 +113,7 @@ internal sealed class ShapeBatch
         if (!(size > 0f) || color.A <= 0.002f)
             return;
         var (mesh, _) = ShapeMesh.For(ShapeKind.Box, Vector3.One);
-        Emit(mesh, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(centre), color, 0f, lit: true, inside: false);
+        Emit(mesh, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(centre), color, ParticleGlow, lit: true, inside: false);
         ParticlesDrawn++;
     }
 
