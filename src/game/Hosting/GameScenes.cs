@@ -12,7 +12,8 @@ public static class GameScenes
     public static void Register(World world)
     {
         world.Scenes.Register(0, PlaceholderName, BuildPlaceholder);
-        world.Scenes.Register(SandboxScene.BuildIndex, SandboxScene.Name, SandboxScene.Build);
+        world.Scenes.Register(Stackton.Scenes.FirstPurchaseScene.BuildIndex, Stackton.Scenes.FirstPurchaseScene.Name, Stackton.Scenes.FirstPurchaseScene.Build);
+        world.Scenes.Register(Stackton.Scenes.SandboxScene.BuildIndex, Stackton.Scenes.SandboxScene.Name, Stackton.Scenes.SandboxScene.Build);
     }
 
     /// <summary>

@@ -2,6 +2,8 @@ using Engine.Animation;
 using Engine.Audio;
 using Engine.Core;
 
+namespace Stackton.Scenes;
+
 public static partial class SandboxScene
 {
     /// <summary>What the burst button does: a burst of particles, a pop and a hop of the player.</summary>

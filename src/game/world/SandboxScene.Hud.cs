@@ -6,6 +6,8 @@ using Engine.Rendering;
 using Engine.UI;
 using Image = Engine.UI.Image;
 
+namespace Stackton.Scenes;
+
 public static partial class SandboxScene
 {
     /// <summary>The screen: a title, the burst button, the speed slider with its readout, and the stick. Returns the button.</summary>

@@ -2,6 +2,8 @@ using System.Globalization;
 using Engine.Core;
 using Engine.UI;
 
+namespace Stackton.Scenes;
+
 public static partial class SandboxScene
 {
     /// <summary>Takes the slider's value as the walking speed and shows it in the readout.</summary>

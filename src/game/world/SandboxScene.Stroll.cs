@@ -3,6 +3,8 @@ using Engine.Core;
 using Engine.Input;
 using Engine.UI;
 
+namespace Stackton.Scenes;
+
 public static partial class SandboxScene
 {
     /// <summary>

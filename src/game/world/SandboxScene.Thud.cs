@@ -2,6 +2,8 @@ using Engine.Audio;
 using Engine.Core;
 using Engine.Physics;
 
+namespace Stackton.Scenes;
+
 public static partial class SandboxScene
 {
     /// <summary>Plays its sound when its body lands on something solid.</summary>

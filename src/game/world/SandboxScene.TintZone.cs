@@ -4,6 +4,8 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.Tweens;
 
+namespace Stackton.Scenes;
+
 public static partial class SandboxScene
 {
     /// <summary>A trigger that fades its floor to <see cref="enteredColor"/> and chimes while a walker is inside.</summary>

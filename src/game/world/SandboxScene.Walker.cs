@@ -4,6 +4,8 @@ using Engine.Core;
 using Engine.UI;
 using Marrowick.Util;
 
+namespace Stackton.Scenes;
+
 public static partial class SandboxScene
 {
     /// <summary>

@@ -1,6 +1,8 @@
 using Engine.Core;
 using Engine.Tweens;
 
+namespace Stackton.Scenes;
+
 public static partial class SandboxScene
 {
     /// <summary>Rises by <see cref="rise"/> and sinks back for ever, turning as it goes.</summary>

@@ -6,6 +6,8 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
 
+namespace Stackton.Scenes;
+
 /// <summary>
 /// A scene that shows the engine at work, built the way an editor would have authored it: a capsule
 /// player walked by the on-screen stick or WASD over a ground plane, leaving a trail; a box that falls
@@ -17,7 +19,7 @@ using Engine.UI;
 public static partial class SandboxScene
 {
     public const string Name = "sandbox";
-    public const int BuildIndex = 1;
+    public const int BuildIndex = 2;
 
     public static readonly Vector3 StrollCentre = new(0f, 0.9f, 2f);
     public const float StrollRadius = 2.5f;

@@ -5,6 +5,7 @@ using Engine.Input;
 using Engine.Rendering;
 using Engine.UI;
 using Stackton.Hosting;
+using Stackton.Scenes;
 
 namespace Desktop.Tests.Sandbox;
 

@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Desktop;
 using Engine.Rendering;
 using Stackton.Hosting;
+using Stackton.Scenes;
 
 namespace Desktop.Tests.Window;
 
