@@ -24,7 +24,7 @@ public static partial class SandboxScene
         public float startAngle = StartAngle;
 
         public float anglePerFrame = AnglePerFrame;
-        public int firstPress = 20;
+        public int firstPress = 25;
         public int pressEvery = 40;
 
         private int _frame;

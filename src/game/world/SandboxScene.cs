@@ -78,7 +78,7 @@ public static partial class SandboxScene
         var feet = world.CreateObject("Trail", player.Transform);
         feet.Transform.LocalPosition = new Vector3(0, -0.6f, 0);
         var trail = feet.AddComponent<Trail>();
-        trail.time = 1.2f;
+        trail.time = 1.5f;
         trail.width = 0.5f;
         trail.color = new Color(0.2f, 0.9f, 1f);
         return player;

@@ -57,7 +57,7 @@ public class SandboxSceneTests
         Assert.InRange(crate.Transform.Position.X, SandboxScene.PedestalPosition.X - 0.8f, SandboxScene.PedestalPosition.X + 0.8f);
         Assert.True(crate.GetComponent<SandboxScene.Thud>()!.Landings >= 1);
 
-        // the stroll pressed the button at frames 20, 60 and 100
+        // the stroll pressed the button at frames 25, 65 and 105
         Assert.Equal(3, Get<SandboxScene.Fountain>(world, "Burst").Fired);
         Assert.True(Get<ParticleBurst>(world, "Burst").AliveCount > 0);
         Assert.True(Get<Trail>(world, "Trail").PointCount > 10);
