@@ -16,7 +16,7 @@ internal static class ShapeTests
         if (a.IsRound && b.IsRound)
             return RoundRound(a, b, out normal);
         if (!a.IsRound && !b.IsRound)
-            return BoxBox(a, b, cutoff, out normal);
+            return a.IsAxisAligned && b.IsAxisAligned ? AlignedBoxes(a, b, out normal) : BoxBox(a, b, cutoff, out normal);
         if (a.IsRound)
             return BoxRound(b, a, out normal);
         float depth = BoxRound(a, b, out var n);
@@ -190,6 +190,47 @@ internal static class ShapeTests
         float outside = Vector3.Max(q, Vector3.Zero).Length();
         float inside = MathF.Min(MathF.Max(q.X, MathF.Max(q.Y, q.Z)), 0f);
         return outside + inside;
+    }
+
+    /// <summary>Two unturned boxes: the separating axes are the world axes, so the bounds say it all.</summary>
+    private static float AlignedBoxes(in ShapeData a, in ShapeData b, out Vector3 normal)
+    {
+        // per axis, the push of a out of b in the shorter direction (negative: a gap)
+        var up = b.Max - a.Min;
+        var down = a.Max - b.Min;
+        var overlap = Vector3.Min(up, down);
+        float depth;
+        if (overlap.Y <= overlap.X && overlap.Y <= overlap.Z)
+        {
+            depth = overlap.Y;
+            normal = up.Y <= down.Y ? Vector3.UnitY : -Vector3.UnitY;
+        }
+        else if (overlap.X <= overlap.Z)
+        {
+            depth = overlap.X;
+            normal = up.X <= down.X ? Vector3.UnitX : -Vector3.UnitX;
+        }
+        else
+        {
+            depth = overlap.Z;
+            normal = up.Z <= down.Z ? Vector3.UnitZ : -Vector3.UnitZ;
+        }
+        if (overlap.X >= 0f && overlap.Y >= 0f && overlap.Z >= 0f)
+            return depth;
+        // apart: the widest gap is the distance's lower bound
+        float gapX = -overlap.X, gapY = -overlap.Y, gapZ = -overlap.Z;
+        if (gapY >= gapX && gapY >= gapZ)
+        {
+            normal = up.Y <= down.Y ? Vector3.UnitY : -Vector3.UnitY;
+            return -gapY;
+        }
+        if (gapX >= gapZ)
+        {
+            normal = up.X <= down.X ? Vector3.UnitX : -Vector3.UnitX;
+            return -gapX;
+        }
+        normal = up.Z <= down.Z ? Vector3.UnitZ : -Vector3.UnitZ;
+        return -gapZ;
     }
 
     /// <summary>
