@@ -10,6 +10,9 @@ namespace Engine.Core;
 public sealed class SceneObject
 {
     internal readonly List<Component> ComponentList = [];
+
+    // first tween slot linked to this object (the tween runner keeps the rest of the list)
+    internal int FirstTween = -1;
     private bool _activeSelf = true;
 
     /// <summary>Makes a template: an object outside every scene.</summary>

@@ -299,6 +299,7 @@ public sealed partial class World
         foreach (var child in obj.Transform.ChildList.ToArray())
             DestroyTree(child.SceneObject);
         obj.Destroyed = true;
+        Tweens.OnObjectDestroyed(obj);
         Unregister(obj);
     }
 

@@ -4,22 +4,20 @@ using Engine.Input;
 namespace Marrowick.Level;
 
 /// <summary>
-/// A level counter. Listeners hear the level on the controller's first frame and on every change;
-/// registering alone tells a listener nothing.
+/// A level counter. Listeners hear the level on the controller's first frame and on every change; they
+/// count levels from 1. The X key raises the level (developer aid).
 /// </summary>
 public class LevelController : Behaviour
 {
-    [EditorField]
-    private int _level;
-
-    private readonly List<ILevelListener> _listeners = [];
+    [EditorField] private int _level;
+    private List<ILevelListener?> _listeners = [];
 
     private int _Level
     {
         get => _level;
         set
         {
-            if (_level == value)
+            if (value == _level)
                 return;
             _level = value;
             Broadcast();
@@ -30,13 +28,13 @@ public class LevelController : Behaviour
 
     protected override void OnUpdate()
     {
-        // developer aid
         if (Input.GetKeyDown(Key.X))
-            LevelUp();
+            _Level = _level + 1;
     }
 
-    public void LevelUp() => _Level = _Level + 1;
+    public void LevelUp() => _Level = _level + 1;
 
+    /// <summary>Adds a listener once; it learns the level at the next broadcast.</summary>
     public void RegisterListener(ILevelListener listener)
     {
         if (!_listeners.Contains(listener))
@@ -45,9 +43,9 @@ public class LevelController : Behaviour
 
     public void UnregisterListener(ILevelListener listener) => _listeners.Remove(listener);
 
+    // last to first, so a listener may unregister itself; entries whose component is gone are dropped
     private void Broadcast()
     {
-        // from the back, so a listener that leaves during the walk does not shift the ones still due
         for (int i = _listeners.Count - 1; i >= 0; i--)
         {
             if (i >= _listeners.Count)

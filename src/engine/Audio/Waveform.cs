@@ -1,0 +1,9 @@
+namespace Engine.Audio;
+
+public enum Waveform : byte
+{
+    Sine,
+    Square,
+    Triangle,
+    Saw,
+}

@@ -1,0 +1,5 @@
+namespace Marrowick.Item.EquippableItem;
+
+public class ArmorTypeSO : EquippableItemTypeSO
+{
+}

@@ -1,0 +1,5 @@
+namespace Marrowick.Item.Resource;
+
+public class ResourceItemTypeSO : ItemTypeSO
+{
+}

@@ -1,0 +1,7 @@
+namespace Marrowick.Types.Item.Equippable;
+
+public enum WeaponEquipType
+{
+    RightHand = 0,
+    LeftHand = 1,
+}
