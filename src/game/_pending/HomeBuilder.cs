@@ -12,7 +12,15 @@ public class HomeBuilder : Behaviour
     public EventList tutorialEventsOnCreateExit = new();
     public SceneObject openAreaSprite;
 
+    [EditorField]
+    private Transform DealersPos = null!;
+
+    [EditorField]
+    private Transform CraneManagerPos = null!;
+
     public int dealersCreated;
+
+    public Transform Spots => DealersPos ?? CraneManagerPos;
 
     public void CreateDealers()
     {

@@ -1,3 +1,4 @@
+using Engine.Analytics;
 using Engine.Core;
 
 /// <summary>Turns building events into analytics event names; stateless.</summary>
@@ -21,6 +22,5 @@ public class AnalyticsLogger : Behaviour
     public void PassiveHomeOpenEvent(string buildIndex, string stageIndex, string cityIndex)
         => Send(World, PassiveHomeOpenName(buildIndex, stageIndex, cityIndex));
 
-    /// <summary>Sends one event without parameters.</summary>
-    public static void Send(World world, string eventName) => world.Log.Info("analytics " + eventName);
+    private static void Send(World world, string eventName) => AnalyticsService.Of(world).LogEvent(eventName);
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Engine.Analytics;
 using Engine.Core;
+using Engine.Tweens;
 using Marrowick.Save;
 
 /// <summary>
@@ -74,11 +76,11 @@ public class CityManager : Behaviour, ISaveable
         {
             player.Transform.Position = playerStartPos.Position;
             player.Transform.LocalScale = Vector3.Zero;
-            player.Transform.LocalScale = Vector3.One;
+            player.Transform.ScaleTo(1f, 0.15f).SetEase(Ease.OutBack);
         }
         currentCityIndex += 1;
         GrantBonus(bonus);
-        AnalyticsLogger.Send(World, analyticsEvent);
+        AnalyticsService.Of(World).LogEvent(analyticsEvent);
     }
 
     private void GrantBonus(int amount)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Tweens;
 using Marrowick.Save;
 
 /// <summary>
@@ -55,9 +56,9 @@ public class Home : Behaviour, ISaveable
     {
         foreach (var child in Floors.Transform.Children.ToArray())
         {
-            var p = child.LocalPosition;
-            child.LocalPosition = new Vector3(0f, p.Y, 0f);
-            child.Rotation = Quaternion.Identity;
+            child.LocalMoveXTo(0f, 1f);
+            child.LocalMoveZTo(0f, 1f);
+            child.RotateTo(Vector3.Zero, 0.5f);
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Engine.Core;
+using Engine.Tweens;
 
 /// <summary>
 /// A building bought once. Its object stays inactive until bought; buying it discounts the remaining
@@ -47,7 +48,7 @@ public class PassiveHome : Behaviour
     {
         Transform.LocalScale = Vector3.Zero;
         SceneObject.SetActive(true);
-        Transform.LocalScale = Vector3.One;
+        Transform.ScaleTo(1f, PopInTime).SetEase(Ease.OutBack);
     }
 
     private void SendOpenEvent()

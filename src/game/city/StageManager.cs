@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Tweens;
 using Marrowick.Save;
 using Marrowick.Util.Interact;
 
@@ -106,10 +107,7 @@ public class StageManager : Behaviour, ISaveable
     {
         NextStageOpenArea?.SceneObject.SetActive(false);
         if (train is not null && train.Exists())
-        {
-            var p = train.Transform.LocalPosition;
-            train.Transform.LocalPosition = p with { Z = p.Z + TrainShift };
-        }
+            train.Transform.LocalMoveZTo(train.Transform.LocalPosition.Z + TrainShift, 1f);
         isStageDone = true;
     }
 }

@@ -1,5 +1,8 @@
+using System.Numerics;
+using Engine.Animation;
 using Engine.Core;
 using Engine.Physics;
+using Engine.Tweens;
 using Marrowick.Util.Money;
 
 /// <summary>
@@ -17,7 +20,7 @@ public class Money : Behaviour
     private bool oneTimeControl;
     public int moneyValue;
     public SceneObject player;
-    public Component moneyTrail;
+    public Trail moneyTrail;
     public Collider boxCollider;
 
     protected override void OnStart()
@@ -40,13 +43,25 @@ public class Money : Behaviour
 
     protected override void OnFixedUpdate()
     {
-        if (!isTaked)
+        if (!isTaked || player is null)
             return;
+        Invoke(FollowPlayer, 0.25f);
         if (oneTimeControl)
             return;
         oneTimeControl = true;
         if (myMoneyBox is not null && myMoneyBox.Exists())
             myMoneyBox.totalGeneratedMoneyCount -= 1;
-        Destroy(SceneObject, 5.5f);
+        var spin = new Vector3(Random.Range(0, 360), Random.Range(0, 360), Random.Range(0, 360));
+        Transform.RotateBy(spin, 0.8f).SetUpdate(TweenTiming.FixedStep);
+        Transform.JumpTo(player.Transform.Position, Random.Range(1f, 4f), 1, Random.Range(0.3f, 1.1f)).SetUpdate(TweenTiming.FixedStep);
+        Transform.ScaleTo(0f, 0.15f).SetDelay(0.35f).OnComplete(() => Destroy(SceneObject, 5f));
+        if (moneyTrail is not null)
+            Destroy(moneyTrail, 0.5f);
+    }
+
+    private void FollowPlayer()
+    {
+        if (player is not null && player.Exists())
+            Transform.MoveTo(player.Transform.Position, 0.15f).SetUpdate(TweenTiming.FixedStep);
     }
 }

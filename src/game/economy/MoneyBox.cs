@@ -4,6 +4,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Routines;
+using Engine.Tweens;
 using Engine.UI;
 
 /// <summary>
@@ -135,7 +136,7 @@ public class MoneyBox : Behaviour
                 coin.Transform.SetParent(city.Transform, keepWorldPlacement: true);
             coin.Transform.Position = moneyGoPos;
             coin.Transform.LocalScale = Vector3.Zero;
-            coin.Transform.LocalScale = Vector3.One;
+            coin.Transform.ScaleTo(1f, 0.35f).SetEase(Ease.OutBounce);
             if (takesNewSlot)
                 MoneyIndex += 1;
             totalGeneratedMoneyCount += 1;
@@ -148,5 +149,10 @@ public class MoneyBox : Behaviour
         if (moneyAmountText is null)
             return;
         moneyAmountText.text = "+" + amount.ToString(CultureInfo.InvariantCulture) + "$";
+        // read in world space, written in local space: the layout keeps the two equal
+        var label = moneyAmountText.Transform;
+        float height = label.Position.Y;
+        label.LocalMoveYTo(height + 1f, 1f).OnComplete(() => label.LocalMoveYTo(height, 0.01f));
+        label.ScaleTo(0.7f, 0.5f).SetLoops(2, LoopType.Yoyo);
     }
 }
