@@ -6,8 +6,9 @@ using Engine.Rendering;
 internal static class CustomerTemplates
 {
     // Stand-in: each customer is an empty template with a Customer that names its two floors.
-    public static CustomerInfoSO CreateCatalogue(World world)
+    public static CustomerInfoSO CreateCatalogue(World world, SceneObject coin)
     {
+        _ = coin;
         var catalogue = new CustomerInfoSO { Name = "Customers" };
         Color[] walls = [new(0.93f, 0.85f, 0.7f), new(0.7f, 0.82f, 0.93f), new(0.85f, 0.93f, 0.72f), new(0.95f, 0.75f, 0.75f), new(0.98f, 0.88f, 0.45f)];
         for (int id = 0; id < walls.Length; id++)

@@ -21,12 +21,12 @@ public class Money : Behaviour
     public int moneyValue;
     public SceneObject player;
     public Trail moneyTrail;
-    public Collider boxCollider;
+    public BoxCollider boxCollider;
 
     protected override void OnStart()
     {
         moneyValue = (moneyBoxSOInfo?.singleMoneyPrice ?? 0) * moneyMultiplier;
-        boxCollider = GetComponent<Collider>()!;
+        boxCollider = GetComponent<BoxCollider>()!;
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -37,12 +37,13 @@ internal sealed class CityAssets
             });
             coins[i] = Coin(boxes[i]);
         }
-        return new CityAssets(CustomerTemplates.CreateCatalogue(world), RoofTemplate(), boxes, coins);
+        return new CityAssets(CustomerTemplates.CreateCatalogue(world, coins[0]), RoofTemplate(), boxes, coins);
     }
 
     private static SceneObject Coin(MoneyBoxSO box)
     {
         var coin = Shapes.Part("Money", null, ShapeKind.Cylinder, Vector3.Zero, new Vector3(0.45f, 0.1f, 0.45f), Palette.Coin);
+        Colliders.Box(coin, new Vector3(0.6f, 0.5f, 0.6f), trigger: true);
         var money = coin.AddComponent<Money>();
         money.moneyBoxSOInfo = box;
         money.moneyMultiplier = 1;

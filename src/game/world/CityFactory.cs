@@ -20,7 +20,9 @@ internal static class CityFactory
         var city = root.AddComponent<City>();
         city.cityManager = build.CityManager;
         float length = data.Stages.Length * CityTables.StageLength;
-        Shapes.Add(world, "Ground", root.Transform, ShapeKind.Plane, new Vector3(0f, 0f, (length / 2f) + 2f), new Vector3(StageFactory.Width + 12f, 1f, length + 20f), data.Ground);
+        var ground = Shapes.Add(world, "Ground", root.Transform, ShapeKind.Plane, new Vector3(0f, 0f, (length / 2f) + 2f), new Vector3(StageFactory.Width + 12f, 1f, length + 20f), data.Ground);
+        // thrown coins land on it; the player floats just above
+        Colliders.Box(ground, new Vector3(StageFactory.Width + 12f, 0.5f, length + 20f), new Vector3(0f, -0.25f, 0f));
 
         var stages = new StageManager[data.Stages.Length];
         for (int i = 0; i < stages.Length; i++)
@@ -40,6 +42,7 @@ internal static class CityFactory
     {
         var world = build.World;
         var area = Shapes.Add(world, "City Pass Area", city, ShapeKind.Plane, position, new Vector3(4f, 1f, 4f), Palette.Gold);
+        Colliders.Box(area, new Vector3(4f, 2f, 4f), new Vector3(0f, 1f, 0f), trigger: true);
         var pass = area.AddComponent<CityPassArea>();
         pass.clickEvent.Bind(build.CityManager, opening);
         pass.clickEvent.Bind(build.Hints, nameof(TutorialHints.Finish));

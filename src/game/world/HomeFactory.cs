@@ -28,9 +28,10 @@ internal static class HomeFactory
         handler.moneySprite = Icons.Money;
 
         var floors = Shapes.Empty(world, "Floors", root.Transform, Vector3.Zero);
-        var foundation = Shapes.Add(world, "Foundation", floors.Transform, ShapeKind.Box, new Vector3(0f, 0.125f, 0f), new Vector3(3.4f, 0.25f, 3.4f), Palette.Foundation);
+        var foundation = Shapes.Add(world, "Foundation", floors.Transform, ShapeKind.Box, new Vector3(0f, 0.125f, 0f), new Vector3(4.4f, 0.25f, 4.4f), Palette.Foundation);
         foundation.Tag = "Floor";
-        var marker = Shapes.Add(world, "Plot Marker", floors.Transform, ShapeKind.Plane, new Vector3(0f, 0.26f, 0f), new Vector3(3f, 1f, 3f), Palette.Plot);
+        Colliders.Box(foundation, new Vector3(4.4f, 0.25f, 4.4f));
+        var marker = Shapes.Add(world, "Plot Marker", floors.Transform, ShapeKind.Plane, new Vector3(0f, 0.26f, 0f), new Vector3(4f, 1f, 4f), Palette.Plot);
         UiParts.WorldLabel(world, "Plot Caption", marker.Transform, new Vector3(0f, 0.8f, 0f), "Build here", 16f, Palette.Text);
 
         var siluet = Shapes.Add(world, "Siluet", root.Transform, ShapeKind.Box, new Vector3(0f, 1.75f, 4.25f), new Vector3(1f, 0.3f, 1f), Palette.Outline);

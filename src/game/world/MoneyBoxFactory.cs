@@ -13,8 +13,9 @@ internal static class MoneyBoxFactory
     public static MoneyBox Build(CityBuild build, Transform home, int city, Home owner)
     {
         var world = build.World;
-        var obj = Shapes.Empty(world, "Money Box", home, new Vector3(2.9f, 0f, 0.6f));
+        var obj = Shapes.Empty(world, "Money Box", home, new Vector3(3.1f, 0f, 0.6f));
         var slots = obj.AddComponent<SlotHandler>();
+        Colliders.Box(obj, new Vector3(1.4f, 2f, 3.2f), new Vector3(0f, 1f, 0f), trigger: true);
         var box = obj.AddComponent<MoneyBox>();
         box.slotHandler = slots;
         box.moneyBoxInfoSO = build.Assets.MoneyBoxes[city];
@@ -28,6 +29,7 @@ internal static class MoneyBoxFactory
         box.moneyAmountText = UiParts.WorldLabel(world, "Wave Amount", obj.Transform, new Vector3(0f, 1.6f, 0f), "", 22f, Palette.Gold);
 
         var signArea = Shapes.Empty(world, "Income Sign", obj.Transform, Vector3.Zero);
+        Colliders.Sphere(signArea, 3f);
         var text = signArea.AddComponent<PassiveMoneyText>();
         text.home = owner;
         var label = UiParts.WorldLabel(world, "Income", signArea.Transform, new Vector3(0f, 2.4f, 0f), "", 20f, Palette.Text);

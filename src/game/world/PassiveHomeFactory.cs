@@ -18,6 +18,7 @@ internal static class PassiveHomeFactory
 
         var building = Shapes.Add(world, "Building", root.Transform, ShapeKind.Box, new Vector3(0f, 1.4f, 0f), new Vector3(3.6f, 2.8f, 3.2f), Palette.PassiveWall);
         Shapes.Add(world, "Building Roof", building.Transform, ShapeKind.RoofPrism, new Vector3(0f, 2f, 0f), new Vector3(4f, 1.2f, 3.6f), Palette.PassiveRoof);
+        Colliders.Box(building, new Vector3(3.6f, 2.8f, 3.2f));
         var passive = building.AddComponent<PassiveHome>();
         passive.discount = data.Discount;
         building.SetActive(false);
@@ -33,6 +34,7 @@ internal static class PassiveHomeFactory
             build.Hints.BindPassive(area);
 
         var signArea = Shapes.Empty(world, "Discount Sign", areaObject.Transform, new Vector3(0f, 0f, 3.3f));
+        Colliders.Sphere(signArea, 2.5f);
         var texter = signArea.AddComponent<PassiveHomeTexter>();
         string percent = data.Discount.ToString(CultureInfo.InvariantCulture);
         var label = UiParts.WorldLabel(world, "Discount", signArea.Transform, new Vector3(0f, 3.6f, -3.3f), $"-{percent}% on this stage's homes", 18f, Palette.Gold, 260f);

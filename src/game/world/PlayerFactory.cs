@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
 using Marrowick.Character.Action;
@@ -30,8 +31,16 @@ internal static class PlayerFactory
         mover.joystick = joystick;
         mover.movementSpeed = Speed;
 
+        var body = player.AddComponent<Rigidbody>();
+        body.useGravity = false;
+        var capsule = player.AddComponent<CapsuleCollider>();
+        capsule.radius = 0.4f;
+        capsule.height = 1.8f;
+        capsule.center = new Vector3(0f, 0.95f, 0f);
+
         var collector = Shapes.Empty(world, "Money Collector", player.Transform, new Vector3(0f, 0.5f, 0f));
         collector.Tag = Money.CollectorTag;
+        Colliders.Sphere(collector, 0.9f);
         return player;
     }
 }

@@ -48,12 +48,18 @@ internal static class StageFactory
     private static void Fences(World world, Transform stage, float length)
     {
         float half = Width / 2f;
-        Shapes.Add(world, "Fence Left", stage, ShapeKind.Box, new Vector3(-half, 0.5f, length / 2f), new Vector3(0.3f, 1f, length), Palette.Fence);
-        Shapes.Add(world, "Fence Right", stage, ShapeKind.Box, new Vector3(half, 0.5f, length / 2f), new Vector3(0.3f, 1f, length), Palette.Fence);
+        Fence(world, "Fence Left", stage, new Vector3(-half, 0.5f, length / 2f), new Vector3(0.3f, 1f, length));
+        Fence(world, "Fence Right", stage, new Vector3(half, 0.5f, length / 2f), new Vector3(0.3f, 1f, length));
         float piece = half - GapHalfWidth;
         float centre = GapHalfWidth + (piece / 2f);
-        Shapes.Add(world, "End Fence Left", stage, ShapeKind.Box, new Vector3(-centre, 0.5f, length - 1.5f), new Vector3(piece, 1f, 0.3f), Palette.Fence);
-        Shapes.Add(world, "End Fence Right", stage, ShapeKind.Box, new Vector3(centre, 0.5f, length - 1.5f), new Vector3(piece, 1f, 0.3f), Palette.Fence);
+        Fence(world, "End Fence Left", stage, new Vector3(-centre, 0.5f, length - 1.5f), new Vector3(piece, 1f, 0.3f));
+        Fence(world, "End Fence Right", stage, new Vector3(centre, 0.5f, length - 1.5f), new Vector3(piece, 1f, 0.3f));
+    }
+
+    private static void Fence(World world, string name, Transform stage, Vector3 position, Vector3 size)
+    {
+        var fence = Shapes.Add(world, name, stage, ShapeKind.Box, position, size, Palette.Fence);
+        Colliders.Box(fence, size);
     }
 
     private static void Trees(World world, Transform stage, float length)

@@ -18,6 +18,7 @@ internal static class TrainFactory
         {
             float z = -3f + (3f * car);
             var body = Shapes.Add(world, car == 2 ? "Locomotive" : "Car", train.Transform, ShapeKind.Box, new Vector3(0f, 0.9f, z), new Vector3(1.4f, 1.4f, 2.7f), Palette.Train);
+            Colliders.Box(body, new Vector3(1.4f, 1.4f, 2.7f));
             Shapes.Add(world, "Windows", body.Transform, ShapeKind.Box, new Vector3(0f, 0.25f, 0f), new Vector3(1.45f, 0.4f, 2.2f), Palette.TrainWindow);
         }
         return train;

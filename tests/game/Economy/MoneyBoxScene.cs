@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Physics;
+using Marrowick.Util.Money;
 
 namespace Game.Tests.Economy;
 
@@ -27,11 +29,18 @@ internal sealed class MoneyBoxScene
         var asset = new MoneyBoxSO { moneySpawnTime = spawnTime, moneyFlowSpeed = flow, singleMoneyPrice = coinPrice };
         world.Assets.Register(asset);
         var coin = new SceneObject("Coin");
+        var coinTrigger = coin.AddComponent<BoxCollider>();
+        coinTrigger.isTrigger = true;
+        coinTrigger.size = new Vector3(0.5f, 0.5f, 0.5f);
         coin.AddComponent<Money>().moneyBoxSOInfo = asset;
         world.Scenes.Register(0, "box", w =>
         {
             var obj = w.CreateObject("Box");
             var slots = obj.AddComponent<SlotHandler>();
+            var trigger = obj.AddComponent<BoxCollider>();
+            trigger.isTrigger = true;
+            trigger.size = new Vector3(1f, 2f, 1f);
+            trigger.center = new Vector3(-3f, 1f, 0f);
             var box = obj.AddComponent<MoneyBox>();
             box.slotHandler = slots;
             box.moneyBoxInfoSO = asset;
@@ -45,6 +54,20 @@ internal sealed class MoneyBoxScene
             }
             var label = w.CreateObject("Amount", obj.Transform).AddComponent<Engine.UI.Label>();
             box.moneyAmountText = label;
+
+            var player = w.CreateObject("Player");
+            player.Tag = "Player";
+            player.Transform.Position = new Vector3(-10f, 0f, 0f);
+            player.AddComponent<Rigidbody>().isKinematic = true;
+            var body = player.AddComponent<SphereCollider>();
+            body.radius = 0.3f;
+            body.center = new Vector3(0f, 0.5f, 0f);
+            player.AddComponent<MoneyManager>();
+            var collector = w.CreateObject("Collector", player.Transform);
+            collector.Tag = Money.CollectorTag;
+            var reach = collector.AddComponent<SphereCollider>();
+            reach.isTrigger = true;
+            reach.radius = 0.3f;
         });
         world.LoadScene(0);
         var scene = new MoneyBoxScene(world, asset);
@@ -53,4 +76,14 @@ internal sealed class MoneyBoxScene
     }
 
     public Money[] Coins => World.FindAll<Money>();
+
+    public SceneObject Player => World.FindWithTag("Player")!;
+    public MoneyManager Wallet => Player.GetComponent<MoneyManager>()!;
+
+    /// <summary>Puts the player somewhere and lets one fixed step notice.</summary>
+    public void MovePlayer(Vector3 position)
+    {
+        Player.Transform.Position = position;
+        Run.Frames(2);
+    }
 }

@@ -91,14 +91,49 @@ public sealed class MoneyBoxTests
     }
 
     [Fact]
-    public void Standing_in_the_box_stops_the_coins_of_a_wave_but_not_its_pop_up()
+    public void Standing_in_the_box_stops_the_coins_of_a_wave_but_not_its_pop_up_and_the_next_wave_comes_as_usual()
     {
         var scene = MoneyBoxScene.Load(spawnTime: 2);
-        scene.Box.isAvailableToSpawnMoney = false;
+        scene.MovePlayer(new Vector3(-3f, 0f, 0f));
+        Assert.False(scene.Box.isAvailableToSpawnMoney);
         scene.Box.PassiveMoneyStarter(300);
         scene.Run.Seconds(0.5);
         Assert.Empty(scene.Coins);
         Assert.Equal("+300$", scene.Box.moneyAmountText.text);
+
+        scene.MovePlayer(new Vector3(-10f, 0f, 0f));
+        Assert.True(scene.Box.isAvailableToSpawnMoney);
+        scene.Box.moneyAmountText.text = "";
+        scene.Run.Seconds(1.4);
+        Assert.Empty(scene.Coins);
+        scene.Run.Seconds(0.5);
+        Assert.Equal("+300$", scene.Box.moneyAmountText.text);
+        Assert.Equal(3, scene.Coins.Length);
+    }
+
+    [Fact]
+    public void Walking_through_a_coin_pays_it_once_frees_its_slot_and_removes_it_later()
+    {
+        var scene = MoneyBoxScene.Load(coinPrice: 100, spawnTime: 100);
+        scene.Box.PassiveMoneyStarter(300);
+        scene.Run.Seconds(0.5);
+        int before = scene.Wallet.TotalMoney();
+        var coin = scene.Slots.SlotList[1]!.GetComponent<Money>()!;
+
+        scene.MovePlayer(new Vector3(1f, 0f, 0f));
+        Assert.True(coin.isTaked);
+        Assert.Equal(before + 100, scene.Wallet.TotalMoney());
+        Assert.Equal(2, scene.Box.totalGeneratedMoneyCount);
+        Assert.False(coin.boxCollider.Enabled);
+        Assert.True(scene.Slots.CheckEmptySlotOrNoT());
+        Assert.Equal(new Vector3(1f, 0f, 0f), scene.Slots.GetEmptySlotVector3());
+
+        scene.Run.Seconds(1);
+        Assert.Equal(before + 100, scene.Wallet.TotalMoney());
+        Assert.Equal(Vector3.Zero, coin.Transform.LocalScale);
+        scene.Run.Seconds(5);
+        Assert.False(coin.SceneObject.Exists());
+        Assert.Equal(2, scene.Coins.Length);
     }
 
     [Fact]
