@@ -81,8 +81,15 @@ public class StageManager : Behaviour, ISaveable
             NextStageOpenArea?.SceneObject.SetActive(true);
     }
 
-    /// <summary>One second later: closes the next-stage point, moves the train away, marks the stage done.</summary>
-    public void StageDoneEffect() => Invoke(CloseStage, 1f);
+    /// <summary>
+    /// Marks the stage done and, one second later, closes the next-stage point and moves the train away.
+    /// The flag is set at once: a save in that second must not lose a gate already paid for.
+    /// </summary>
+    public void StageDoneEffect()
+    {
+        isStageDone = true;
+        Invoke(CloseStage, 1f);
+    }
 
     public int GetActiveHomeIndex(Home home) => activeBuilds.FindIndex(h => ReferenceEquals(h, home));
 
@@ -108,6 +115,5 @@ public class StageManager : Behaviour, ISaveable
         NextStageOpenArea?.SceneObject.SetActive(false);
         if (train is not null && train.Exists())
             train.Transform.LocalMoveZTo(train.Transform.LocalPosition.Z + TrainShift, 1f);
-        isStageDone = true;
     }
 }

@@ -62,8 +62,10 @@ public sealed class StageTests
         float trainZ = stage.train!.Transform.LocalPosition.Z;
         CityRun.Pay(stage.NextStageOpenArea);
         Assert.True(run.World.Log.Contains("nextStage"));
-        Assert.False(stage.isStageDone);
-        run.Run.Seconds(2.1);
+        run.Run.Seconds(0.5);
+        Assert.True(stage.NextStageOpenArea.SceneObject.ActiveSelf);
+        Assert.Equal(trainZ, stage.train.Transform.LocalPosition.Z, 4);
+        run.Run.Seconds(1.6);
         Assert.True(stage.isStageDone);
         Assert.False(stage.NextStageOpenArea.SceneObject.ActiveSelf);
         Assert.Equal(trainZ - 10f, stage.train.Transform.LocalPosition.Z, 4);
@@ -88,6 +90,20 @@ public sealed class StageTests
         Assert.Equal(movedZ, stage.train!.Transform.LocalPosition.Z, 4);
         Assert.Equal(0, raised);
         Assert.False(second.World.Log.Contains("nextStage"));
+    }
+
+    [Fact]
+    public void A_gate_paid_just_before_the_game_closes_is_not_asked_for_again()
+    {
+        using var first = CityRun.Start(Table(active: 0, passive: 0));
+        first.Stage(0, 0).CheckNextStageOpenCond();
+        CityRun.Pay(first.Stage(0, 0).NextStageOpenArea);
+        first.Run.Seconds(0.2);
+
+        using var second = first.Restart();
+        second.Run.Seconds(1.1);
+        Assert.True(second.Stage(0, 0).isStageDone);
+        Assert.False(second.Stage(0, 0).NextStageOpenArea.SceneObject.ActiveSelf);
     }
 
     [Fact]
