@@ -23,7 +23,7 @@ public class HomeUpgradeHandler : Behaviour, ISaveable
 
     public List<int> playerCraneScores = [];
 
-    [EditorField]
+    // kept for reference: nothing reads it
     private int totalUpgradeCount;
 
     private int totalPlayerScore;

@@ -5,6 +5,7 @@ using Engine.Rendering;
 using Engine.UI;
 using Marrowick.Character.Action;
 using Marrowick.Save;
+using Marrowick.Util;
 using Marrowick.Util.Money;
 
 /// <summary>
@@ -28,8 +29,8 @@ internal static class PlayerFactory
         earner.moneyManager = wallet;
         earner.passiveMoneyAmount = PassiveAmount;
         var mover = player.AddComponent<Mover>();
-        mover.joystick = joystick;
-        mover.movementSpeed = Speed;
+        EditorValues.Set(mover, "joystick", joystick);
+        EditorValues.Set(mover, "movementSpeed", Speed);
 
         var body = player.AddComponent<Rigidbody>();
         body.useGravity = false;
