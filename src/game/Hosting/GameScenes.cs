@@ -13,6 +13,7 @@ public static class GameScenes
     public static void Register(World world)
     {
         world.Scenes.Register(CityScene.BuildIndex, CityScene.Name, CityScene.Build);
+        world.Scenes.Register(Stackton.Scenes.FirstPurchaseScene.BuildIndex, Stackton.Scenes.FirstPurchaseScene.Name, Stackton.Scenes.FirstPurchaseScene.Build);
         world.Scenes.Register(PlaceholderIndex, PlaceholderName, BuildPlaceholder);
     }
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine.Core;
+using Marrowick.Manager;
 using Marrowick.Save;
+using Marrowick.Settings;
 
 /// <summary>
 /// The city scene: the save driver, the player and camera, the screen, and the four cities of
@@ -23,6 +25,11 @@ public static class CityScene
         var saving = world.CreateObject("Saving");
         saving.AddComponent<SavingSystem>();
         saving.AddComponent<SavingWrapper>();
+        var settings = world.CreateObject("Settings");
+        settings.AddComponent<SaveableEntity>().uniqueIdentifier = "general-settings";
+        settings.AddComponent<GeneralSettings>().settingsData = new GeneralSettingsSaveData(true, true, false);
+        world.CreateObject("Sound Manager").AddComponent<SoundManager>();
+        world.CreateObject("Vibration Manager").AddComponent<VibrationManager>();
 
         var hud = HudFactory.Build(world);
         var player = PlayerFactory.Build(world, PlayerStart, hud.Joystick);

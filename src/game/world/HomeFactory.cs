@@ -43,8 +43,9 @@ internal static class HomeFactory
         home.moneyBox = MoneyBoxFactory.Build(build, root.Transform, city, home);
         home.Roof = build.Assets.Roof;
 
-        var point = BuyPointFactory.Build(world, "Buy Point", root.Transform, new Vector3(0f, 0f, 3.3f), data.Prices[0], Palette.BuyPoint, "Home");
-        handler.moneyTransferImage = Icons.Add(world, point.Transform, handler.moneySprite);
+        var buyPoint = BuyPointFactory.Build(build, "Buy Point", root.Transform, new Vector3(0f, 0f, 3.6f), data.Prices[0], Palette.BuyPoint, "Home", handler.moneySprite);
+        var point = buyPoint.Transferer;
+        handler.moneyTransferImage = buyPoint.Icon;
 
         var builderObject = Shapes.Empty(world, "Builder", root.Transform, Vector3.Zero);
         var builder = builderObject.AddComponent<HomeBuilder>();

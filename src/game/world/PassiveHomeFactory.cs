@@ -27,7 +27,7 @@ internal static class PassiveHomeFactory
         areaObject.AddComponent<SaveableEntity>().uniqueIdentifier = CityBuild.Key(city, stageIndex, $"passive{index}");
         var area = areaObject.AddComponent<PassiveHomeBuyArea>();
         area.passiveHome = passive;
-        area.moneyTransferer = BuyPointFactory.Build(world, "Buy Point", areaObject.Transform, new Vector3(0f, 0f, 3.3f), data.Price, Palette.Gate, "Shop");
+        area.moneyTransferer = BuyPointFactory.Build(build, "Buy Point", areaObject.Transform, new Vector3(0f, 0f, 3.3f), data.Price, Palette.Gate, "Shop", Icons.Shop).Transferer;
         var ghost = Shapes.Add(world, "Ghost", areaObject.Transform, ShapeKind.Box, new Vector3(0f, 1.4f, 0f), new Vector3(3.6f, 2.8f, 3.2f), Palette.Outline);
         area.passiveHomeSprite = ghost;
         if (city == 0)

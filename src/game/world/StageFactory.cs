@@ -33,7 +33,7 @@ internal static class StageFactory
         for (int i = 0; i < data.Passives.Length; i++)
             stage.passiveHomes.Add(PassiveHomeFactory.Build(build, root.Transform, cityIndex, index, i, data.Passives[i]));
 
-        var gate = BuyPointFactory.Build(world, "Next Stage Gate", root.Transform, new Vector3(0f, 0f, length - 4.5f), data.GatePrice, Palette.Gate, "Next stage");
+        var gate = BuyPointFactory.Build(build, "Next Stage Gate", root.Transform, new Vector3(0f, 0f, length - 4.5f), data.GatePrice, Palette.Gate, "Next stage", Icons.Gate).Transferer;
         gate.SceneObject.SetActive(false);
         stage.NextStageOpenArea = gate;
         stage.NextStageEvent.Bind(stage, nameof(StageManager.StageDoneEffect));

@@ -59,6 +59,7 @@ public sealed class StageTests
         using var run = CityRun.Start(Table(active: 0, passive: 0));
         var stage = run.Stage(0, 0);
         stage.CheckNextStageOpenCond();
+        run.Run.Frames(1);
         float trainZ = stage.train!.Transform.LocalPosition.Z;
         CityRun.Pay(stage.NextStageOpenArea);
         Assert.True(run.World.Log.Contains("nextStage"));
@@ -76,6 +77,7 @@ public sealed class StageTests
     {
         using var first = CityRun.Start(Table(active: 0, passive: 0));
         first.Stage(0, 0).CheckNextStageOpenCond();
+        first.Run.Frames(1);
         CityRun.Pay(first.Stage(0, 0).NextStageOpenArea);
         first.Run.Seconds(2.1);
         float movedZ = first.Stage(0, 0).train!.Transform.LocalPosition.Z;
@@ -97,6 +99,7 @@ public sealed class StageTests
     {
         using var first = CityRun.Start(Table(active: 0, passive: 0));
         first.Stage(0, 0).CheckNextStageOpenCond();
+        first.Run.Frames(1);
         CityRun.Pay(first.Stage(0, 0).NextStageOpenArea);
         first.Run.Seconds(0.2);
 

@@ -31,4 +31,20 @@ public sealed class WalkingTests
         run.Run.Seconds(6);
         Assert.InRange(run.Player.Transform.Position.X, 10f, StageFactory.Width / 2f);
     }
+
+    [Fact]
+    public void Standing_on_a_home_pad_pays_its_price_from_the_wallet_and_starts_the_build()
+    {
+        using var run = CityRun.Start();
+        var home = run.Home(0, 0, 0);
+        var point = CityRun.BuyPoint(home);
+        run.World.Destroy(run.Earner);
+        run.Run.Frames(1);
+        int before = run.Wallet.TotalMoney();
+        run.Player.Transform.Position = point.Transform.Position;
+        run.Run.Seconds(BuyPointFactory.WaitTime + 2.5);
+        Assert.Equal(point.price, point.totalPaid);
+        Assert.Equal(before - point.price, run.Wallet.TotalMoney());
+        Assert.Equal(TutorialHints.ChooseHint, run.Find<TutorialHints>().CurrentHint);
+    }
 }
