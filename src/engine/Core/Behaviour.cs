@@ -18,4 +18,7 @@ public abstract class Behaviour : Component
     }
 
     public override bool IsEnabled => _enabled;
+
+    /// <summary>Sets the flag without enable or disable steps, for a copy that is not in a world yet.</summary>
+    internal void SetEnabledQuiet(bool value) => _enabled = value;
 }

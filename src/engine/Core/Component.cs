@@ -131,10 +131,17 @@ public abstract class Component
     public void Invoke(Action action, float delay) => World.DelayedCalls.Schedule(this, action, delay);
 
     /// <summary>Calls the parameterless method of this component named <paramref name="methodName"/> after a delay.</summary>
-    public void Invoke(string methodName, float delay) => World.DelayedCalls.Schedule(this, DelayedCallScheduler.Bind(this, methodName), delay);
+    public void Invoke(string methodName, float delay)
+        => World.DelayedCalls.Schedule(this, DelayedCallScheduler.Bind(this, methodName), delay, methodName);
 
     /// <summary>Cancels every pending delayed call of this component.</summary>
     public void CancelInvoke() => InvokeGeneration++;
+
+    /// <summary>Cancels the pending delayed calls of this component made by method name with this name.</summary>
+    public void CancelInvoke(string methodName) => World.DelayedCalls.Cancel(this, methodName);
+
+    /// <summary>True while this component has a pending delayed call (any, or made by method name with this name).</summary>
+    public bool IsInvoking(string? methodName = null) => World.DelayedCalls.IsPending(this, methodName);
 
     public override string ToString() => $"{SceneObject?.Name} ({GetType().Name})";
 }

@@ -11,8 +11,10 @@ namespace Engine.Core;
 /// <see cref="NonSerializedAttribute"/>, and fields marked <see cref="EditorFieldAttribute"/>.
 /// Values copy by kind: scene objects, transforms and components inside the hierarchy are remapped to the
 /// copy and kept when outside it; definition assets are shared; arrays and lists become new collections
-/// of copied elements; classes marked <see cref="SerializableAttribute"/> are copied deeply by the same
-/// rules; delegates are not copied; any other object is shared. Private runtime state starts fresh.
+/// of copied elements; classes and structs marked <see cref="SerializableAttribute"/> are copied deeply by
+/// the same rules; delegates and other collections (dictionaries, sets, queues) are not copied, so the copy
+/// keeps what its own initialiser made rather than sharing runtime state; any other object (a material, a
+/// sprite) is shared. A behaviour keeps its enabled flag. Private runtime state starts fresh.
 /// </summary>
 internal static class ObjectCopier
 {
@@ -48,6 +50,8 @@ internal static class ObjectCopier
             var fresh = (Component)(Activator.CreateInstance(c.GetType(), nonPublic: true)
                 ?? throw new InvalidOperationException($"{c.GetType().Name} cannot be constructed."));
             fresh.SceneObject = obj;
+            if (c is Behaviour b)
+                ((Behaviour)fresh).SetEnabledQuiet(b.Enabled);
             obj.ComponentList.Add(fresh);
             map[c] = fresh;
             pairs.Add((c, fresh));
@@ -76,13 +80,26 @@ internal static class ObjectCopier
         });
     }
 
+    // returned for a value the copy does not take over: the field keeps what the fresh object has
+    private static readonly object NotCopied = new();
+
     private static void CopyFields(object from, object to, Dictionary<object, object> map, int depth)
     {
         foreach (var f in ConfiguredFields(from.GetType()))
-            f.SetValue(to, CopyValue(f.GetValue(from), f.FieldType, map, depth));
+        {
+            var value = CopyValue(f.GetValue(from), map, depth);
+            if (!ReferenceEquals(value, NotCopied))
+                f.SetValue(to, value);
+        }
     }
 
-    private static object? CopyValue(object? value, Type declared, Dictionary<object, object> map, int depth)
+    private static object? CopyElement(object? item, Dictionary<object, object> map, int depth)
+    {
+        var value = CopyValue(item, map, depth);
+        return ReferenceEquals(value, NotCopied) ? item : value;
+    }
+
+    private static object? CopyValue(object? value, Dictionary<object, object> map, int depth)
     {
         if (value is null)
             return null;
@@ -91,30 +108,41 @@ internal static class ObjectCopier
             return value;
         if (value is SceneObject or Transform or Component)
             return map.TryGetValue(value, out var mapped) ? mapped : value;
-        if (value is DefinitionAsset or Delegate)
+        if (value is DefinitionAsset)
             return value;
-        if (type.IsValueType)
-            return value;
+        if (value is Delegate)
+            return NotCopied;
         if (depth > 16)
             return value;
+        if (type.IsValueType)
+        {
+            if (!type.IsDefined(typeof(SerializableAttribute), inherit: false) || ConfiguredFields(type).Length == 0)
+                return value;
+            // a boxed copy whose fields are copied by the same rules (a struct may hold references)
+            var boxed = RuntimeHelpers.GetUninitializedObject(type);
+            foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+                f.SetValue(boxed, f.GetValue(value));
+            CopyFields(value, boxed, map, depth + 1);
+            return boxed;
+        }
         if (value is Array array)
         {
-            var element = type.GetElementType()!;
-            var result = Array.CreateInstance(element, array.Length);
+            var result = Array.CreateInstance(type.GetElementType()!, array.Length);
             for (int i = 0; i < array.Length; i++)
-                result.SetValue(CopyValue(array.GetValue(i), element, map, depth + 1), i);
+                result.SetValue(CopyElement(array.GetValue(i), map, depth + 1), i);
             return result;
         }
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
         {
-            var element = type.GetGenericArguments()[0];
             var source = (IList)value;
             var result = (IList)Activator.CreateInstance(type, source.Count)!;
             foreach (var item in source)
-                result.Add(CopyValue(item, element, map, depth + 1));
+                result.Add(CopyElement(item, map, depth + 1));
             return result;
         }
-        if (type.IsDefined(typeof(SerializableAttribute), inherit: false) && !typeof(IEnumerable).IsAssignableFrom(type))
+        if (value is IEnumerable)
+            return NotCopied;
+        if (type.IsDefined(typeof(SerializableAttribute), inherit: false))
         {
             if (map.TryGetValue(value, out var already))
                 return already;
@@ -125,7 +153,6 @@ internal static class ObjectCopier
             CopyFields(value, fresh, map, depth + 1);
             return fresh;
         }
-        _ = declared;
         return value;
     }
 }

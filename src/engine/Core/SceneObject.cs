@@ -42,6 +42,10 @@ public sealed class SceneObject
     internal bool Destroyed { get; set; }
     internal bool DestroyQueued { get; set; }
 
+    // the scene whose root list holds this object, and where
+    internal Scene? RootOf;
+    internal int RootSlot = -1;
+
     public IReadOnlyList<Component> Components => ComponentList;
 
     /// <summary>False once the object has been destroyed (at the end of the frame of its destroy call).</summary>
@@ -60,8 +64,9 @@ public sealed class SceneObject
     {
         var parent = Transform.Parent;
         ActiveInHierarchy = _activeSelf && (parent is null || parent.SceneObject.ActiveInHierarchy);
-        foreach (var child in Transform.ChildList)
-            child.SceneObject.RefreshActiveInHierarchyQuiet();
+        var children = Transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
+            children[i].SceneObject.RefreshActiveInHierarchyQuiet();
     }
 
     internal void RefreshActiveInHierarchy()
@@ -78,8 +83,10 @@ public sealed class SceneObject
             else
                 World.OnObjectDeactivated(this);
         }
-        foreach (var child in Transform.ChildList)
-            child.SceneObject.RefreshActiveInHierarchy();
+        // by index: an enable or disable step may add or move children
+        var children = Transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
+            children[i].SceneObject.RefreshActiveInHierarchy();
     }
 
     /// <summary>Adds a component. In a running scene its creation step runs at once when the object is active.</summary>

@@ -118,15 +118,44 @@ public sealed class Transform
             var parentScale = parent?.LossyScale ?? Vector3.One;
             _localScale = new Vector3(Div(scale.X, parentScale.X), Div(scale.Y, parentScale.Y), Div(scale.Z, parentScale.Z));
         }
-        var world = SceneObject.World;
-        if (parent is not null && world is not null && parent.SceneObject.Scene is { } scene && SceneObject.Scene != scene)
-            world.MoveToScene(SceneObject, scene);
-        else if (parent is null && world is not null)
-            world.OnBecameRoot(SceneObject);
+        if (SceneObject.World is { } world)
+        {
+            if (parent?.SceneObject.Scene is { } scene && SceneObject.Scene != scene)
+                world.MoveToScene(SceneObject, scene);
+            world.OnParentChanged(SceneObject);
+        }
         SceneObject.RefreshActiveInHierarchy();
     }
 
     public int GetSiblingIndex() => Parent?.ChildList.IndexOf(this) ?? 0;
+
+    /// <summary>The descendant at a path of child names separated by '/', or null.</summary>
+    public Transform? Find(string path)
+    {
+        var current = this;
+        foreach (var name in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        {
+            Transform? next = null;
+            foreach (var child in current.ChildList)
+            {
+                if (child.SceneObject.Name == name && !child.SceneObject.Destroyed)
+                {
+                    next = child;
+                    break;
+                }
+            }
+            if (next is null)
+                return null;
+            current = next;
+        }
+        return current;
+    }
+
+    // look-ups on the object, as on a component
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentsInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {

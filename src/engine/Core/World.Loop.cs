@@ -18,10 +18,9 @@ public sealed partial class World
 
     private readonly List<Component> _startQueue = [];
     private readonly List<Component> _pendingSteps = [];
-    private readonly List<Component> _updateList = new(1024);
-    private readonly List<Component> _lateList = new(256);
-    private readonly List<Component> _fixedList = new(256);
-    private bool _stepListsDirty;
+    private readonly StepList _updateList = new(1024);
+    private readonly StepList _lateList = new(256);
+    private readonly StepList _fixedList = new(256);
     private bool _inFrame;
 
     /// <summary>True while <see cref="Step(float)"/> runs.</summary>
@@ -76,20 +75,67 @@ public sealed partial class World
         _pendingSteps.Clear();
     }
 
-    private void CompactStepLists()
+    private interface IStepCall
     {
-        if (!_stepListsDirty && !_objectsDirty)
-            return;
-        _stepListsDirty = false;
-        _updateList.RemoveAll(static c => c.Destroyed);
-        _lateList.RemoveAll(static c => c.Destroyed);
-        _fixedList.RemoveAll(static c => c.Destroyed);
-        _startQueue.RemoveAll(static c => c.Destroyed);
-        if (_objectsDirty)
+        static abstract string Name { get; }
+        static abstract void Run(Component c);
+    }
+
+    private struct UpdateCall : IStepCall
+    {
+        public static string Name => "per-frame";
+        public static void Run(Component c) => c.RunUpdate();
+    }
+
+    private struct LateCall : IStepCall
+    {
+        public static string Name => "late";
+        public static void Run(Component c) => c.RunLateUpdate();
+    }
+
+    private struct FixedCall : IStepCall
+    {
+        public static string Name => "fixed";
+        public static void Run(Component c) => c.RunFixedUpdate();
+    }
+
+    /// <summary>
+    /// One step for every started component that is enabled on an active object, in the order they joined.
+    /// A destroyed component met on the way leaves a hole (see <see cref="StepList"/>).
+    /// </summary>
+    private void RunStepPass<TCall>(StepList list) where TCall : struct, IStepCall
+    {
+        var slots = list.Slots;
+        for (int i = 0; i < slots.Length; i++)
         {
-            _objectsDirty = false;
-            _objects.RemoveAll(static o => o.Destroyed);
+            var c = slots[i];
+            if (c is null)
+                continue;
+            if (c.Destroyed)
+            {
+                list.MarkHole(ref slots[i]);
+                continue;
+            }
+            // EnabledNotified: had its enable step and no disable step since, so enabled, active, not destroyed
+            if (!c.Started || !c.EnabledNotified)
+                continue;
+            try
+            {
+                TCall.Run(c);
+            }
+            catch (Exception ex)
+            {
+                Log.Error($"{TCall.Name} step of {c} failed: {ex}");
+            }
         }
+        list.EndPass();
+    }
+
+    /// <summary>Frame step 8, after the destroys.</summary>
+    private void CompactAfterDestroys()
+    {
+        if (_deadInObjects > 64 && _deadInObjects > _liveObjects / 4)
+            SqueezeObjects();
     }
 
     /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds (clamped to <see cref="FrameTime.MaxDeltaTime"/>).</summary>
@@ -131,7 +177,7 @@ public sealed partial class World
         for (int i = 0; i < _startQueue.Count; i++)
         {
             var c = _startQueue[i];
-            if (c.Started || !c.IsActiveAndEnabled)
+            if (c.Started || !c.EnabledNotified)
                 continue;
             c.Started = true;
             Guard(c, static x => x.RunStart(), "first-frame");
@@ -149,21 +195,7 @@ public sealed partial class World
             steps++;
             Time.InFixedStep = true;
             Time.FixedTime += fixedDt;
-            int count = _fixedList.Count;
-            for (int i = 0; i < count; i++)
-            {
-                var c = _fixedList[i];
-                if (!c.Started || !c.IsActiveAndEnabled)
-                    continue;
-                try
-                {
-                    c.RunFixedUpdate();
-                }
-                catch (Exception ex)
-                {
-                    Log.Error($"fixed step of {c} failed: {ex}");
-                }
-            }
+            RunStepPass<FixedCall>(_fixedList);
             Tweens.FixedStep(fixedDt);
             Physics.Step(fixedDt);
             Routines.RunFixedPass();
@@ -173,45 +205,13 @@ public sealed partial class World
             Time.FixedAccumulator = 0; // drop the backlog of a stall
 
         // 5. per-frame steps, routines, delayed calls, tweens
-        {
-            int count = _updateList.Count;
-            for (int i = 0; i < count; i++)
-            {
-                var c = _updateList[i];
-                if (!c.Started || !c.IsActiveAndEnabled)
-                    continue;
-                try
-                {
-                    c.RunUpdate();
-                }
-                catch (Exception ex)
-                {
-                    Log.Error($"per-frame step of {c} failed: {ex}");
-                }
-            }
-        }
+        RunStepPass<UpdateCall>(_updateList);
         Routines.RunFramePass();
         DelayedCalls.RunDue();
         Tweens.Update(dt);
 
         // 6. late steps
-        {
-            int count = _lateList.Count;
-            for (int i = 0; i < count; i++)
-            {
-                var c = _lateList[i];
-                if (!c.Started || !c.IsActiveAndEnabled)
-                    continue;
-                try
-                {
-                    c.RunLateUpdate();
-                }
-                catch (Exception ex)
-                {
-                    Log.Error($"late step of {c} failed: {ex}");
-                }
-            }
-        }
+        RunStepPass<LateCall>(_lateList);
 
         // 7. rendering, then end-of-frame routines
         RenderHook?.Invoke(this);
@@ -219,7 +219,7 @@ public sealed partial class World
 
         // 8. structural changes
         CommitDestroys();
-        CompactStepLists();
+        CompactAfterDestroys();
         RunDueSynchronousLoad();
     }
 

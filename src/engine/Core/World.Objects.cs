@@ -5,25 +5,38 @@ namespace Engine.Core;
 
 public sealed partial class World
 {
+    // creation order; destroyed objects stay until the list is squeezed (end of frame, or a read of Objects)
     private readonly List<SceneObject> _objects = [];
-    private readonly HashSet<SceneObject> _objectIndex = new(ReferenceEqualityComparer.Instance);
-    private bool _objectsDirty;
-    private readonly List<SceneObject> _destroyQueue = [];
-    private readonly List<Component> _componentDestroyQueue = [];
+    private int _liveObjects;
+    private int _deadInObjects;
+    private List<SceneObject> _destroyQueue = [];
+    private List<SceneObject> _destroyBatch = [];
+    private List<Component> _componentDestroyQueue = [];
+    private List<Component> _componentDestroyBatch = [];
     private int _allComponents;
 
     // while a scene is built, components wait here for their creation step
     private List<Component>? _building;
 
-    public IReadOnlyList<SceneObject> Objects => _objects;
+    /// <summary>Every live object of the loaded scenes, persistent ones included, in creation order.</summary>
+    public IReadOnlyList<SceneObject> Objects
+    {
+        get
+        {
+            if (_deadInObjects > 0)
+                SqueezeObjects();
+            return _objects;
+        }
+    }
 
     /// <summary>Creates an empty object in the active scene (or the scene being built), under a parent if given.</summary>
     public SceneObject CreateObject(string name, Transform? parent = null)
     {
         var obj = new SceneObject(name);
-        Register(obj, parent?.SceneObject.Scene ?? ActiveScene);
         if (parent is not null)
             obj.Transform.SetParent(parent, keepWorldPlacement: false);
+        Register(obj, parent?.SceneObject.Scene ?? ActiveScene);
+        obj.RefreshActiveInHierarchyQuiet();
         return obj;
     }
 
@@ -31,26 +44,30 @@ public sealed partial class World
     {
         obj.World = this;
         obj.Scene = scene;
-        _objectIndex.Add(obj);
         _objects.Add(obj);
+        _liveObjects++;
         if (obj.Transform.Parent is null)
-            scene.RootList.Add(obj);
+            scene.AddRoot(obj);
     }
 
     private void Unregister(SceneObject obj)
     {
-        // the list keeps creation order; destroyed entries leave at the end of the frame
-        if (_objectIndex.Remove(obj))
-            _objectsDirty = true;
-        obj.Scene?.RootList.Remove(obj);
+        _liveObjects--;
+        _deadInObjects++;
+        obj.RootOf?.RemoveRoot(obj);
+    }
+
+    private void SqueezeObjects()
+    {
+        _objects.RemoveAll(static o => o.Destroyed);
+        _deadInObjects = 0;
     }
 
     internal void MoveToScene(SceneObject obj, Scene scene)
     {
-        obj.Scene?.RootList.Remove(obj);
         SetSceneRecursive(obj, scene);
         if (obj.Transform.Parent is null)
-            scene.RootList.Add(obj);
+            scene.AddRoot(obj);
     }
 
     private static void SetSceneRecursive(SceneObject obj, Scene scene)
@@ -60,10 +77,18 @@ public sealed partial class World
             SetSceneRecursive(child.SceneObject, scene);
     }
 
-    internal void OnBecameRoot(SceneObject obj)
+    /// <summary>Keeps the root list of the object's scene right after a change of parent.</summary>
+    internal void OnParentChanged(SceneObject obj)
     {
-        if (obj.Scene is { } scene && !scene.RootList.Contains(obj))
-            scene.RootList.Add(obj);
+        if (obj.Transform.Parent is null)
+        {
+            if (obj.Scene is { } scene)
+                scene.AddRoot(obj);
+        }
+        else
+        {
+            obj.RootOf?.RemoveRoot(obj);
+        }
     }
 
     /// <summary>Keeps a root object (and its children) alive across scene loads.</summary>
@@ -87,36 +112,53 @@ public sealed partial class World
             return;
         }
         if (component.SceneObject.ActiveInHierarchy)
-            CreateAndEnable(component);
+        {
+            Create(component);
+            Enable(component);
+        }
     }
 
-    private void CreateAndEnable(Component c)
+    /// <summary>Creation steps for the components of active objects, then enable steps: all are created before any is enabled.</summary>
+    private void CreateThenEnable(List<Component> components)
     {
-        if (c.Destroyed)
+        // by index: a creation step may add components, which are created and enabled at once
+        for (int i = 0; i < components.Count; i++)
+            Create(components[i]);
+        for (int i = 0; i < components.Count; i++)
+            Enable(components[i]);
+    }
+
+    private void Create(Component c)
+    {
+        if (c.Created || c.Destroyed || !c.SceneObject.ActiveInHierarchy)
             return;
-        if (!c.Created)
-        {
-            c.Created = true;
-            Guard(c, static x => x.RunCreate(), "creation");
-        }
-        if (c.Destroyed || !c.SceneObject.ActiveInHierarchy)
+        c.Created = true;
+        Guard(c, static x => x.RunCreate(), "creation");
+    }
+
+    private void Enable(Component c)
+    {
+        if (!c.Created || c.Destroyed || c.EnabledNotified || !c.IsEnabled || !c.SceneObject.ActiveInHierarchy)
             return;
-        if (c.IsEnabled && !c.EnabledNotified)
-        {
-            c.EnabledNotified = true;
-            Guard(c, static x => x.RunEnable(), "enable");
-            if (!c.Started)
-                _startQueue.Add(c);
-        }
+        c.EnabledNotified = true;
+        Guard(c, static x => x.RunEnable(), "enable");
+        if (!c.Started)
+            _startQueue.Add(c);
+    }
+
+    private void Disable(Component c)
+    {
+        if (!c.EnabledNotified)
+            return;
+        c.EnabledNotified = false;
+        Guard(c, static x => x.RunDisable(), "disable");
     }
 
     internal void OnObjectActivated(SceneObject obj)
     {
         if (_building is not null)
             return;
-        // iterate by index: a creation step may add components
-        for (int i = 0; i < obj.ComponentList.Count; i++)
-            CreateAndEnable(obj.ComponentList[i]);
+        CreateThenEnable(obj.ComponentList);
     }
 
     internal void OnObjectDeactivated(SceneObject obj)
@@ -124,11 +166,7 @@ public sealed partial class World
         for (int i = 0; i < obj.ComponentList.Count; i++)
         {
             var c = obj.ComponentList[i];
-            if (c.EnabledNotified)
-            {
-                c.EnabledNotified = false;
-                Guard(c, static x => x.RunDisable(), "disable");
-            }
+            Disable(c);
             Routines.StopAll(c);
         }
     }
@@ -137,18 +175,10 @@ public sealed partial class World
     {
         if (b.Destroyed || !b.Created || !b.SceneObject.ActiveInHierarchy || _building is not null)
             return;
-        if (b.Enabled && !b.EnabledNotified)
-        {
-            b.EnabledNotified = true;
-            Guard(b, static x => x.RunEnable(), "enable");
-            if (!b.Started)
-                _startQueue.Add(b);
-        }
-        else if (!b.Enabled && b.EnabledNotified)
-        {
-            b.EnabledNotified = false;
-            Guard(b, static x => x.RunDisable(), "disable");
-        }
+        if (b.Enabled)
+            Enable(b);
+        else
+            Disable(b);
     }
 
     /// <summary>Runs one lifecycle step; an exception is logged and does not stop the frame.</summary>
@@ -166,10 +196,15 @@ public sealed partial class World
 
     // ---- instantiation --------------------------------------------------------------------
 
-    /// <summary>Copies a template or live object (with its children) into the active scene.</summary>
+    /// <summary>
+    /// Copies a template or live object (with its children) into the parent's scene, else the active one.
+    /// With a parent the copy keeps its local placement under it. The copy's components get their creation
+    /// steps (then enable steps) before this returns, and their first-frame step before their first per-frame step.
+    /// </summary>
     public SceneObject Instantiate(SceneObject original, Transform? parent = null)
         => InstantiateCore(original, parent, null, null);
 
+    /// <summary>As <see cref="Instantiate(SceneObject, Transform?)"/>, placed at a world position and rotation.</summary>
     public SceneObject Instantiate(SceneObject original, Vector3 position, Quaternion rotation, Transform? parent = null)
         => InstantiateCore(original, parent, position, rotation);
 
@@ -205,21 +240,12 @@ public sealed partial class World
             _building.AddRange(created);
             return;
         }
-        foreach (var c in created)
-        {
-            if (c.SceneObject.ActiveInHierarchy)
-                CreateAndEnable(c);
-        }
+        CreateThenEnable(created);
     }
 
     private void RegisterTree(SceneObject obj, Scene scene, List<Component> created)
     {
-        obj.World = this;
-        obj.Scene = scene;
-        _objectIndex.Add(obj);
-        _objects.Add(obj);
-        if (obj.Transform.Parent is null)
-            scene.RootList.Add(obj);
+        Register(obj, scene);
         foreach (var c in obj.ComponentList)
         {
             _allComponents++;
@@ -232,7 +258,10 @@ public sealed partial class World
 
     // ---- destruction ------------------------------------------------------------------------
 
-    /// <summary>Destroys the object and its children at the end of this frame, or after a delay.</summary>
+    /// <summary>
+    /// Destroys the object and its children at the end of this frame (step 8), or after a delay in scaled
+    /// seconds. Until then the object exists and keeps its steps.
+    /// </summary>
     public void Destroy(SceneObject target, float delay = 0f)
     {
         if (target.Destroyed || target.DestroyQueued)
@@ -267,17 +296,17 @@ public sealed partial class World
         {
             if (_componentDestroyQueue.Count > 0)
             {
-                var comps = _componentDestroyQueue.ToArray();
-                _componentDestroyQueue.Clear();
-                foreach (var c in comps)
+                (_componentDestroyBatch, _componentDestroyQueue) = (_componentDestroyQueue, _componentDestroyBatch);
+                foreach (var c in _componentDestroyBatch)
                     DestroyComponentNow(c);
+                _componentDestroyBatch.Clear();
             }
             if (_destroyQueue.Count > 0)
             {
-                var objs = _destroyQueue.ToArray();
-                _destroyQueue.Clear();
-                foreach (var o in objs)
+                (_destroyBatch, _destroyQueue) = (_destroyQueue, _destroyBatch);
+                foreach (var o in _destroyBatch)
                     DestroyNow(o);
+                _destroyBatch.Clear();
             }
         }
     }
@@ -294,31 +323,31 @@ public sealed partial class World
     {
         if (obj.Destroyed)
             return;
-        foreach (var c in obj.ComponentList.ToArray())
-            DestroyComponentNow(c, removeFromList: false);
-        foreach (var child in obj.Transform.ChildList.ToArray())
-            DestroyTree(child.SceneObject);
+        // by index: a destroy step may still add components or children, which go too
+        var components = obj.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+            DestroyComponentNow(components[i], removeFromList: false);
+        var children = obj.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
+            DestroyTree(children[i].SceneObject);
         obj.Destroyed = true;
         Tweens.OnObjectDestroyed(obj);
-        Unregister(obj);
+        if (obj.World == this)
+            Unregister(obj);
     }
 
     private void DestroyComponentNow(Component c, bool removeFromList = true)
     {
         if (c.Destroyed)
             return;
-        if (c.EnabledNotified)
-        {
-            c.EnabledNotified = false;
-            Guard(c, static x => x.RunDisable(), "disable");
-        }
+        Disable(c);
         if (c.Created)
             Guard(c, static x => x.RunDestroy(), "destroy");
         Routines.StopAll(c);
         c.Destroyed = true;
         c.InvokeGeneration++;
-        _allComponents--;
-        _stepListsDirty = true;
+        if (c.SceneObject.World == this)
+            _allComponents--;
         if (removeFromList)
             c.SceneObject.ComponentList.Remove(c);
     }

@@ -59,7 +59,6 @@ public sealed partial class World
         foreach (var root in ActiveScene.RootList.ToArray())
             DestroyNow(root);
         ActiveScene.IsLoaded = false;
-        CompactStepLists();
 
         var scene = new Scene(def.Name, def.BuildIndex);
         ActiveScene = scene;
@@ -75,12 +74,7 @@ public sealed partial class World
         }
         foreach (var root in scene.RootList.ToArray())
             root.RefreshActiveInHierarchyQuiet();
-        // every component exists and is configured: now the creation steps, in creation order
-        for (int i = 0; i < building.Count; i++)
-        {
-            var c = building[i];
-            if (c.SceneObject.ActiveInHierarchy)
-                CreateAndEnable(c);
-        }
+        // every component exists and is configured: now the creation steps, in creation order, then the enable steps
+        CreateThenEnable(building);
     }
 }

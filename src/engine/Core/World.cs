@@ -80,7 +80,7 @@ public sealed partial class World
     public void RequestQuit() => QuitRequested = true;
 
     /// <summary>Number of live scene objects, persistent ones included.</summary>
-    public int ObjectCount => _objectIndex.Count;
+    public int ObjectCount => _liveObjects;
 
     public int ComponentCount => _allComponents;
 }

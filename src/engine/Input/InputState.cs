@@ -40,7 +40,8 @@ public sealed class InputState
 
     public void Press(Key key)
     {
-        if (key == Key.None)
+        // a backend that repeats the press while the key is held must not make a new press every frame
+        if (key == Key.None || _held[(int)key])
             return;
         _held[(int)key] = true;
         _pressLatch[(int)key] = true;
@@ -56,6 +57,8 @@ public sealed class InputState
 
     public void PressButton(PointerButton button)
     {
+        if (_buttonHeld[(int)button])
+            return;
         _buttonHeld[(int)button] = true;
         _buttonPressLatch[(int)button] = true;
     }

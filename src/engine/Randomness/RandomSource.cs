@@ -11,7 +11,7 @@ public sealed class RandomSource
 
     public void Reseed(int seed) => _random = new Random(seed);
 
-    /// <summary>An integer in [min, max); max itself when max &lt;= min.</summary>
+    /// <summary>An integer in [min, max); min itself when max &lt;= min.</summary>
     public int Range(int min, int max) => max <= min ? min : _random.Next(min, max);
 
     /// <summary>A float in [min, max].</summary>
@@ -20,5 +20,6 @@ public sealed class RandomSource
     /// <summary>A float in [0, 1].</summary>
     public float Value => (float)(_random.Next(0, int.MaxValue) / (double)(int.MaxValue - 1));
 
-    public bool Chance(float probability) => Value < probability;
+    /// <summary>True with the given probability: never at 0 or below, always at 1 or above.</summary>
+    public bool Chance(float probability) => probability >= 1f || Value < probability;
 }

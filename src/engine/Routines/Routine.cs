@@ -3,18 +3,25 @@ using Engine.Core;
 
 namespace Engine.Routines;
 
-/// <summary>A running routine: a stack of iterators (nested routines run on top). Pooled; see <see cref="RoutineHandle"/>.</summary>
+/// <summary>
+/// A running routine: the iterator on top, and the iterators it is nested in. Pooled: <see cref="Generation"/>
+/// moves on when it ends, which makes every handle and queued resumption of the old use stale.
+/// </summary>
 internal sealed class Routine
 {
-    public readonly Stack<IEnumerator> Frames = new(4);
+    public IEnumerator? Top;
+    public Stack<IEnumerator>? Parents;
     public Component? Owner;
     public int Generation;
     public bool Running;
     public Func<bool>? Poll;
     public bool PollUntil;
 
-    // waiters on this routine's end
-    public readonly List<Entry> Waiters = [];
+    // place in the scheduler's awake list, or -1 while it waits elsewhere
+    public int AwakeSlot = -1;
+
+    // waiters on this routine's end, made when the first one comes
+    public List<Entry>? Waiters;
 
     // intrusive list of the owner's routines
     public Routine? PrevOfOwner;

@@ -15,15 +15,35 @@ public sealed class RoutineScheduler
 {
     private readonly World _world;
     private readonly Stack<Routine> _pool = new();
-    private List<Entry> _nextFrame = new(256);
-    private List<Entry> _current = new(256);
+
+    // routines that run in the frame pass: yielded nothing, polling a condition, or woken up. A routine
+    // stays in its slot while it keeps yielding nothing; one that goes to wait elsewhere leaves a hole.
+    // The slot holds what a resume needs, so a routine that yields nothing touches only its iterator.
+    private struct Awake
+    {
+        public IEnumerator? Top; // null: a hole
+        // the first frame it may run in; negated for a routine that tests a condition (then the first frame
+        // it tests it in); Hole for a hole, so that one compare skips holes and routines not yet due
+        public int WakeFrame;
+    }
+
+    private const int Hole = int.MaxValue;
+
+    private Awake[] _awake = new Awake[256];
+    private Routine?[] _awakeRoutines = new Routine?[256]; // beside the slots, read only off the common path
+
+    // moves on whenever a slot is emptied or the arrays move, so that a resume can tell in one compare
+    // whether the step it just ran changed anything it holds
+    private int _awakeVersion;
+    private int _awakeCount;
+    private int _awakeHoles;
+
     private readonly List<Entry> _endOfFrame = new(64);
     private readonly List<Entry> _endOfFrameRun = new(64);
     private readonly List<Entry> _fixed = new(64);
     private readonly List<Entry> _fixedRun = new(64);
     private readonly PriorityQueue<Entry, (double Time, long Seq)> _sleepers = new();
     private long _sequence;
-    private bool _passRunning;
 
     internal RoutineScheduler(World world) => _world = world;
 
@@ -41,7 +61,7 @@ public sealed class RoutineScheduler
         var r = _pool.Count > 0 ? _pool.Pop() : new Routine();
         r.Owner = owner;
         r.Running = true;
-        r.Frames.Push(iterator);
+        r.Top = iterator;
         r.NextOfOwner = owner.FirstRoutine;
         r.PrevOfOwner = null;
         if (owner.FirstRoutine is not null)
@@ -75,43 +95,101 @@ public sealed class RoutineScheduler
         if (r.NextOfOwner is not null)
             r.NextOfOwner.PrevOfOwner = r.PrevOfOwner;
         r.PrevOfOwner = r.NextOfOwner = null;
+        LeaveAwake(r);
 
-        if (!completed)
-        {
-            foreach (var f in r.Frames)
-                (f as IDisposable)?.Dispose();
-        }
-        r.Frames.Clear();
+        var top = r.Top;
+        r.Top = null;
         r.Running = false;
         r.Poll = null;
         r.Owner = null;
         r.Generation++;
         RunningCount--;
+        if (!completed)
+        {
+            // runs the iterators' finally blocks, innermost first
+            (top as IDisposable)?.Dispose();
+            if (r.Parents is { } parents)
+            {
+                foreach (var f in parents)
+                    (f as IDisposable)?.Dispose();
+            }
+        }
+        r.Parents?.Clear();
 
-        // waiters resume in this frame's routine pass (or the next one when it already ran)
-        foreach (var w in r.Waiters)
-            Enqueue(w.Routine);
-        r.Waiters.Clear();
+        // waiters resume in this frame's routine pass (or the next one when it already ran); a waiter
+        // stopped meanwhile may have been recycled for another routine, which must not wake up
+        if (r.Waiters is { } waiters)
+        {
+            foreach (var w in waiters)
+            {
+                if (w.IsCurrent)
+                    Wake(w.Routine, _world.Time.FrameCount);
+            }
+            waiters.Clear();
+        }
         _pool.Push(r);
     }
 
-    private void Enqueue(Routine r)
+    // ---- the awake list ---------------------------------------------------------------------
+
+    /// <summary>Makes the routine run in the first frame pass of <paramref name="frame"/> or later.</summary>
+    private void Wake(Routine r, int frame)
     {
-        if (_passRunning)
-            _current.Add(new Entry(r, -1));
-        else
-            _nextFrame.Add(new Entry(r, -1));
+        if (r.AwakeSlot < 0)
+        {
+            if (_awakeCount == _awake.Length)
+            {
+                Array.Resize(ref _awake, _awake.Length * 2);
+                Array.Resize(ref _awakeRoutines, _awake.Length);
+                _awakeVersion++;
+            }
+            r.AwakeSlot = _awakeCount++;
+            _awakeRoutines[r.AwakeSlot] = r;
+        }
+        ref var slot = ref _awake[r.AwakeSlot];
+        slot.Top = r.Top;
+        slot.WakeFrame = r.Poll is not null ? -Math.Max(frame, 1) : frame;
     }
+
+    private void LeaveAwake(Routine r)
+    {
+        if (r.AwakeSlot < 0)
+            return;
+        _awake[r.AwakeSlot] = new Awake { WakeFrame = Hole };
+        _awakeRoutines[r.AwakeSlot] = null;
+        r.AwakeSlot = -1;
+        _awakeHoles++;
+        _awakeVersion++;
+    }
+
+    private void SqueezeAwake()
+    {
+        int write = 0;
+        for (int i = 0; i < _awakeCount; i++)
+        {
+            if (_awakeRoutines[i] is not { } r)
+                continue;
+            r.AwakeSlot = write;
+            _awake[write] = _awake[i];
+            _awakeRoutines[write++] = r;
+        }
+        _awake.AsSpan(write, _awakeCount - write).Fill(new Awake { WakeFrame = Hole });
+        Array.Clear(_awakeRoutines, write, _awakeCount - write);
+        _awakeCount = write;
+        _awakeHoles = 0;
+        _awakeVersion++;
+    }
+
+    // ---- running ----------------------------------------------------------------------------
 
     /// <summary>Runs the routine until it yields something to wait for, or ends.</summary>
     private void Advance(Routine r)
     {
+        // a stop from inside the routine (or anything it calls) moves the generation on
         int generation = r.Generation;
         while (true)
         {
-            if (r.Generation != generation || !r.Running)
-                return;
-            var top = r.Frames.Peek();
+            var top = r.Top!;
             bool more;
             try
             {
@@ -120,129 +198,229 @@ public sealed class RoutineScheduler
             catch (Exception ex)
             {
                 _world.Log.Error($"Routine of {r.Owner} failed: {ex}");
-                if (r.Generation == generation && r.Running)
+                if (r.Generation == generation)
                     Finish(r, completed: false);
                 return;
             }
-            if (r.Generation != generation || !r.Running)
-                return; // stopped from inside its own step
+            if (r.Generation != generation)
+                return;
             if (!more)
             {
-                r.Frames.Pop();
-                if (r.Frames.Count == 0)
+                if (r.Parents is { Count: > 0 } parents)
                 {
-                    Finish(r, completed: true);
-                    return;
-                }
-                continue;
-            }
-            int frame = _world.Time.FrameCount;
-            switch (top.Current)
-            {
-                case null:
-                    _nextFrame.Add(new Entry(r, frame));
-                    return;
-                case WaitForSeconds wait:
-                    _sleepers.Enqueue(new Entry(r, frame), (_world.Time.Time + wait.Seconds, _sequence++));
-                    return;
-                case WaitForEndOfFrame:
-                    _endOfFrame.Add(new Entry(r, frame));
-                    return;
-                case WaitForFixedStep:
-                    _fixed.Add(new Entry(r, frame));
-                    return;
-                case WaitUntil until:
-                    if (until.Condition())
-                        continue;
-                    r.Poll = until.Condition;
-                    r.PollUntil = true;
-                    _nextFrame.Add(new Entry(r, frame));
-                    return;
-                case WaitWhile whileWait:
-                    if (!whileWait.Condition())
-                        continue;
-                    r.Poll = whileWait.Condition;
-                    r.PollUntil = false;
-                    _nextFrame.Add(new Entry(r, frame));
-                    return;
-                case IEnumerator nested:
-                    r.Frames.Push(nested);
+                    r.Top = parents.Pop();
                     continue;
-                case RoutineHandle other:
-                    if (!other.IsRunning || other.Routine == r)
-                        continue;
-                    other.Routine!.Waiters.Add(new Entry(r, frame));
-                    return;
-                case AsyncOperation op:
-                    if (op.IsDone)
-                        continue;
-                    var entry = new Entry(r, frame);
-                    op.OnDone(() =>
-                    {
-                        if (entry.IsCurrent)
-                            Enqueue(entry.Routine);
-                    });
-                    return;
-                default:
-                    _nextFrame.Add(new Entry(r, frame));
-                    return;
+                }
+                Finish(r, completed: true);
+                return;
             }
+            var yielded = top.Current;
+            if (yielded is null)
+            {
+                Wake(r, _world.Time.FrameCount + 1);
+                return;
+            }
+            if (!Wait(r, yielded))
+                return;
         }
     }
 
-    private void Resume(in Entry e)
+    /// <summary>Sets the routine waiting for what it yielded; false when it waits, true when it goes on at once.</summary>
+    private bool Wait(Routine r, object yielded)
     {
-        if (!e.IsCurrent)
-            return;
-        var r = e.Routine;
-        if (r.Poll is { } poll)
+        int frame = _world.Time.FrameCount;
+        switch (yielded)
         {
-            bool holds;
-            try
-            {
-                holds = poll();
-            }
-            catch (Exception ex)
-            {
-                _world.Log.Error($"Routine wait condition of {r.Owner} failed: {ex}");
-                Finish(r, completed: false);
-                return;
-            }
-            if (holds != r.PollUntil)
-            {
-                _nextFrame.Add(new Entry(r, _world.Time.FrameCount));
-                return;
-            }
-            r.Poll = null;
+            case WaitForSeconds wait:
+                LeaveAwake(r);
+                _sleepers.Enqueue(new Entry(r, frame), (DueTime.After(_world.Time.Time, wait.Seconds), _sequence++));
+                return false;
+            case WaitForEndOfFrame:
+                LeaveAwake(r);
+                _endOfFrame.Add(new Entry(r, frame));
+                return false;
+            case WaitForFixedStep:
+                LeaveAwake(r);
+                _fixed.Add(new Entry(r, frame));
+                return false;
+            case WaitUntil until:
+                return !StartPolling(r, until.Condition, until: true);
+            case WaitWhile whileWait:
+                return !StartPolling(r, whileWait.Condition, until: false);
+            case IEnumerator nested:
+                (r.Parents ??= new Stack<IEnumerator>(2)).Push(r.Top!);
+                r.Top = nested;
+                return true;
+            case RoutineHandle other:
+                if (!other.IsRunning || other.Routine == r)
+                    return true;
+                LeaveAwake(r);
+                (other.Routine!.Waiters ??= []).Add(new Entry(r, frame));
+                return false;
+            case AsyncOperation op:
+                if (op.IsDone)
+                    return true;
+                LeaveAwake(r);
+                WakeWhenDone(op, new Entry(r, frame));
+                return false;
+            default:
+                Wake(r, frame + 1);
+                return false;
         }
-        Advance(r);
+    }
+
+    /// <summary>True when the routine now waits for the condition; false when it already allows going on.</summary>
+    private bool StartPolling(Routine r, Func<bool> condition, bool until)
+    {
+        if (condition() == until)
+            return false;
+        r.Poll = condition;
+        r.PollUntil = until;
+        Wake(r, _world.Time.FrameCount + 1);
+        return true;
+    }
+
+    // kept apart so that the closure is made only for this kind of wait
+    private void WakeWhenDone(AsyncOperation op, Entry entry)
+        => op.OnDone(() =>
+        {
+            if (entry.IsCurrent)
+                Wake(entry.Routine, _world.Time.FrameCount);
+        });
+
+    /// <summary>True when a polling routine's condition now lets it go on (the poll is then cleared).</summary>
+    private bool PollAllows(Routine r)
+    {
+        bool holds;
+        try
+        {
+            holds = r.Poll!();
+        }
+        catch (Exception ex)
+        {
+            _world.Log.Error($"Routine wait condition of {r.Owner} failed: {ex}");
+            Finish(r, completed: false);
+            return false;
+        }
+        if (holds != r.PollUntil)
+            return false;
+        r.Poll = null;
+        return true;
     }
 
     /// <summary>Frame step 5: routines due this frame (next frame, elapsed waits, ended routines waited on).</summary>
     internal void RunFramePass()
     {
         int frame = _world.Time.FrameCount;
-        (_current, _nextFrame) = (_nextFrame, _current);
         double now = _world.Time.Time;
-        while (_sleepers.TryPeek(out var s, out var due) && due.Time <= now + 1e-9)
+        while (_sleepers.TryPeek(out var s, out var due) && due.Time <= now)
         {
             _sleepers.Dequeue();
-            _current.Add(s);
+            // a wait of no time that began this frame still ends on the next one
+            if (s.IsCurrent)
+                Wake(s.Routine, s.Frame == frame ? frame + 1 : frame);
         }
-        _passRunning = true;
-        for (int i = 0; i < _current.Count; i++)
+        // by index: routines woken during the pass join at the end and run in it. The handler sits
+        // outside the loops (one inside would cost every resume); after a failure the pass picks up at
+        // the slot after the one that failed.
+        _passSlot = 0;
+        while (_passSlot < _awakeCount)
         {
-            var e = _current[i];
-            if (e.Frame == frame)
+            try
             {
-                if (e.IsCurrent)
-                    _nextFrame.Add(e);
-                continue;
+                while (_passSlot < _awakeCount)
+                    ResumeRange(_passSlot, Math.Min(_passSlot + PassChunk, _awakeCount), frame);
             }
-            Resume(e);
+            catch (Exception ex)
+            {
+                var r = _awakeRoutines[_passSlot];
+                _world.Log.Error($"Routine of {r?.Owner} failed: {ex}");
+                if (r is not null)
+                    Finish(r, completed: false);
+                _passSlot++;
+            }
         }
-        _passRunning = false;
-        _current.Clear();
+        if (_awakeHoles > 16 && _awakeHoles > _awakeCount >> 3)
+            SqueezeAwake();
+    }
+
+    // The pass runs in chunks through a method called many times a frame: the runtime measures such a
+    // method before optimising it, and the measurement lets it inline a routine's step at the call below.
+    // A single loop over all slots would be optimised from an unmeasured copy (it runs once a frame).
+    private const int PassChunk = 64;
+
+    // the slot being resumed, for the handler of the pass
+    private int _passSlot;
+
+    private void ResumeRange(int start, int end, int frame)
+    {
+        // the arrays stay where they are while the version holds
+        var awake = _awake;
+        int version = _awakeVersion;
+        for (int i = start; i < end; i++)
+        {
+            ref var slot = ref awake[i];
+            int wake = slot.WakeFrame;
+            if (wake > frame)
+                continue; // a hole, or not due before next frame
+            _passSlot = i;
+            var top = slot.Top!;
+            if (wake < 0)
+            {
+                if (-wake <= frame)
+                    ResumePolling(i, frame);
+            }
+            else
+            {
+                // the common case inline: the top iterator yields nothing again. Its wake frame stays as
+                // it is: the pass never comes back to an earlier slot, and next frame it is due anyway.
+                bool more = top.MoveNext();
+                if (version == _awakeVersion || _awake[i].Top == top)
+                {
+                    if (more && top.Current is null)
+                        continue;
+                    AfterStep(_awakeRoutines[i]!, more);
+                }
+                // else the step stopped its own routine (slots are not reused during a pass)
+            }
+            awake = _awake;
+            version = _awakeVersion;
+        }
+        _passSlot = end;
+    }
+
+    private void ResumePolling(int i, int frame)
+    {
+        // the condition is user code: it may stop routines or grow the arrays
+        var r = _awakeRoutines[i]!;
+        if (!PollAllows(r) || _awakeRoutines[i] != r)
+            return;
+        _awake[i].WakeFrame = frame;
+        int generation = r.Generation;
+        bool more = r.Top!.MoveNext();
+        if (r.Generation == generation)
+            AfterStep(r, more);
+    }
+
+    /// <summary>What <see cref="Advance"/> does after a step, for a step the frame pass made itself.</summary>
+    private void AfterStep(Routine r, bool more)
+    {
+        int generation = r.Generation;
+        if (!more)
+        {
+            if (r.Parents is not { Count: > 0 } parents)
+            {
+                Finish(r, completed: true);
+                return;
+            }
+            r.Top = parents.Pop();
+        }
+        else if (!Wait(r, r.Top!.Current!))
+        {
+            return;
+        }
+        if (r.Generation == generation)
+            Advance(r);
     }
 
     /// <summary>Frame step 4, after each fixed step's physics.</summary>
@@ -258,7 +436,10 @@ public sealed class RoutineScheduler
         run.AddRange(source);
         source.Clear();
         foreach (var e in run)
-            Resume(e);
+        {
+            if (e.IsCurrent)
+                Advance(e.Routine);
+        }
         run.Clear();
     }
 }

@@ -49,6 +49,8 @@ public sealed class DiskSaveFileLayer : ISaveFileLayer
 
     public byte[] Read(string path) => File.ReadAllBytes(path);
 
+    public long Length(string path) => new FileInfo(path).Length;
+
     public void Move(string source, string destination) => File.Move(source, destination, overwrite: false);
 
     public void Delete(string path) => File.Delete(path);

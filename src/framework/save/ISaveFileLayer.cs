@@ -27,6 +27,12 @@ public interface ISaveFileLayer
 
     byte[] Read(string path);
 
+    /// <summary>
+    /// The file's size in bytes, asked before reading so that a file too large to be a save is refused
+    /// unread. The default reads the file; a layer over real storage answers from its metadata.
+    /// </summary>
+    long Length(string path) => Read(path).LongLength;
+
     /// <summary>Moves a file to a name that must not exist yet (setting a damaged file aside).</summary>
     void Move(string source, string destination);
 

@@ -12,6 +12,12 @@ public static class SaveFileFormat
 {
     public const int Version = 1;
 
+    /// <summary>
+    /// The largest save file written or read. Real saves are a few kilobytes; the bound keeps a damaged
+    /// or hostile file from being read whole into memory (or, past 2 GiB, from failing every later save).
+    /// </summary>
+    public const long MaxFileBytes = 64L << 20;
+
     private const string FormatName = "Xsave";
     private const int MaxHeaderBytes = 512;
 
@@ -29,6 +35,8 @@ public static class SaveFileFormat
             writer.WriteEndObject();
         }
         header.WriteByte((byte)'\n');
+        if (header.Length + payload.Length > MaxFileBytes)
+            throw new SaveFormatException($"The save would be {header.Length + payload.Length} bytes, too large for a save file (at most {MaxFileBytes}).");
         header.Write(payload);
         return header.ToArray();
     }

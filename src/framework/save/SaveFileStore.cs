@@ -6,7 +6,7 @@ namespace Marrowick.Save;
 /// <summary>
 /// Keeps one save file safe on disk. A write goes to "NAME.tmp" in the same folder, is flushed to the
 /// device, the previous good file becomes "NAME.bak", the new one is renamed over "NAME" and the folder
-/// is synced: a failure at any step leaves a good file behind. A read that finds "NAME" damaged (header,
+/// is synced: a failure at any step leaves a good file behind. A read that finds "NAME" damaged (size, header,
 /// length, checksum or content) moves it aside to "NAME.corrupt-TIMESTAMP", says so in the log and falls
 /// back to the backup. One writer at a time, whatever the thread.
 /// </summary>
@@ -46,7 +46,7 @@ public sealed class SaveFileStore
                 }
                 if (_files.Exists(path))
                 {
-                    if (SaveFileFormat.IsIntact(_files.Read(path)))
+                    if (_files.Length(path) <= SaveFileFormat.MaxFileBytes && SaveFileFormat.IsIntact(_files.Read(path)))
                     {
                         _files.Rename(path, backup);
                         rotated = true;
@@ -89,10 +89,9 @@ public sealed class SaveFileStore
         {
             if (!_files.Exists(candidate))
                 continue;
-            var bytes = _files.Read(candidate);
             try
             {
-                var value = decode(bytes);
+                var value = decode(ReadBounded(candidate));
                 if (candidate == backup)
                     _log.Warning($"Save file '{path}' was missing or damaged; loaded its backup '{backup}'.");
                 return value;
@@ -117,6 +116,14 @@ public sealed class SaveFileStore
                     _files.Delete(p);
             }
         }
+    }
+
+    private byte[] ReadBounded(string path)
+    {
+        long length = _files.Length(path);
+        if (length > SaveFileFormat.MaxFileBytes)
+            throw new SaveFormatException($"The file is {length} bytes, too large for a save file (at most {SaveFileFormat.MaxFileBytes}).");
+        return _files.Read(path);
     }
 
     private string SetAside(string path)

@@ -26,6 +26,11 @@ internal static class SaveValueReader
         {
             throw new SaveFormatException($"Save content is not valid JSON: {ex.Message}", ex);
         }
+        catch (InvalidOperationException ex)
+        {
+            // the parser lets bytes that are not UTF-8, and escapes of half a surrogate pair, through; reading them as text throws
+            throw new SaveFormatException($"Save content holds text that cannot be decoded: {ex.Message}", ex);
+        }
     }
 
     private static object? ReadTagged(JsonElement element, int depth)

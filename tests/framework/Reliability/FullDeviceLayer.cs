@@ -1,0 +1,33 @@
+using Marrowick.Save;
+
+namespace Marrowick.Tests.Reliability;
+
+/// <summary>The disk, except that while <see cref="Full"/> every new file goes to /dev/full, which fails writes with ENOSPC.</summary>
+internal sealed class FullDeviceLayer : ISaveFileLayer
+{
+    private readonly DiskSaveFileLayer _disk = DiskSaveFileLayer.Instance;
+
+    public bool Full { get; set; }
+
+    public bool Exists(string path) => _disk.Exists(path);
+
+    public void CreateFolder(string folder) => _disk.CreateFolder(folder);
+
+    public Stream OpenWrite(string path) => Full ? new FileStream("/dev/full", FileMode.Open, FileAccess.Write, FileShare.ReadWrite) : _disk.OpenWrite(path);
+
+    public void Write(Stream stream, ReadOnlySpan<byte> bytes) => _disk.Write(stream, bytes);
+
+    public void Flush(Stream stream) => _disk.Flush(stream);
+
+    public void Rename(string source, string destination) => _disk.Rename(source, destination);
+
+    public void SyncFolder(string folder) => _disk.SyncFolder(folder);
+
+    public byte[] Read(string path) => _disk.Read(path);
+
+    public long Length(string path) => _disk.Length(path);
+
+    public void Move(string source, string destination) => _disk.Move(source, destination);
+
+    public void Delete(string path) => _disk.Delete(path);
+}

@@ -1,0 +1,75 @@
+using System.Text;
+using Engine.Logging;
+using Marrowick.Save;
+using Marrowick.Tests.Save;
+
+namespace Marrowick.Tests.Reliability;
+
+public sealed class LoaderLimitsTests
+{
+    public static TheoryData<string, byte[]> UndecodableStrings => new()
+    {
+        // bytes that are not UTF-8 inside a JSON string: the parser passes them, turning them into text fails
+        { "invalid UTF-8 in a value", [.. "{\"t\":\"dict\",\"v\":{\"name\":{\"t\":\"string\",\"v\":\""u8, 0xEF, 0xBF, (byte)'"', .. "}}}"u8] },
+        { "invalid UTF-8 in a key", [.. "{\"t\":\"dict\",\"v\":{\""u8, 0xC3, 0x28, .. "\":{\"t\":\"int\",\"v\":1}}}"u8] },
+        { "invalid UTF-8 in a tag", [.. "{\"t\":\"dict\",\"v\":{\"a\":{\"t\":\""u8, 0xFF, .. "\",\"v\":1}}}"u8] },
+        { "a lone surrogate escape", Encoding.UTF8.GetBytes("{\"t\":\"dict\",\"v\":{\"name\":{\"t\":\"string\",\"v\":\"\\ud800\"}}}") },
+    };
+
+    [Theory]
+    [MemberData(nameof(UndecodableStrings))]
+    public void A_file_whose_text_cannot_be_decoded_is_set_aside_and_the_game_saves_again(string why, byte[] payload)
+    {
+        _ = why;
+        using var game = new ReliabilityWorld();
+        File.WriteAllBytes(game.SavePath, FuzzInputs.WithHeader(payload));
+
+        var (count, log) = game.Reload();
+        game.SaveThroughFocus(5);
+
+        Assert.Equal(0, count);
+        Assert.True(log.Contains("cannot be read", LogLevel.Error), string.Join("\n", log.Lines));
+        Assert.Single(game.AsideFiles());
+        Assert.Equal(5, game.Reload().Count);
+    }
+
+    // sparse files: the size is declared, no block is written
+    public static TheoryData<long> OversizedFiles => [SaveFileFormat.MaxFileBytes + 1, 100L << 20, 3L << 30];
+
+    [Theory]
+    [MemberData(nameof(OversizedFiles))]
+    public void A_file_too_large_to_be_a_save_is_set_aside_unread_and_the_game_saves_again(long size)
+    {
+        using var game = new ReliabilityWorld();
+        using (var file = new FileStream(game.SavePath, FileMode.CreateNew))
+            file.SetLength(size);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var (count, log) = game.Reload();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        game.SaveThroughFocus(5);
+
+        Assert.Equal(0, count);
+        Assert.True(allocated < 1 << 20, $"refusing the file allocated {allocated} bytes");
+        Assert.True(log.Contains("too large", LogLevel.Error), string.Join("\n", log.Lines));
+        Assert.Equal(size, new FileInfo(Assert.Single(game.AsideFiles())).Length);
+        Assert.Equal(5, game.Reload().Count);
+    }
+
+    [Fact]
+    public void A_state_too_large_for_a_save_is_refused_when_written_and_the_previous_save_kept()
+    {
+        using var game = new ReliabilityWorld();
+        game.SaveThroughFocus(1);
+        var bulk = SaveTestWorld.AddEntity<BulkSaveable>(game.World, "bulk");
+        bulk.size = (int)SaveFileFormat.MaxFileBytes;
+
+        game.SaveThroughFocus(2);
+
+        Assert.True(game.World.Log.Contains("too large", LogLevel.Error), string.Join("\n", game.World.Log.Lines));
+        Assert.Equal(1, game.Reload().Count);
+        bulk.size = 10;
+        game.SaveThroughFocus(3);
+        Assert.Equal(3, game.Reload().Count);
+    }
+}
