@@ -21,6 +21,9 @@ public class ZoneInteractor : ZoneABS
     /// <summary>Whether a transfer was started for the character during its current visit.</summary>
     public bool HasTransfer(SceneObject customerGO) => resourceTransfers.ContainsKey(customerGO);
 
+    /// <summary>Whether the character's transfer routine is still running.</summary>
+    public bool IsTransferRunning(SceneObject customerGO) => resourceTransfers.TryGetValue(customerGO, out var transfer) && transfer.IsRunning;
+
     public override void Interact(SceneObject customerGO)
     {
         if (resourceTransfers.ContainsKey(customerGO))
