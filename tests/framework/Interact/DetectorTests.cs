@@ -224,7 +224,7 @@ public class DetectorTests
             player = Kit.Player(w, Vector3.Zero);
             detector = Touch.Detector<CollectibleDetector>(w, player.Object);
             loot = w.Instantiate(wood.GetDropObject(1)!);
-            loot.AddComponent<BoxCollider>().isTrigger = true;
+            loot.GetComponent<BoxCollider>()!.isTrigger = true;
             loot.Transform.Position = new Vector3(10f, 0f, 0f);
         });
         loot.GetComponent<ItemCollectible>()!.Setup(wood, 3, true);

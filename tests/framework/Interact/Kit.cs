@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Physics;
 using Marrowick.Inventory;
 using Marrowick.Item;
 using Marrowick.Item.Resource;
@@ -29,11 +30,12 @@ internal static class Kit
         return item;
     }
 
-    /// <summary>A drop template: the collectible, its interactable, and a drop flight whose arrival collects it.</summary>
+    /// <summary>A drop template: the collectible, a solid box, its interactable, and a drop flight whose arrival collects it.</summary>
     public static SceneObject DropTemplate<T>(string name) where T : ItemCollectible, new()
     {
         var template = new SceneObject($"{name} drop");
         var collectible = template.AddComponent<T>();
+        template.AddComponent<BoxCollider>().size = new Vector3(0.5f, 0.5f, 0.5f);
         template.AddComponent<ItemInteractable>();
         template.AddComponent<ItemDropMover>().onReach.Bind(collectible, nameof(ItemCollectible.OnCollected));
         return template;

@@ -28,6 +28,7 @@ public abstract class ItemCollectible : CollectibleABS
 
     // the scale to show again when a flight ends without the item being taken
     private Vector3 _createdScale = Vector3.One;
+    private bool _untouchable;
 
     public float LootSpeed => lootSpeed;
 
@@ -38,6 +39,9 @@ public abstract class ItemCollectible : CollectibleABS
     public int StackCount => stackCount;
 
     public bool TransferableToStorage => transferableToStorage;
+
+    /// <summary>False while a throw keeps it out of reach; a touch then has no effect at all.</summary>
+    public bool Touchable => !_untouchable;
 
     protected override void OnCreate()
     {
@@ -62,7 +66,7 @@ public abstract class ItemCollectible : CollectibleABS
 
     public override void Interact(SceneObject targetGO)
     {
-        if (!interactable || collecting)
+        if (!interactable || collecting || _untouchable)
             return;
         CollectFromTouch(targetGO);
     }
@@ -83,6 +87,8 @@ public abstract class ItemCollectible : CollectibleABS
     public void SetAsCreated() => created = true;
 
     public void SetCollectStatus(bool status) => collecting = status;
+
+    public void SetTouchable(bool status) => _untouchable = !status;
 
     protected virtual void OnCatch() => onCatch?.Invoke();
 

@@ -32,4 +32,22 @@ public class ItemInteractable : Behaviour
         yield return new WaitForSeconds(delayTimer);
         SetColliderStatus(true);
     }
+
+    /// <summary>
+    /// Touches are ignored for <paramref name="delayTimer"/> seconds while the collider stays on, so a thrown
+    /// body still lands on the ground (with its collider off it would fall through it). At the end the
+    /// collider is cycled, so a detector it already lies in reports it anew.
+    /// </summary>
+    public IEnumerator TouchDelay(float delayTimer)
+    {
+        var collectible = GetComponent<ItemCollectible>();
+        collectible?.SetTouchable(false);
+        yield return new WaitForSeconds(delayTimer);
+        collectible?.SetTouchable(true);
+        if (Collider is { Enabled: true } c)
+        {
+            c.Enabled = false;
+            c.Enabled = true;
+        }
+    }
 }

@@ -23,6 +23,8 @@ public class ItemSlotCollectible : ItemCollectible, IOrderable
     /// </summary>
     public override void Interact(SceneObject targetGO)
     {
+        if (!Touchable)
+            return;
         if (interactable && !collecting && !CollectFromTouch(targetGO))
             return;
         itemInteractable?.SetColliderStatus(false);

@@ -11,7 +11,7 @@ public class ItemTargetCollectible : ItemCollectible
 
     public override void Interact(SceneObject targetGO)
     {
-        if (!interactable || collecting)
+        if (!interactable || collecting || !Touchable)
             return;
         if (!CollectFromTouch(targetGO))
             return;

@@ -7,7 +7,9 @@ namespace Marrowick.Util.Interact.Drop;
 
 /// <summary>
 /// Throws dropped items by physics: each gets a rigid body and one impulse, cannot be touched for a second,
-/// then lies on the ground with a solid collider. Dropping by item only creates the object.
+/// then lies on the ground with a solid collider. The collider stays on during that second (touches are
+/// ignored instead), since a body without one falls through the ground. Dropping by item only creates
+/// the object.
 /// </summary>
 public class GroundDropper : Dropper
 {
@@ -25,9 +27,9 @@ public class GroundDropper : Dropper
         body.AddForce(new Vector3(Random.Range(-jumpForce.X, jumpForce.X), jumpForce.Y, Random.Range(-jumpForce.Z, jumpForce.Z)), ForceMode.Impulse);
         if (dropped.GetComponent<ItemInteractable>() is { } interactable)
         {
-            // run by the item itself: a dropper destroyed within the second would leave it untouchable for good
-            interactable.StartRoutine(interactable.InteractDelay(UntouchableSeconds));
             interactable.SetTrigerStatus(false);
+            // run by the item itself: a dropper destroyed within the second would leave it untouchable for good
+            interactable.StartRoutine(interactable.TouchDelay(UntouchableSeconds));
         }
         onComplete?.Invoke();
         return dropped;
