@@ -16,7 +16,7 @@ internal static class Touch
 
     public static HeadlessRunner Stepper(this World world) => new(world, Step);
 
-    /// <summary>A detector of kind <typeparamref name="T"/> on a child of a kinematic player, as a sphere trigger of radius 1.</summary>
+    /// <summary>A detector of kind <typeparamref name="T"/> on a child of a kinematic player, as a sphere trigger of radius 0.5.</summary>
     public static T Detector<T>(World world, SceneObject player) where T : Component, new()
     {
         if (player.GetComponent<Rigidbody>() is null)

@@ -24,7 +24,7 @@ internal sealed class Station
     public readonly ItemSO Plank = Kit.Item<ItemTargetCollectible>("plank", 50);
     public readonly ItemSO Brick = Kit.Item<ItemTargetCollectible>("brick", 50);
 
-    public Station(int woodCapacity = 40, int stoneCapacity = 40, bool automatic = false, float productionTime = 6f, int level = 1, Action<Station>? stock = null)
+    public Station(int woodCapacity = 40, int stoneCapacity = 40, bool automatic = false, float productionTime = 6f, int level = 1, Action<Station>? stock = null, Action<World, Station>? scene = null)
     {
         World = Stage.Load(w =>
         {
@@ -49,6 +49,7 @@ internal sealed class Station
             Panel = w.Instantiate(CraftWidgets.Panel(CraftWidgets.RecipeRow(CraftWidgets.Node())), obj.Transform).GetComponent<ItemCraftCanvas>()!;
             Display = w.Instantiate(CraftWidgets.OrderDisplay(), obj.Transform).GetComponent<ItemCraftOrderUI>()!;
             Object = obj;
+            scene?.Invoke(w, this);
         });
         stock?.Invoke(this);
         Run = World.Run();
