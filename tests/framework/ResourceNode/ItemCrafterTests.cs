@@ -108,15 +108,8 @@ public class ItemCrafterTests
     [Fact]
     public void Automatic_crafting_orders_each_producible_recipe_once_per_idle_queue_in_list_order()
     {
-        var s = new Station(automatic: true, stock: st =>
-        {
-            st.Storage.AddToItemStack(st.Wood, 4, null);
-            st.Storage.AddToItemStack(st.Stone, 4, null);
-        });
-        var products = new List<string>();
+        var s = Automatic(wood: 4, stone: 4);
         s.Run.Seconds(10);
-        foreach (var (item, name) in new[] { (s.Plank, "plank"), (s.Brick, "brick") })
-            products.Add($"{name}:{s.Player.Count(item)}");
 
         // pass 1 at the first frame: plank (2 wood, 1 stone) then brick (1 stone); pass 2 once both are dropped
         Assert.Equal(4, s.Added.Count);
@@ -124,7 +117,22 @@ public class ItemCrafterTests
         Assert.Equal(s.Completed[1], s.Added[2]);
         Assert.Equal(s.Added[2], s.Added[3]);
         Assert.Equal(4.0, s.Added[2] - s.Added[0], 6);
-        Assert.Equal(["plank:2", "brick:2"], products);
+        Assert.Equal((2, 2), (s.Player.Count(s.Plank), s.Player.Count(s.Brick)));
         Assert.Equal((0, 0), (s.Held(s.Wood), s.Held(s.Stone)));
     }
+
+    [Fact]
+    public void A_later_recipe_sees_the_storage_after_the_earlier_orders_of_the_same_pass()
+    {
+        var s = Automatic(wood: 2, stone: 1);
+        s.Run.Seconds(10);
+        Assert.Single(s.Added);
+        Assert.Equal((1, 0), (s.Player.Count(s.Plank), s.Player.Count(s.Brick)));
+    }
+
+    private static Station Automatic(int wood, int stone) => new(automatic: true, stock: st =>
+    {
+        st.Storage.AddToItemStack(st.Wood, wood, null);
+        st.Storage.AddToItemStack(st.Stone, stone, null);
+    });
 }
