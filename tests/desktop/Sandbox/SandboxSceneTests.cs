@@ -31,12 +31,13 @@ public class SandboxSceneTests
     private static T Get<T>(World world, string name) where T : class => world.Find(name)!.GetComponent<T>()!;
 
     [Fact]
-    public void Is_registered_at_its_own_build_index_next_to_the_placeholder()
+    public void Is_registered_by_name_at_a_build_index_of_its_own()
     {
         var world = new World(1);
         GameScenes.Register(world);
         Assert.Equal(SandboxScene.BuildIndex, world.Scenes.Resolve("sandbox")!.BuildIndex);
-        Assert.Equal(GameScenes.PlaceholderName, world.Scenes.All.First().Name);
+        Assert.Single(world.Scenes.All, s => s.BuildIndex == SandboxScene.BuildIndex);
+        Assert.Same(world.Scenes.Resolve("sandbox"), world.Scenes.Resolve(SandboxScene.BuildIndex.ToString(System.Globalization.CultureInfo.InvariantCulture)));
     }
 
     [Fact]
