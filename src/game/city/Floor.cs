@@ -24,7 +24,10 @@ public class Floor : Behaviour
 
     protected override void OnStart()
     {
-        // copies of a landed floor start fresh
+        // a floor put on a crane (a copy of a landed one) starts fresh; a floor rebuilt from a save
+        // has no crane and stays marked dropped
+        if (craneManager is null)
+            return;
         isDropped = false;
         floorPoint = 0;
     }

@@ -26,11 +26,16 @@ public class HomeBuilder : Behaviour
     public EventList tutorialEventsOnDealersCreate = new();
     public EventList tutorialEventsOnCraneCreate = new();
     public EventList tutorialEventsOnCreateExit = new();
-    public SceneObject? openAreaSprite;
+    public SceneObject openAreaSprite;
 
     /// <summary>Starts the sequence when a level has been bought.</summary>
     public void CreateDealers()
     {
+        if (Customers is null || Crane is null || DealersPos is null || CraneManagerPos is null)
+        {
+            Log.Error("HomeBuilder'ın müşteri, vinç şablonu veya yerleri eksik.");
+            return;
+        }
         var group = Instantiate(Customers, DealersPos.Position, DealersPos.Rotation);
         group.Transform.SetParent(CityTransform(), keepWorldPlacement: true);
         customerHandler = group.GetComponent<CustomerHandler>();

@@ -55,7 +55,7 @@ internal sealed class BuildScene
     public MoneyTransferer BuyPoint { get; private set; } = null!;
     public MoneyBox Box { get; private set; } = null!;
     public StageManager Stage { get; private set; } = null!;
-    public City City { get; private set; } = null!;
+    public global::City City { get; private set; } = null!;
     public VirtualCamera PlayerCam { get; private set; } = null!;
     public Mover Mover { get; private set; } = null!;
     public SceneObject ZoomSlider { get; private set; } = null!;
@@ -111,10 +111,13 @@ internal sealed class BuildScene
         ground.center = new Vector3(0, -0.5f, 0);
 
         var city = w.CreateObject("City");
-        City = city.AddComponent<City>();
+        City = city.AddComponent<global::City>();
         var stage = w.CreateObject("Stage", city.Transform);
         Stage = stage.AddComponent<StageManager>();
         Stage.ourCity = City;
+        Stage.activeBuildsRequierementCount = 1;
+        Stage.NextStageOpenArea = MakeBuyPoint(w, stage.Transform, 5000);
+        Stage.NextStageOpenArea.SceneObject.SetActive(false);
 
         var homeObject = w.CreateObject("Home", stage.Transform);
         var floorsObject = w.CreateObject("Floors", homeObject.Transform);
@@ -130,7 +133,17 @@ internal sealed class BuildScene
 
         Home = homeObject.AddComponent<Home>();
         Handler = homeObject.AddComponent<HomeUpgradeHandler>();
+        homeObject.AddComponent<SlotHandler>();
         Box = homeObject.AddComponent<MoneyBox>();
+        // coins dearer than any wave here: the box shows its amount and places nothing
+        Box.moneyBoxInfoSO = new MoneyBoxSO { Name = "Test box", moneySpawnTime = 30, moneyFlowSpeed = 0.1f, singleMoneyPrice = 100000 };
+        Box.maxGenerateMoneyCount = 10;
+        Box.transformList = [w.CreateObject("Slot", homeObject.Transform)];
+        Box.moneyBoxSprite = w.CreateObject("Box Sign", homeObject.Transform);
+        Box.moneyBoxSprite.SetActive(false);
+        var amount = w.CreateObject("Wave Amount", homeObject.Transform);
+        amount.AddComponent<Canvas>().renderMode = CanvasRenderMode.WorldSpace;
+        Box.moneyAmountText = amount.AddComponent<Label>();
         Home.homeUpgradeHandler = Handler;
         Home.moneyBox = Box;
         Home.stageManager = Stage;
@@ -165,6 +178,7 @@ internal sealed class BuildScene
         buyArea.homeBuilder = Builder;
         buyArea.home = Home;
         Home.homeBuilder = Builder;
+        Stage.activeBuilds = [Home];
 
         var managers = w.CreateObject("Managers");
         var cameraManager = managers.AddComponent<CameraManager>();

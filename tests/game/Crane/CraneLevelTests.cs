@@ -115,9 +115,13 @@ public class CraneLevelTests
         Assert.Equal(1, scene.Handler.currentUpgradeCount);
         Assert.Equal([8], scene.Handler.playerCraneScores);
         int income = 108 + boost * 108 / 100;
-        Assert.Equal(income, scene.Box.lastStartedAmount);
         Assert.Equal(income, scene.Home.currentPassiveMoneyAmountWithBoost);
-        Assert.Equal(1, scene.Stage.checkCount);
+        // the money box starts its waves with the new income, and the stage sees the built home
+        Assert.True(scene.Box.moneyBoxSprite.ActiveSelf);
+        Assert.Equal($"+{income}$", scene.Box.moneyAmountText.text);
+        Assert.Equal(1, scene.Stage.OpenedActiveCount);
+        Assert.True(scene.Stage.NextStageOpenArea.SceneObject.ActiveSelf);
+        Assert.DoesNotContain(scene.World.Log.Lines, l => l.Level == Engine.Logging.LogLevel.Error);
         Assert.Equal(2000, scene.BuyPoint.price);
         Assert.Equal(0, scene.BuyPoint.totalPaid);
         Assert.True(scene.BuyPoint.SceneObject.ActiveSelf);
@@ -212,6 +216,22 @@ public class CraneLevelTests
         scene.Seconds(1.05);
         Assert.Equal(height + 2f, crane.Transform.Position.Y, 3);
         Assert.Equal(8, scene.DroppedFloors[0].floorPoint);
+    }
+
+    [Fact]
+    public void A_floor_rebuilt_from_a_save_stays_dropped_and_shows_no_outline()
+    {
+        var scene = new BuildScene();
+        var template = scene.Catalogue.customers[0].GetComponent<Customer>()!.customerFloor;
+        var copy = scene.World.Instantiate(template, scene.Floors).GetComponent<Floor>()!;
+        copy.raycastHeightMeter.Enabled = false;
+        copy.isDropped = true;
+
+        scene.Seconds(1);
+
+        Assert.True(copy.isDropped);
+        Assert.False(copy.raycastHeightMeter.siluette.ActiveSelf);
+        Assert.True(copy.rb.isKinematic);
     }
 
     [Fact]

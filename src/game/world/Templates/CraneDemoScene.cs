@@ -56,16 +56,17 @@ public static class CraneDemoScene
         var stage = world.CreateObject("Stage", city.Transform).AddComponent<StageManager>();
         stage.ourCity = cityComponent;
 
-        var coin = new SceneObject("Coin") { Tag = "Coin" };
-        var coinLook = coin.AddComponent<ShapeRenderer>();
-        coinLook.shape = ShapeKind.Cylinder;
-        coinLook.size = new Vector3(0.45f, 0.1f, 0.45f);
-        coinLook.material = new Material(new Color(1f, 0.8f, 0.15f), "coin") { emission = 0.2f };
-        coin.AddComponent<Rigidbody>();
-        coin.AddComponent<SphereCollider>().radius = 0.2f;
-        var catalogue = CustomerTemplates.CreateCatalogue(world, coin);
+        var boxCoin = Coin(world.Assets.Register(new MoneyBoxSO { Name = "Demo box", moneySpawnTime = 8, moneyFlowSpeed = 0.1f, singleMoneyPrice = 25 }));
+        var thrown = Coin(world.Assets.Register(new MoneyBoxSO { Name = "Demo customer coin", singleMoneyPrice = Customer.MoneyPerCoin }));
+        thrown.AddComponent<Rigidbody>();
+        thrown.AddComponent<SphereCollider>().radius = 0.2f;
+        var catalogue = CustomerTemplates.CreateCatalogue(world, thrown);
 
-        var (builder, buyPoint) = Home(world, stage, catalogue);
+        stage.activeBuildsRequierementCount = 1;
+        stage.NextStageOpenArea = BuyPoint(world, stage.Transform, new Vector3(9f, 0.02f, -4.2f), 5000);
+        stage.NextStageOpenArea.SceneObject.SetActive(false);
+        var (builder, buyPoint) = Home(world, stage, catalogue, boxCoin);
+        stage.activeBuilds = [builder.currentHome];
         var managers = world.CreateObject("Managers");
         var cameraManager = managers.AddComponent<CameraManager>();
         EditorValues.Set(cameraManager, "playerCam", playerCam);
@@ -86,7 +87,21 @@ public static class CraneDemoScene
         driver.pointer = pointer;
     }
 
-    private static (HomeBuilder Builder, MoneyTransferer BuyPoint) Home(World world, StageManager stage, CustomerInfoSO catalogue)
+    private static SceneObject Coin(MoneyBoxSO box)
+    {
+        var coin = new SceneObject("Money");
+        var look = coin.AddComponent<ShapeRenderer>();
+        look.shape = ShapeKind.Cylinder;
+        look.size = new Vector3(0.45f, 0.1f, 0.45f);
+        look.material = new Material(new Color(1f, 0.8f, 0.15f), "coin") { emission = 0.2f };
+        var reach = coin.AddComponent<BoxCollider>();
+        reach.isTrigger = true;
+        reach.size = new Vector3(0.6f, 0.5f, 0.6f);
+        coin.AddComponent<Money>().moneyBoxSOInfo = box;
+        return coin;
+    }
+
+    private static (HomeBuilder Builder, MoneyTransferer BuyPoint) Home(World world, StageManager stage, CustomerInfoSO catalogue, SceneObject coin)
     {
         var homeObject = world.CreateObject("Home", stage.Transform);
         var floors = world.CreateObject("Floors", homeObject.Transform);
@@ -107,7 +122,27 @@ public static class CraneDemoScene
 
         var home = homeObject.AddComponent<Home>();
         var handler = homeObject.AddComponent<HomeUpgradeHandler>();
+        homeObject.AddComponent<SlotHandler>();
         var box = homeObject.AddComponent<MoneyBox>();
+        box.moneyBoxInfoSO = coin.GetComponent<Money>()!.moneyBoxSOInfo;
+        box.Money = coin;
+        box.maxGenerateMoneyCount = 24;
+        for (int i = 0; i < 4; i++)
+        {
+            var slot = world.CreateObject("Coin Slot", homeObject.Transform);
+            slot.Transform.LocalPosition = new Vector3(3.4f, 0.1f, -1.5f + i * 0.7f);
+            box.transformList.Add(slot);
+        }
+        var amount = world.CreateObject("Wave Amount", homeObject.Transform);
+        amount.Transform.LocalPosition = new Vector3(3.4f, 1.5f, 0f);
+        var amountCanvas = amount.AddComponent<Canvas>();
+        amountCanvas.renderMode = CanvasRenderMode.WorldSpace;
+        amount.AddComponent<RectTransform>().sizeDelta = new Vector2(140, 40);
+        box.moneyAmountText = amount.AddComponent<Label>();
+        box.moneyAmountText.fontSize = 28;
+        box.moneyAmountText.bold = true;
+        box.moneyAmountText.color = new Color(1f, 0.85f, 0.2f);
+        box.moneyAmountText.outlineWidth = 2f;
         home.homeUpgradeHandler = handler;
         home.moneyBox = box;
         home.stageManager = stage;
@@ -117,7 +152,7 @@ public static class CraneDemoScene
         EditorValues.Set(handler, "homeUpgradePrices", new List<int> { 500, 1500, 3000 });
         handler.DefaultPassiveMoneyAmount = 100;
 
-        var buyPoint = BuyPoint(world, homeObject.Transform, 500);
+        var buyPoint = BuyPoint(world, homeObject.Transform, new Vector3(0, 0.02f, -4.2f), 500);
         var area = buyPoint.SceneObject.AddComponent<ActiveHomeBuyArea>();
         area.moneyTransferer = buyPoint;
 
@@ -136,6 +171,7 @@ public static class CraneDemoScene
         area.homeBuilder = builder;
         area.home = home;
         home.homeBuilder = builder;
+        builder.currentHome = home;
         return (builder, buyPoint);
     }
 
@@ -158,10 +194,10 @@ public static class CraneDemoScene
     }
 
     /// <summary>A pad with its price above it and the parts a payment needs.</summary>
-    private static MoneyTransferer BuyPoint(World world, Transform home, int price)
+    private static MoneyTransferer BuyPoint(World world, Transform parent, Vector3 position, int price)
     {
-        var point = Shape(world, "Buy Point", ShapeKind.Plane, new Vector3(0, 0.02f, -4.2f), new Vector3(1.8f, 1, 1.8f), new Color(0.2f, 0.8f, 0.3f));
-        point.Transform.SetParent(home);
+        var point = Shape(world, "Buy Point", ShapeKind.Plane, position, new Vector3(1.8f, 1, 1.8f), new Color(0.2f, 0.8f, 0.3f));
+        point.Transform.SetParent(parent);
         var zone = point.AddComponent<BoxCollider>();
         zone.isTrigger = true;
         zone.size = new Vector3(1.8f, 2f, 1.8f);
