@@ -49,6 +49,7 @@ public abstract class Component
     public InputState Input => World.Input;
     public Log Log => World.Log;
     public RandomSource Random => World.Random;
+    public PhysicsWorld Physics => World.Physics;
 
     public string Name => SceneObject.Name;
     public string Tag => SceneObject.Tag;

@@ -4,7 +4,8 @@ namespace Engine.Core;
 
 public sealed partial class World
 {
-    private SceneLoadOperation? _pendingAsync;
+    // asynchronous loads in the order asked; each replaces the scene on its own later frame
+    private readonly Queue<SceneLoadOperation> _pendingAsync = new();
     private SceneDefinition? _pendingSync;
 
     /// <summary>
@@ -26,21 +27,24 @@ public sealed partial class World
         LoadScene(def.BuildIndex);
     }
 
-    /// <summary>Starts loading a scene; it replaces the active one at the start of a later frame.</summary>
+    /// <summary>
+    /// Starts loading a scene; it replaces the active one at the start of a later frame (frame step 2), and
+    /// the operation completes then. Several loads asked for run in order, one a frame.
+    /// </summary>
     public SceneLoadOperation LoadSceneAsync(int buildIndex)
     {
         if (Scenes.Get(buildIndex) is null)
             throw new ArgumentOutOfRangeException(nameof(buildIndex), $"No scene has build index {buildIndex}.");
         var op = new SceneLoadOperation(buildIndex, Time.FrameCount);
-        _pendingAsync = op;
+        _pendingAsync.Enqueue(op);
         return op;
     }
 
     private void RunDueSceneLoad()
     {
-        if (_pendingAsync is not { } op || op.RequestedOnFrame >= Time.FrameCount)
+        if (!_pendingAsync.TryPeek(out var op) || op.RequestedOnFrame >= Time.FrameCount)
             return;
-        _pendingAsync = null;
+        _pendingAsync.Dequeue();
         LoadNow(Scenes.Get(op.BuildIndex)!);
         op.Complete();
     }

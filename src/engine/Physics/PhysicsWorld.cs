@@ -1,19 +1,290 @@
+using System.Numerics;
 using Engine.Core;
 
 namespace Engine.Physics;
 
-/// <summary>Moves bodies and reports trigger and collision contacts, once per fixed step.</summary>
-public sealed class PhysicsWorld
+/// <summary>
+/// The colliders and bodies of one world. <see cref="Step"/> runs once per fixed step, after the fixed-step
+/// callbacks and fixed-step tweens, in this order:
+/// 1. dynamic bodies integrate gravity, forces and drag, and move;
+/// 2. every enabled collider is placed from its transform as it is now, whatever moved it;
+/// 3. the broadphase finds nearby pairs; solid pairs with a dynamic side are pushed apart and their
+///    approaching velocity removed (<see cref="SolverIterations"/> passes);
+/// 4. trigger overlaps are tested on the resolved positions;
+/// 5. events are raised: collision enter, trigger enter and trigger exit.
+/// <para>
+/// Events go to the enabled components of the collider's object and, when the collider sits on a child of
+/// its body, of the body's object too; both sides of a contact hear it. A trigger pair reports only when at
+/// least one side moves with a rigid body (kinematic counts) and the two sides do not share a body.
+/// Collision enter needs a dynamic body on one side and a solid collider on the other. Each contact reports
+/// its enter once, and a trigger contact its exit once. A contact begins when the shapes touch and lasts
+/// until they are more than <see cref="ContactOffset"/> apart, so resting and grazing do not flicker.
+/// </para>
+/// <para>
+/// Switching a collider off (disabling it, deactivating or destroying its object) ends its contacts at once.
+/// Its trigger contacts then report their exit right away to the enabled components of both sides (the side
+/// that went inactive hears nothing, its components being inactive); its collision contacts end silently.
+/// A contact whose enter was still waiting to be delivered is dropped with it: no enter, no exit. A body
+/// removed or a collider turned solid ends its trigger contacts at the next step, with an exit.
+/// </para>
+/// </summary>
+public sealed partial class PhysicsWorld
 {
-    private readonly World _world;
+    /// <summary>Gap below which a contact that already exists is kept.</summary>
+    public const float ContactOffset = 0.01f;
 
-    internal PhysicsWorld(World world) => _world = world;
+    /// <summary>Layer mask that selects every layer.</summary>
+    public const int AllLayers = ~0;
+
+    private static readonly Vector3 HalfOffset = new(ContactOffset * 0.5f);
+
+    internal const byte FlagMovable = 1;
+    internal const byte FlagDynamic = 2;
+    internal const byte FlagTrigger = 4;
+
+    private readonly World _world;
+    private readonly List<Collider> _colliders = [];
+    private readonly List<Rigidbody> _bodies = [];
+    private readonly SpatialGrid _grid = new();
+    private readonly PairBuffer _pairs = new();
+    private readonly uint[] _layerMasks = new uint[32];
+    private Collider?[] _byId = new Collider?[64];
+    private int[] _freeIds = new int[64];
+    private int _freeCount;
+    private int _nextId;
+    private int _stamp;
+
+    // per-step state, indexed by the dense collider index
+    private ShapeData[] _shapes = [];
+    private Bounds[] _bounds = [];
+    private int[] _ids = [];
+    private int[] _layers = [];
+    private byte[] _flags = [];
+    private int[] _bodyOf = [];
+    private int[] _nextInBody = [];
+    private int[] _firstInBody = [];
+    private Vector3[] _bodyShift = [];
+
+    internal PhysicsWorld(World world)
+    {
+        _world = world;
+        Array.Fill(_layerMasks, uint.MaxValue);
+    }
 
     internal World World => _world;
 
-    /// <summary>Frame step 4: integrate bodies, then raise trigger and collision events.</summary>
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    /// <summary>Passes over the solid contacts per step; more keeps tall stacks of dynamic bodies tighter.</summary>
+    public int SolverIterations { get; set; } = 8;
+
+    /// <summary>Edge of a broadphase cell in world units.</summary>
+    public float GridCellSize
+    {
+        get => _grid.CellSize;
+        set => _grid.CellSize = value;
+    }
+
+    internal BroadphaseMode Broadphase { get; set; } = BroadphaseMode.Grid;
+
+    /// <summary>Enabled colliders of active objects.</summary>
+    public int ColliderCount => _colliders.Count;
+
+    public int BodyCount => _bodies.Count;
+
+    /// <summary>Stops (or restores) contacts and events between colliders of two layers (0 to 31).</summary>
+    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+    {
+        uint a = 1u << (layerA & 31), b = 1u << (layerB & 31);
+        if (ignore)
+        {
+            _layerMasks[layerA & 31] &= ~b;
+            _layerMasks[layerB & 31] &= ~a;
+        }
+        else
+        {
+            _layerMasks[layerA & 31] |= b;
+            _layerMasks[layerB & 31] |= a;
+        }
+    }
+
+    public bool GetIgnoreLayerCollision(int layerA, int layerB) => (_layerMasks[layerA & 31] & (1u << (layerB & 31))) == 0;
+
+    // ---- registration ----------------------------------------------------------------------
+
+    internal void Add(Collider c)
+    {
+        if (c.PhysicsIndex >= 0)
+            return;
+        c.PhysicsIndex = _colliders.Count;
+        _colliders.Add(c);
+        int id = _freeCount > 0 ? _freeIds[--_freeCount] : _nextId++;
+        if (id >= _byId.Length)
+            Array.Resize(ref _byId, _byId.Length * 2);
+        _byId[id] = c;
+        c.PhysicsId = id;
+        c.ContactCount = 0;
+    }
+
+    internal void Remove(Collider c)
+    {
+        int index = c.PhysicsIndex;
+        if (index < 0)
+            return;
+        EndContactsOf(c);
+        int last = _colliders.Count - 1;
+        var moved = _colliders[last];
+        _colliders[index] = moved;
+        moved.PhysicsIndex = index;
+        _colliders.RemoveAt(last);
+        c.PhysicsIndex = -1;
+        _byId[c.PhysicsId] = null;
+        if (_freeCount == _freeIds.Length)
+            Array.Resize(ref _freeIds, _freeIds.Length * 2);
+        _freeIds[_freeCount++] = c.PhysicsId;
+        c.PhysicsId = -1;
+        c.Body = null;
+        Dispatch();
+    }
+
+    internal void Add(Rigidbody body)
+    {
+        if (body.PhysicsIndex >= 0)
+            return;
+        body.PhysicsIndex = _bodies.Count;
+        _bodies.Add(body);
+    }
+
+    internal void Remove(Rigidbody body)
+    {
+        int index = body.PhysicsIndex;
+        if (index < 0)
+            return;
+        int last = _bodies.Count - 1;
+        var moved = _bodies[last];
+        _bodies[index] = moved;
+        moved.PhysicsIndex = index;
+        _bodies.RemoveAt(last);
+        body.PhysicsIndex = -1;
+    }
+
+    // ---- the step --------------------------------------------------------------------------
+
+    /// <summary>One fixed step (see the type's summary for the order).</summary>
     internal void Step(float dt)
     {
-        _ = dt;
+        if (!(dt > 0f))
+            return;
+        _stamp++;
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i];
+            if (!body.isKinematic || body.HasPendingForces)
+                body.Integrate(dt, Gravity);
+        }
+        PlaceColliders();
+        FindPairs();
+        SolveSolids(dt);
+        DetectTriggers();
+        Dispatch();
     }
+
+    private void PlaceColliders()
+    {
+        int n = _colliders.Count;
+        if (_shapes.Length < n)
+        {
+            int size = Math.Max(n, _shapes.Length * 2);
+            Array.Resize(ref _shapes, size);
+            Array.Resize(ref _bounds, size);
+            Array.Resize(ref _ids, size);
+            Array.Resize(ref _layers, size);
+            Array.Resize(ref _flags, size);
+            Array.Resize(ref _bodyOf, size);
+            Array.Resize(ref _nextInBody, size);
+        }
+        int bodies = _bodies.Count;
+        if (_firstInBody.Length < bodies)
+        {
+            int size = Math.Max(bodies, _firstInBody.Length * 2);
+            Array.Resize(ref _firstInBody, size);
+            Array.Resize(ref _bodyShift, size);
+        }
+        Array.Fill(_firstInBody, -1, 0, bodies);
+        for (int i = 0; i < n; i++)
+        {
+            var c = _colliders[i];
+            ref var shape = ref _shapes[i];
+            c.ComputeShape(out shape);
+            // grown by half the contact offset each, so bounds meet when the gap is within the offset
+            _bounds[i] = new Bounds(shape.Min - HalfOffset, shape.Max + HalfOffset);
+            _ids[i] = c.PhysicsId;
+            _layers[i] = c.SceneObject.Layer & 31;
+            var body = ResolveBody(c);
+            c.Body = body;
+            int b = body?.PhysicsIndex ?? -1;
+            _bodyOf[i] = b;
+            byte flags = c.isTrigger ? FlagTrigger : (byte)0;
+            if (body is not null)
+            {
+                flags |= FlagMovable;
+                if (body.IsDynamic)
+                    flags |= FlagDynamic;
+                _nextInBody[i] = _firstInBody[b];
+                _firstInBody[b] = i;
+            }
+            _flags[i] = flags;
+        }
+    }
+
+    /// <summary>The nearest registered body up the parents; the walk is skipped when the collider's own object has it.</summary>
+    private static Rigidbody? ResolveBody(Collider c)
+    {
+        var cached = c.Body;
+        if (cached is { PhysicsIndex: >= 0 } && ReferenceEquals(cached.SceneObject, c.SceneObject))
+            return cached;
+        for (var t = c.Transform; t is not null; t = t.Parent)
+        {
+            var list = t.SceneObject.ComponentList;
+            for (int k = 0; k < list.Count; k++)
+            {
+                if (list[k] is Rigidbody rb && rb.PhysicsIndex >= 0)
+                    return rb;
+            }
+        }
+        return null;
+    }
+
+    private void FindPairs()
+    {
+        _pairs.Clear();
+        int n = _colliders.Count;
+        var bounds = _bounds.AsSpan(0, n);
+        var flags = _flags.AsSpan(0, n);
+        if (Broadphase == BroadphaseMode.Grid)
+        {
+            _grid.FindPairs(bounds, flags, _pairs);
+            return;
+        }
+        for (int i = 0; i < n; i++)
+        {
+            for (int j = i + 1; j < n; j++)
+            {
+                if (((flags[i] | flags[j]) & FlagMovable) != 0 && bounds[i].Intersects(bounds[j]))
+                    _pairs.Add(i, j);
+            }
+        }
+    }
+
+    /// <summary>Whether a broadphase pair can interact at all: layers allow it and the sides are not one body.</summary>
+    private bool Interacts(int i, int j)
+    {
+        int bi = _bodyOf[i];
+        if (bi >= 0 && bi == _bodyOf[j])
+            return false;
+        return (_layerMasks[_layers[i]] & (1u << _layers[j])) != 0;
+    }
+
+    private static ulong PairKey(int idA, int idB)
+        => idA < idB ? ((ulong)(uint)idA << 32) | (uint)idB : ((ulong)(uint)idB << 32) | (uint)idA;
 }

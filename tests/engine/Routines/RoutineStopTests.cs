@@ -177,6 +177,58 @@ public class RoutineStopTests
         Assert.Equal(["waiter resumed@3"], w.log);
     }
 
+    private sealed class Meddler : Behaviour
+    {
+        public RoutineHandle victim;
+        public Steps victimSteps = new();
+        public int spawned;
+
+        public IEnumerator Meddle()
+        {
+            yield return null;
+            // start enough others to move the storage, then stop a routine further on in this frame's pass
+            for (int i = 0; i < 600; i++)
+                StartRoutine(Idle());
+            StopRoutine(victim);
+            while (true)
+                yield return null;
+        }
+
+        /// <summary>A hand-written enumerator: unlike a compiler-made one it keeps going after being disposed.</summary>
+        public sealed class Steps : IEnumerator
+        {
+            public int moves;
+            public object? Current => null;
+            public bool MoveNext() => ++moves > 0;
+            public void Reset() { }
+        }
+
+        private IEnumerator Idle()
+        {
+            spawned++;
+            while (true)
+                yield return null;
+        }
+    }
+
+    [Fact]
+    public void A_routine_stopped_by_an_earlier_one_in_the_same_pass_does_not_resume()
+    {
+        using var h = new EngineHarness();
+        Meddler? m = null;
+        h.Load(w => m = w.CreateObject("m").AddComponent<Meddler>());
+        m!.StartRoutine(m.Meddle());
+        m.victim = m.StartRoutine(m.victimSteps);
+        h.Frame();
+        Assert.Equal(1, m.victimSteps.moves); // its first step, at the start
+        Assert.False(m.victim.IsRunning);
+        Assert.Equal(600, m.spawned);
+        h.Frames(2);
+        Assert.Equal(1, m.victimSteps.moves);
+        Assert.Equal(601, h.World.Routines.RunningCount);
+        Assert.Empty(h.Errors);
+    }
+
     private sealed class Thrower : Behaviour
     {
         public int after;

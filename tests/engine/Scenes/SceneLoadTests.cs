@@ -89,6 +89,25 @@ public class SceneLoadTests
     }
 
     [Fact]
+    public void Async_loads_asked_together_each_complete_in_order_on_their_own_frame()
+    {
+        using var h = new EngineHarness();
+        int a = h.AddScene(w => w.CreateObject("a"));
+        int b = h.AddScene(w => w.CreateObject("b"));
+        h.Load(_ => { });
+        var first = h.World.LoadSceneAsync(a);
+        var second = h.World.LoadSceneAsync(b);
+        h.Frame();
+        Assert.True(first.IsDone);
+        Assert.False(second.IsDone);
+        Assert.Equal(a, h.World.ActiveSceneIndex);
+        h.Frame();
+        Assert.True(second.IsDone);
+        Assert.Equal(b, h.World.ActiveSceneIndex);
+        Assert.Null(h.World.Find("a"));
+    }
+
+    [Fact]
     public void Scenes_load_by_name_or_index_and_unknown_ones_are_refused()
     {
         using var h = new EngineHarness();

@@ -1,0 +1,196 @@
+using System.Numerics;
+using Engine.Core;
+
+namespace Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly PairTable _triggers = new();
+    private readonly List<ulong> _scratchKeys = [];
+    private readonly List<PendingEvent> _events = [];
+    private bool _dispatching;
+    private int _cursor;
+
+    /// <summary>Tests the trigger pairs on this step's resolved positions and queues their enters and exits.</summary>
+    private void DetectTriggers()
+    {
+        for (int p = 0; p < _pairs.Count; p++)
+        {
+            var (i, j) = _pairs[p];
+            if (((_flags[i] | _flags[j]) & FlagTrigger) == 0 || !Interacts(i, j))
+                continue;
+            float depth = ShapeTests.Penetration(_shapes[i], _shapes[j], ContactOffset, out _);
+            if (depth <= -ContactOffset)
+                continue;
+            ulong key = PairKey(_ids[i], _ids[j]);
+            int slot = _triggers.IndexOf(key);
+            if (slot >= 0)
+            {
+                _triggers.Stamp(slot, _stamp);
+                continue;
+            }
+            if (depth < 0f)
+                continue;
+            _triggers.Add(key, _stamp);
+            var ci = _colliders[i];
+            var cj = _colliders[j];
+            ci.ContactCount++;
+            cj.ContactCount++;
+            QueueEvent(EventKind.TriggerEnter, ci, cj, key, default, default, default);
+        }
+        for (int s = 0; s < _triggers.Capacity; s++)
+        {
+            ulong key = _triggers.KeyAt(s);
+            if (key == 0 || _triggers.StampAt(s) == _stamp)
+                continue;
+            _triggers.RemoveAt(s);
+            var (a, b) = ReleasePair(key);
+            QueueEvent(EventKind.TriggerExit, a, b, key, default, default, default);
+        }
+    }
+
+    /// <summary>Forgets one live pair's bookkeeping and returns its two colliders.</summary>
+    private (Collider A, Collider B) ReleasePair(ulong key)
+    {
+        var a = _byId[(int)(key >> 32)]!;
+        var b = _byId[(int)(uint)key]!;
+        a.ContactCount--;
+        b.ContactCount--;
+        return (a, b);
+    }
+
+    /// <summary>A collider leaves the world: its trigger contacts exit now, its collision contacts end quietly.</summary>
+    private void EndContactsOf(Collider c)
+    {
+        if (c.ContactCount <= 0)
+            return;
+        uint id = (uint)c.PhysicsId;
+        CollectKeys(_triggers, id);
+        foreach (ulong key in _scratchKeys)
+        {
+            _triggers.Remove(key);
+            var (a, b) = ReleasePair(key);
+            if (!CancelPendingEnter(key))
+                QueueEvent(EventKind.TriggerExit, a, b, key, default, default, default);
+        }
+        CollectKeys(_collisions, id);
+        foreach (ulong key in _scratchKeys)
+        {
+            _collisions.Remove(key);
+            ReleasePair(key);
+            CancelPendingEnter(key);
+        }
+        _scratchKeys.Clear();
+    }
+
+    private void CollectKeys(PairTable table, uint id)
+    {
+        _scratchKeys.Clear();
+        for (int s = 0; s < table.Capacity; s++)
+        {
+            ulong key = table.KeyAt(s);
+            if (key != 0 && ((uint)(key >> 32) == id || (uint)key == id))
+                _scratchKeys.Add(key);
+        }
+    }
+
+    /// <summary>Drops an enter of this pair that has not begun its delivery; true when there was one.</summary>
+    private bool CancelPendingEnter(ulong key)
+    {
+        int from = _dispatching ? _cursor + 1 : 0;
+        for (int k = from; k < _events.Count; k++)
+        {
+            var e = _events[k];
+            if (e.Key == key && !e.Cancelled && e.Kind != EventKind.TriggerExit)
+            {
+                e.Cancelled = true;
+                _events[k] = e;
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private void QueueEvent(EventKind kind, Collider a, Collider b, ulong key, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
+        => _events.Add(new PendingEvent { Kind = kind, A = a, B = b, Key = key, Point = point, Normal = normal, RelativeVelocity = relativeVelocity });
+
+    /// <summary>
+    /// Delivers the queued events in order. Events queued while delivering (a handler switching a collider
+    /// off) join the end of the same queue, so every exit comes after the enter it closes.
+    /// </summary>
+    private void Dispatch()
+    {
+        if (_dispatching || _events.Count == 0)
+            return;
+        _dispatching = true;
+        try
+        {
+            for (_cursor = 0; _cursor < _events.Count; _cursor++)
+            {
+                var e = _events[_cursor];
+                if (!e.Cancelled)
+                    Deliver(e);
+            }
+        }
+        finally
+        {
+            _events.Clear();
+            _cursor = 0;
+            _dispatching = false;
+        }
+    }
+
+    private void Deliver(in PendingEvent e)
+    {
+        if (e.Kind == EventKind.CollisionEnter)
+        {
+            var toA = new Collision(e.B) { Rigidbody = e.B.Body, Point = e.Point, Normal = e.Normal, RelativeVelocity = e.RelativeVelocity };
+            var toB = new Collision(e.A) { Rigidbody = e.A.Body, Point = e.Point, Normal = -e.Normal, RelativeVelocity = -e.RelativeVelocity };
+            SendToSide(e.A, e.Kind, e.B, toA);
+            SendToSide(e.B, e.Kind, e.A, toB);
+            return;
+        }
+        SendToSide(e.A, e.Kind, e.B, null);
+        SendToSide(e.B, e.Kind, e.A, null);
+    }
+
+    /// <summary>The collider's own object hears it, and its body's object when that is a parent.</summary>
+    private void SendToSide(Collider self, EventKind kind, Collider other, Collision? collision)
+    {
+        var obj = self.SceneObject;
+        SendToObject(obj, kind, other, collision);
+        var body = self.Body;
+        if (body is not null && !ReferenceEquals(body.SceneObject, obj))
+            SendToObject(body.SceneObject, kind, other, collision);
+    }
+
+    private void SendToObject(SceneObject obj, EventKind kind, Collider other, Collision? collision)
+    {
+        var list = obj.ComponentList;
+        for (int k = 0; k < list.Count; k++)
+        {
+            var component = list[k];
+            if (!component.Created || !component.IsActiveAndEnabled)
+                continue;
+            try
+            {
+                switch (kind)
+                {
+                    case EventKind.TriggerEnter:
+                        component.RunTriggerEnter(other);
+                        break;
+                    case EventKind.TriggerExit:
+                        component.RunTriggerExit(other);
+                        break;
+                    default:
+                        component.RunCollisionEnter(collision!);
+                        break;
+                }
+            }
+            catch (Exception ex)
+            {
+                _world.Log.Error($"{kind} step of {component} failed: {ex}");
+            }
+        }
+    }
+}
