@@ -1,15 +1,15 @@
 using Engine.Core;
 using Marrowick.UI.Zone;
 
-namespace Marrowick.Util.Interact;
+namespace Marrowick.Util.Interact.Transfer;
 
 /// <summary>
 /// Stand-in until the area resource transfer lands: the open/closed switch, the display it was given and
-/// the finish callback. Nothing moves resources; whoever plays the transfer raises <see cref="onTransferFinished"/>.
+/// the finish event. Nothing moves resources; a test plays the end of a transfer with <see cref="RaiseTransferFinished"/>.
 /// </summary>
 public class AreaResourceTransferer : Behaviour
 {
-    public SimpleVoidDelegate? onTransferFinished;
+    public event SimpleVoidDelegate? onTransferFinished;
 
     private ZoneRequireCanvas? zoneRequireCanvas;
     private bool transferable;
@@ -18,13 +18,15 @@ public class AreaResourceTransferer : Behaviour
 
     public ZoneRequireCanvas? ZoneRequireCanvas => zoneRequireCanvas;
 
-    public void Setup(ZoneRequireCanvas? zoneRequireCanvas) => this.zoneRequireCanvas = zoneRequireCanvas;
+    public void Setup(ZoneRequireCanvas zoneRequireCanvas) => this.zoneRequireCanvas = zoneRequireCanvas;
 
     public void OpenTransfer()
     {
         transferable = true;
         zoneRequireCanvas?.SceneObject.SetActive(true);
     }
+
+    public void RaiseTransferFinished() => onTransferFinished?.Invoke();
 
     public void CloseTransfer()
     {

@@ -8,5 +8,5 @@ public interface IDroppableTarget
 {
     Transform GetDestination();
 
-    IStorage GetStorage();
+    IStorage? GetStorage();
 }

@@ -1,8 +1,8 @@
 using Engine.Core;
 using Marrowick.Storing;
 using Marrowick.UI.Zone;
-using Marrowick.Util.Interact;
 using Marrowick.Util.Interact.Collectible;
+using Marrowick.Util.Interact.Transfer;
 
 namespace Marrowick.Area;
 
@@ -19,7 +19,7 @@ public class AreaBuyController : Behaviour, IDroppableTarget
 
     private ZoneRequireCanvas? zoneRequireCanvas;
     private Transform _transform;
-    private IStorage _storage;
+    private IStorage? _storage;
     private bool bought;
 
     /// <summary>Set by the first finished transfer; never cleared.</summary>
@@ -28,12 +28,16 @@ public class AreaBuyController : Behaviour, IDroppableTarget
     protected override void OnCreate()
     {
         _transform = Transform;
-        _storage = GetComponent<IStorage>()!;
+        _storage = GetComponent<IStorage>();
         // the transfer hides the display while the area is not for sale, so a hidden one counts too
         zoneRequireCanvas = GetComponentInChildren<ZoneRequireCanvas>(includeInactive: true);
     }
 
-    protected override void OnStart() => areaResourceTransferer?.Setup(zoneRequireCanvas);
+    protected override void OnStart()
+    {
+        if (zoneRequireCanvas is not null)
+            areaResourceTransferer?.Setup(zoneRequireCanvas);
+    }
 
     public void SetBuyable()
     {
@@ -54,5 +58,5 @@ public class AreaBuyController : Behaviour, IDroppableTarget
 
     public Transform GetDestination() => _transform;
 
-    public IStorage GetStorage() => _storage;
+    public IStorage? GetStorage() => _storage;
 }

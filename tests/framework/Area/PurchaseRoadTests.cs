@@ -4,7 +4,7 @@ using Marrowick.Condition;
 using Marrowick.Storing.Static;
 using Marrowick.UI.Zone;
 using Marrowick.Util;
-using Marrowick.Util.Interact;
+using Marrowick.Util.Interact.Transfer;
 using static Marrowick.Condition.ConditionStatusType;
 using static Marrowick.Tests.Area.AreaScene;
 
@@ -59,7 +59,7 @@ public class PurchaseRoadTests
         return scene;
     }
 
-    private static void Finish(AreaScene scene, string area) => scene.Find<AreaResourceTransferer>(area).onTransferFinished?.Invoke();
+    private static void Finish(AreaScene scene, string area) => scene.Find<AreaResourceTransferer>(area).RaiseTransferFinished();
 
     private static string Looks(AreaScene scene, string area)
         => string.Join(" ", new[] { "Lock", "Zone", "Display", "Building" }.Where(p => scene.World.Objects.Single(o => o.Name == area + p).ActiveSelf));
