@@ -51,9 +51,15 @@ public class Fighter : Behaviour, IAction
         mover = GetComponent<Mover>();
         var holder = GetComponentInChildren<CharacterAnimationComponentHolder>();
         if (holder is null)
+        {
             Log.Error(NoHolder);
+        }
         else
+        {
+            // the holder may come later in the creation order; its layers are built on first need
+            holder.CreateLayers();
             attackAnimation = holder.attackAnimation;
+        }
         isAbleToAttack = true;
     }
 
