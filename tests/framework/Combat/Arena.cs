@@ -86,13 +86,13 @@ internal sealed class Arena
     }
 
     /// <summary>The character, its parts in the order their creation steps need.</summary>
-    public static SceneObject MakeHero(World w, WeaponSO[] weapons, bool withHolder = true, float autoAttackTime = 1f)
+    public static SceneObject MakeHero(World w, WeaponSO[] weapons, bool withHolder = true, float autoAttackTime = 1f, bool holderLast = false)
     {
         var hero = w.CreateObject("Hero");
         hero.AddComponent<Rigidbody>().isKinematic = true;
         var animator = hero.AddComponent<Animator>();
         hero.AddComponent<CharacterAnimationScheduler>().MyAnimator = animator;
-        if (withHolder)
+        if (withHolder && !holderLast)
             hero.AddComponent<CharacterAnimationComponentHolder>();
         var scheduler = hero.AddComponent<ActionScheduler>();
         var hand = w.CreateObject("RightHand", hero.Transform);
@@ -111,6 +111,8 @@ internal sealed class Arena
         var fighter = hero.AddComponent<Fighter>();
         EditorValues.Set(fighter, "actionScheduler", scheduler);
         EditorValues.Set(fighter, "autoAttackTime", autoAttackTime);
+        if (withHolder && holderLast)
+            hero.AddComponent<CharacterAnimationComponentHolder>();
         return hero;
     }
 

@@ -7,11 +7,11 @@ namespace Marrowick.Tests.Combat;
 /// <summary>The swing cycle of a listed target: attack, blow, end, and the wait before the next one.</summary>
 public class SwingTests
 {
-    private static (Arena Arena, DummyTarget Target) Duel(float autoAttackTime = 1f, float health = 100f, float damage = 10f)
+    private static (Arena Arena, DummyTarget Target) Duel(float autoAttackTime = 1f, float health = 100f, float damage = 10f, bool holderLast = false)
     {
         var arena = Arena.Load(w =>
         {
-            Arena.MakeHero(w, [Arena.Weapon(w, "axe", Axe, damage)], autoAttackTime: autoAttackTime);
+            Arena.MakeHero(w, [Arena.Weapon(w, "axe", Axe, damage)], autoAttackTime: autoAttackTime, holderLast: holderLast);
             Arena.Dummy(w, "Tree", Arena.Reach, [Axe], health);
         });
         arena.Frames(1);
@@ -19,10 +19,12 @@ public class SwingTests
         return (arena, target);
     }
 
-    [Fact]
-    public void A_listed_target_is_swung_at_at_once_and_takes_the_weapons_damage_at_the_blow()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_listed_target_is_swung_at_at_once_and_takes_the_weapons_damage_at_the_blow(bool holderLast)
     {
-        var (arena, target) = Duel();
+        var (arena, target) = Duel(holderLast: holderLast);
         var blows = Arena.Blows(target);
         var events = arena.ClipEvents();
 
@@ -273,5 +275,28 @@ public class SwingTests
         Assert.Equal([10f, 5f], blows.Select(b => b.Damage));
         Assert.Equal("sturdy", arena.Weapons.equippedWeapon?.Name);
         Assert.Equal(["sturdy blade"], arena.Hero.Transform.Find("RightHand")!.Children.Select(c => c.SceneObject.Name));
+    }
+
+    private sealed class OtherAction : Marrowick.Util.Action.IAction
+    {
+        public int resets;
+
+        public void ResetAction() => resets++;
+    }
+
+    [Fact]
+    public void Another_action_taking_the_scheduler_does_not_cancel_a_swing()
+    {
+        var (arena, target) = Duel();
+        var blows = Arena.Blows(target);
+        var scheduler = arena.Hero.GetComponent<Marrowick.Util.Action.ActionScheduler>()!;
+        target.Interact(arena.Hero);
+        arena.Frames(3);
+
+        scheduler.SetNew(new OtherAction());
+        scheduler.SetNew(new OtherAction());
+        arena.Seconds(0.6);
+
+        Assert.Single(blows);
     }
 }
