@@ -1,9 +1,16 @@
+using System.Numerics;
 using Engine.Core;
 using Marrowick.Area;
+using Marrowick.Character;
 using Marrowick.Condition;
+using Marrowick.Item;
 using Marrowick.Storing.Static;
+using Marrowick.Tests.Interact;
+using Marrowick.Tests.Support;
 using Marrowick.UI.Zone;
 using Marrowick.Util;
+using Marrowick.Util.Interact;
+using Marrowick.Util.Interact.Collectible;
 using Marrowick.Util.Interact.Transfer;
 using static Marrowick.Condition.ConditionStatusType;
 using static Marrowick.Tests.Area.AreaScene;
@@ -20,16 +27,21 @@ public class PurchaseRoadTests
     private static readonly AreaStatusTypeSO ForSale = Type("ForSale");
     private static readonly AreaStatusTypeSO Bought = Type("Bought");
 
-    private static AreaStatusController Area(World w, string name, AreaStatusTypeSO initial, params AreaConditionListenData[] rules)
+    private readonly ItemSO _wood = Kit.Item<ItemTargetCollectible>("wood");
+
+    /// <summary>An area asking for 2 wood through its zone; the buy controller goes before the status controller.</summary>
+    private AreaStatusController Area(World w, string name, AreaStatusTypeSO initial, params AreaConditionListenData[] rules)
     {
         var root = w.CreateObject(name);
         root.AddComponent<AreaController>();
         var zone = w.CreateObject(name + "Zone", root.Transform);
-        var display = w.CreateObject(name + "Display", zone.Transform);
-        display.AddComponent<ZoneRequireCanvas>();
-        display.SetActive(false);
-        root.AddComponent<StaticStorage>();
+        var display = w.Instantiate(ZoneWidgets.RequirementDisplay(), zone.Transform);
+        display.Name = name + "Display";
+        var storage = root.AddComponent<StaticStorage>();
+        Editor.Set(storage, "_items", new[] { Slots.Authored(_wood, 2) });
         var transferer = root.AddComponent<AreaResourceTransferer>();
+        transferer.storage = storage;
+        root.AddComponent<ZoneInteractor>();
         var buy = root.AddComponent<AreaBuyController>();
         EditorValues.Set(buy, "areaResourceTransferer", transferer);
 
@@ -46,20 +58,25 @@ public class PurchaseRoadTests
         return controller;
     }
 
-    private static AreaScene Chain()
+    private AreaScene Chain(int wood = 0)
     {
+        Player player = null!;
         var scene = Load(w =>
         {
+            player = Kit.Player(w, new Vector3(0, 0, -5));
             var a = Area(w, "A", ForSale);
             var listener = Listener(w.CreateObject("WatchA"), a, Bought);
             var condition = StatusCondition(w.CreateObject("ABought"), listener);
             Area(w, "B", Locked, Rule(condition, Completed, ForSale));
         });
+        player.Inventory.AddToItemStack(_wood, wood, null);
         scene.Frames(1);
         return scene;
     }
 
-    private static void Finish(AreaScene scene, string area) => scene.Find<AreaResourceTransferer>(area).RaiseTransferFinished();
+    /// <summary>Raises the transfer's finish as the transfer does when its last item lands.</summary>
+
+    private static void Finish(AreaScene scene, string area) => Editor.Get<SimpleVoidDelegate?>(scene.Find<AreaResourceTransferer>(area), "onTransferFinished")?.Invoke();
 
     private static string Looks(AreaScene scene, string area)
         => string.Join(" ", new[] { "Lock", "Zone", "Display", "Building" }.Where(p => scene.World.Objects.Single(o => o.Name == area + p).ActiveSelf));
@@ -71,18 +88,25 @@ public class PurchaseRoadTests
 
         Assert.Equal("Zone Display", Looks(scene, "A"));
         Assert.True(scene.Find<AreaResourceTransferer>("A").Transferable);
-        Assert.Same(scene.Object("ADisplay").GetComponent<ZoneRequireCanvas>(), scene.Find<AreaResourceTransferer>("A").ZoneRequireCanvas);
+        // the hidden display was found and built: one node for the wood
+        Assert.Single(scene.Object("ADisplay").GetComponent<ZoneRequireCanvas>()!.NodeDetails);
         Assert.Equal("Lock", Looks(scene, "B"));
         Assert.False(scene.Find<AreaResourceTransferer>("B").Transferable);
         Assert.Equal(Active, scene.Find<AreaStatusCondition>("ABought").MyConditionStatusType);
     }
 
     [Fact]
-    public void A_finished_transfer_buys_the_area_and_puts_the_next_one_up_for_sale()
+    public void Delivering_what_the_area_asks_for_buys_it_and_puts_the_next_one_up_for_sale()
     {
-        var scene = Chain();
+        var scene = Chain(wood: 3);
+        var player = scene.Object("player");
 
-        Finish(scene, "A");
+        // the player steps into A's zone, as its zone detector would report
+        scene.Find<ZoneInteractor>("A").Interact(player);
+        Assert.True(scene.Run.Until(() => scene.Find<AreaBuyController>("A").Bought, 10));
+
+        Assert.Equal(1, player.GetComponent<CharacterInventoryController>()!.GetItemsTotalCount(_wood));
+        Assert.Equal([2], scene.Find<StaticStorage>("A").Stacks());
 
         Assert.True(scene.Find<AreaBuyController>("A").Bought);
         Assert.Same(Bought, scene.Find<AreaStatusController>("A").StatusType);
@@ -93,6 +117,17 @@ public class PurchaseRoadTests
         Assert.Equal("Zone Display", Looks(scene, "B"));
         Assert.True(scene.Find<AreaResourceTransferer>("B").Transferable);
         Assert.False(scene.Find<AreaBuyController>("B").Bought);
+    }
+
+    [Fact]
+    public void A_raised_finish_buys_the_area_as_a_delivery_does()
+    {
+        var scene = Chain();
+
+        Finish(scene, "A");
+
+        Assert.True(scene.Find<AreaBuyController>("A").Bought);
+        Assert.Same(ForSale, scene.Find<AreaStatusController>("B").StatusType);
     }
 
     [Fact]

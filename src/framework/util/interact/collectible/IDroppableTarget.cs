@@ -3,7 +3,7 @@ using Marrowick.Storing;
 
 namespace Marrowick.Util.Interact.Collectible;
 
-/// <summary>Stand-in until the collectibles land: where dropped items fly and the storage that receives them.</summary>
+/// <summary>Where dropped items fly (<see cref="GetDestination"/>) and what receives them (<see cref="GetStorage"/>).</summary>
 public interface IDroppableTarget
 {
     Transform GetDestination();
