@@ -8,9 +8,9 @@ namespace Marrowick.Tests.Combat;
 public class WeaponChoiceTests
 {
     /// <summary>"name:type:damage[:durability]"; durability u is unlimited.</summary>
-    private static WeaponSO Parse(World world, string spec)
+    private static WeaponSO Parse(World world, string text)
     {
-        var parts = spec.Split(':');
+        var parts = text.Split(':');
         var type = Enum.Parse<WeaponType>(parts[1]);
         float damage = float.Parse(parts[2], System.Globalization.CultureInfo.InvariantCulture);
         if (parts.Length < 4)
