@@ -4,7 +4,7 @@ using Marrowick.Util.Interact;
 
 namespace Marrowick.Util.Action;
 
-/// <summary>Stand-in until combat lands: binds a spawned weapon object to its definition and its wielder's targets.</summary>
+/// <summary>A spawned weapon object, bound at equip to its definition and to its wielder's current targets.</summary>
 public interface IWeapon
 {
     void Setup(SceneObject owner, WeaponSO weaponData, IDataListHolder<Targetable> targetHolder);
