@@ -12,6 +12,7 @@ public static class GameScenes
     public static void Register(World world)
     {
         world.Scenes.Register(0, PlaceholderName, BuildPlaceholder);
+        world.Scenes.Register(Stackton.Scenes.FirstPurchaseScene.BuildIndex, Stackton.Scenes.FirstPurchaseScene.Name, Stackton.Scenes.FirstPurchaseScene.Build);
     }
 
     /// <summary>
