@@ -1,3 +1,5 @@
+using Stackton.Autoplay.Skills;
+
 namespace Stackton.Autoplay;
 
 /// <summary>The skills a bot plays the game's scenes with, in priority order.</summary>
@@ -5,6 +7,7 @@ public static class Skillset
 {
     public static void AddStandard(AutoPlayer bot)
     {
-        _ = bot;
+        bot.AddSkill(new BuyPointSkill());
+        bot.AddSkill(new BuyPointSkill { PayPartly = true });
     }
 }
