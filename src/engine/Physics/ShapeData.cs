@@ -29,6 +29,9 @@ internal struct ShapeData
 
     public readonly bool IsRound => Kind != ShapeKind.Box;
 
+    /// <summary>A box that is not turned: its bounds are the box itself.</summary>
+    public readonly bool IsAxisAligned => AxisX == Vector3.UnitX && AxisY == Vector3.UnitY && AxisZ == Vector3.UnitZ;
+
     public static ShapeData Box(Vector3 center, Quaternion rotation, Vector3 halfExtents)
     {
         Box(out var s, center, rotation, halfExtents);

@@ -7,7 +7,8 @@ namespace Engine.Physics;
 /// is entered in the cells its bounds touch; entries are bucketed by a counting sort on a hash of the cell,
 /// so one step costs time linear in the entries and allocates nothing once the arrays have grown. A pair is
 /// reported once, from the first cell the two share. Colliders spanning many cells (the ground, say) are
-/// kept apart and tested against every other collider.
+/// kept apart and tested against every other collider. When the colliders fill the cells around them well
+/// (a crowd), each cell is its own bucket and nothing is hashed.
 /// </summary>
 internal sealed class SpatialGrid
 {
@@ -56,6 +57,8 @@ internal sealed class SpatialGrid
         float inv = 1f / MathF.Max(CellSize, 1e-3f);
         long entries = 0;
         int largeCount = 0;
+        int minX = int.MaxValue, minY = int.MaxValue, minZ = int.MaxValue;
+        int maxX = int.MinValue, maxY = int.MinValue, maxZ = int.MinValue;
         for (int i = 0; i < n; i++)
         {
             var lo = bounds[i].Min * inv;
@@ -75,17 +78,30 @@ internal sealed class SpatialGrid
             bool large = cells > LargeCellLimit;
             _large[i] = large;
             if (large)
+            {
                 _largeList[largeCount++] = i;
-            else
-                entries += cells;
+                continue;
+            }
+            entries += cells;
+            minX = Math.Min(minX, item.FirstX);
+            minY = Math.Min(minY, item.FirstY);
+            minZ = Math.Min(minZ, item.FirstZ);
+            maxX = Math.Max(maxX, last[0]);
+            maxY = Math.Max(maxY, last[1]);
+            maxZ = Math.Max(maxZ, last[2]);
         }
 
         int count = (int)entries;
         Grow(ref _entries, count);
+        // a crowd that fills its bounding cells well gets one bucket per cell; a sparse one is hashed
+        long spanX = Math.Max(0L, (long)maxX - minX + 1), spanY = Math.Max(0L, (long)maxY - minY + 1), spanZ = Math.Max(0L, (long)maxZ - minZ + 1);
+        long volume = spanX * spanY * spanZ;
+        bool dense = volume <= Math.Max(4L * count, 1024L);
         int tableBits = 4;
         while ((1 << tableBits) < count)
             tableBits++;
-        int tableSize = 1 << tableBits;
+        int tableSize = dense ? (int)volume : 1 << tableBits;
+        int strideX = (int)(spanY * spanZ), strideY = (int)spanZ;
         Grow(ref _bucketStart, tableSize + 1);
         var starts = _bucketStart.AsSpan(0, tableSize + 1);
         starts.Clear();
@@ -106,7 +122,9 @@ internal sealed class SpatialGrid
                     for (int z = item.FirstZ; z <= last[2]; z++)
                     {
                         long key = Key(x, y, z);
-                        int bucket = (int)(((ulong)key * 0x9E3779B97F4A7C15UL) >> (64 - tableBits));
+                        int bucket = dense
+                            ? (x - minX) * strideX + (y - minY) * strideY + (z - minZ)
+                            : (int)(((ulong)key * 0x9E3779B97F4A7C15UL) >> (64 - tableBits));
                         starts[bucket + 1]++;
                         ref var entry = ref _unsorted[e++];
                         entry.Key = key;

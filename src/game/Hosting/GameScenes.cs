@@ -8,11 +8,13 @@ namespace Stackton.Hosting;
 public static class GameScenes
 {
     public const string PlaceholderName = "placeholder";
+    public const int PlaceholderIndex = 9;
 
     public static void Register(World world)
     {
-        world.Scenes.Register(0, PlaceholderName, BuildPlaceholder);
+        world.Scenes.Register(CityScene.BuildIndex, CityScene.Name, CityScene.Build);
         world.Scenes.Register(Stackton.Scenes.FirstPurchaseScene.BuildIndex, Stackton.Scenes.FirstPurchaseScene.Name, Stackton.Scenes.FirstPurchaseScene.Build);
+        world.Scenes.Register(PlaceholderIndex, PlaceholderName, BuildPlaceholder);
     }
 
     /// <summary>

@@ -26,6 +26,6 @@ public sealed class ExecutableTests : IDisposable
         var (code, output, error) = GameProcess.Run(["--headless", "--frames", "100", "--data-dir", _data], env => env.Remove("DISPLAY"));
         Assert.True(code == 0, error);
         var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.StartsWith("ran 100 frames of 'placeholder' in ", line, StringComparison.Ordinal);
+        Assert.StartsWith("ran 100 frames of 'city' in ", line, StringComparison.Ordinal);
     }
 }

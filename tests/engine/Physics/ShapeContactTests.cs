@@ -17,6 +17,8 @@ public class ShapeContactTests
                 var axis = Vector3.Normalize(new Vector3(r.NextSingle() - 0.5f, r.NextSingle() - 0.5f, r.NextSingle() - 0.5f) + new Vector3(0, 1e-3f, 0));
                 float half = r.NextSingle() * 1.5f;
                 return ShapeData.Capsule(c - axis * half, c + axis * half, 0.2f + r.NextSingle() * 0.8f);
+            case 3:
+                return ShapeData.Box(c, Quaternion.Identity, new Vector3(0.1f + r.NextSingle(), 0.1f + r.NextSingle(), 0.1f + r.NextSingle()));
             default:
                 var rotation = Quaternion.CreateFromYawPitchRoll(r.NextSingle() * 7, r.NextSingle() * 7, r.NextSingle() * 7);
                 return ShapeData.Box(c, rotation, new Vector3(0.1f + r.NextSingle(), 0.1f + r.NextSingle(), 0.1f + r.NextSingle()));
@@ -56,6 +58,9 @@ public class ShapeContactTests
     [InlineData(2, 0)]
     [InlineData(2, 1)]
     [InlineData(2, 2)]
+    [InlineData(3, 3)] // unturned boxes
+    [InlineData(3, 2)]
+    [InlineData(3, 0)]
     public void Contacts_find_every_overlap_agree_both_ways_and_push_out_along_the_normal(int kindA, int kindB)
     {
         var r = new Random(kindA * 10 + kindB);

@@ -157,6 +157,30 @@ public class TriggerTests
         Assert.DoesNotContain(s.World.Log.Lines, l => l.Text.Contains("failed", StringComparison.Ordinal));
     }
 
+    public enum Change
+    {
+        RemoveTheOnlyBody,
+        MakeTheTriggerSolid,
+    }
+
+    [Theory]
+    [InlineData(Change.RemoveTheOnlyBody)]
+    [InlineData(Change.MakeTheTriggerSolid)]
+    public void A_pair_that_stops_qualifying_exits_on_the_next_step(Change change)
+    {
+        var s = new PhysicsScene();
+        var zone = s.Box("zone", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
+        var mover = s.Sphere("mover", Vector3.Zero, 0.5f, body: BodyKind.Kinematic);
+        s.Frames(2);
+        if (change == Change.RemoveTheOnlyBody)
+            s.World.Destroy(mover.GetComponent<Rigidbody>()!);
+        else
+            zone.isTrigger = false;
+        s.Frames(3);
+        Assert.Equal(["enter mover", "exit mover"], zone.Events());
+        Assert.Equal(["enter zone", "exit zone"], mover.Events());
+    }
+
     [Fact]
     public void A_collider_switched_back_on_inside_a_trigger_enters_again()
     {

@@ -29,18 +29,18 @@ public sealed class GameLauncherTests : IDisposable
         var (code, output, error) = Run("--headless", "--frames", "100", "--data-dir", Data);
         Assert.True(code == 0, error);
         var line = Assert.Single(output.Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
-        Assert.Matches(@"^ran 100 frames of 'placeholder' in \d+\.\d\d s, \d+ objects$", line);
+        Assert.Matches(@"^ran 100 frames of 'city' in \d+\.\d\d s, \d+ objects$", line);
         Assert.True(Directory.Exists(Data), "the data folder is created");
     }
 
     [Fact]
     public void Scenes_are_found_by_name_or_build_index()
     {
-        foreach (var scene in new[] { "placeholder", "PLACEHOLDER", "0" })
+        foreach (var (scene, index) in new[] { ("placeholder", GameScenes.PlaceholderIndex), ("PLACEHOLDER", GameScenes.PlaceholderIndex), ("9", GameScenes.PlaceholderIndex), ("city", 0), ("0", 0) })
         {
             var world = GameLauncher.Prepare(new LaunchOptions { Scene = scene, Headless = true, DataDir = Data }, TextWriter.Null);
             Assert.NotNull(world);
-            Assert.Equal(0, world.ActiveSceneIndex);
+            Assert.Equal(index, world.ActiveSceneIndex);
         }
     }
 
@@ -62,7 +62,8 @@ public sealed class GameLauncherTests : IDisposable
         Assert.Equal(2, code);
         Assert.Equal("", output);
         Assert.Contains("Unknown scene 'harbour'", error, StringComparison.Ordinal);
-        Assert.Contains("0 'placeholder'", error, StringComparison.Ordinal);
+        Assert.Contains("0 'city'", error, StringComparison.Ordinal);
+        Assert.Contains("9 'placeholder'", error, StringComparison.Ordinal);
         Assert.Equal(2, Run("--headless", "--scene", "7", "--data-dir", Data).Code);
     }
 
@@ -114,7 +115,7 @@ public sealed class GameLauncherTests : IDisposable
     [Fact]
     public void The_placeholder_player_walks_along_plus_x_when_right_is_held()
     {
-        var world = GameLauncher.Prepare(new LaunchOptions { Headless = true, DataDir = Data }, TextWriter.Null)!;
+        var world = GameLauncher.Prepare(new LaunchOptions { Scene = GameScenes.PlaceholderName, Headless = true, DataDir = Data }, TextWriter.Null)!;
         var player = world.FindWithTag("Player")!;
         var start = player.Transform.Position;
         world.Input.Press(Engine.Input.Key.Right);

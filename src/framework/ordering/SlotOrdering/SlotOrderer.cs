@@ -65,6 +65,9 @@ public abstract class SlotOrderer : OrdererABS
         return false;
     }
 
+    /// <summary>The transform of place <paramref name="index"/> (as <see cref="Add"/> reports it), or null outside the layout.</summary>
+    public Transform? GetSlotTransform(int index) => (uint)index < (uint)slots.Length ? slots[index].Transform : null;
+
     protected OrderGOSlot? FindSlot(IOrderable item)
     {
         foreach (var slot in slots)

@@ -1,0 +1,159 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Tweens;
+using Marrowick.Save;
+
+/// <summary>
+/// An active build: links its upgrade handler and money box to itself at creation, holds the built
+/// floors under its first child, computes its income and rebuilds its floors after a load. Saves the
+/// boost percentage of the chosen customers, so the income after a restart equals the income before.
+/// </summary>
+public class Home : Behaviour, ISaveable
+{
+    public const float FirstFloorHeight = 0.25f;
+    public const float FloorStep = 1.35f;
+    public const float RoofRaise = 1.75f;
+
+    public HomeUpgradeHandler homeUpgradeHandler;
+    public MoneyBox moneyBox;
+    public ActiveHomeBuyArea activeHomeBuyArea;
+    public SceneObject Floors;
+    public SceneObject Siluet;
+    public int currentPassiveMoneyAmountWithBoost;
+    public int currentPassiveMoneyAmount;
+
+    /// <summary>Percent added to the income by the chosen customers.</summary>
+    public int currentBoost;
+
+    public StageManager stageManager;
+    public HomeBuilder homeBuilder;
+    public SceneObject Roof;
+
+    public int Order => 0;
+
+    protected override void OnCreate()
+    {
+        homeUpgradeHandler ??= GetComponentInChildren<HomeUpgradeHandler>(includeInactive: true)!;
+        if (homeUpgradeHandler is null)
+            Log.Error("Home ile HomeUpgradeHandler aynı yerde değil.");
+        else
+            homeUpgradeHandler.home = this;
+        if (moneyBox is null)
+            Log.Error("Home'un MoneyBox'ı yok.");
+        else
+            moneyBox.home = this;
+        if (Transform.ChildCount > 0)
+            Floors = Transform.GetChild(0).SceneObject;
+        else
+            Log.Error("Home'un Floors objesi yok.");
+    }
+
+    /// <summary>Keeps the dropped floor where it is in the world, under the floor container.</summary>
+    public void AddFloorToHome(SceneObject floor) => floor.Transform.SetParent(Floors.Transform, keepWorldPlacement: true);
+
+    /// <summary>Straightens the stack after the crane game.</summary>
+    public void FloorPositionFixer()
+    {
+        foreach (var child in Floors.Transform.Children.ToArray())
+        {
+            child.LocalMoveXTo(0f, 1f);
+            child.LocalMoveZTo(0f, 1f);
+            child.RotateTo(Vector3.Zero, 0.5f);
+        }
+    }
+
+    /// <summary>Income per wave with the boost; also refreshes both income fields.</summary>
+    public int GetPassiveMoneyAmount()
+    {
+        int baseAmount = homeUpgradeHandler.DefaultPassiveMoneyAmount + homeUpgradeHandler.GetTotalPlayerScores();
+        int boosted = baseAmount + (currentBoost * baseAmount / 100);
+        currentPassiveMoneyAmount = baseAmount;
+        currentPassiveMoneyAmountWithBoost = boosted;
+        return boosted;
+    }
+
+    public SceneObject GetTopFloor()
+    {
+        var floors = Floors.Transform;
+        return floors.ChildCount > 2 ? floors.GetChild(floors.ChildCount - 1).SceneObject : Floors;
+    }
+
+    public void SiluetteRetransform()
+    {
+        if (Siluet is null)
+            return;
+        float top = GetTopFloor().Transform.LocalPosition.Y;
+        Siluet.Transform.LocalPosition = new Vector3(0f, top + 1.75f, 4.25f);
+    }
+
+    public bool IsThisBuildOpened() => homeUpgradeHandler.currentUpgradeCount > 0;
+
+    public bool IsThisBuildUpgradeable() => homeUpgradeHandler.currentUpgradeCount < homeUpgradeHandler.maxUpgradeCount;
+
+    /// <summary>
+    /// Rebuilds the floors of every completed level in the chosen customers' styles, then restarts the
+    /// income a second later. A home restored at its last level also gets its roof back.
+    /// </summary>
+    public void CreateSavedFloors(List<int> choosedList)
+    {
+        var handler = homeUpgradeHandler;
+        float y = FirstFloorHeight;
+        for (int i = 0; i < handler.currentUpgradeCount; i++)
+        {
+            var template = SavedFloorTemplate(choosedList, i);
+            int count = i < handler.blockCountDependOnUpgradeCount.Count ? handler.blockCountDependOnUpgradeCount[i] : 0;
+            for (int n = 0; n < count; n++)
+            {
+                if (template is null)
+                    continue;
+                var copy = Instantiate(template, Floors.Transform);
+                if (copy.GetComponent<Floor>() is { } floor)
+                {
+                    if (floor.raycastHeightMeter is not null)
+                        floor.raycastHeightMeter.Enabled = false;
+                    floor.isDropped = true;
+                }
+                copy.Transform.LocalPosition = new Vector3(0f, y, 0f);
+                copy.Transform.LocalRotation = Quaternion.Identity;
+                y += FloorStep;
+            }
+        }
+        homeBuilder?.openAreaSprite?.SetActive(false);
+        SiluetteRetransform();
+        if (!IsThisBuildUpgradeable())
+            PutRoofOn();
+        GetPassiveMoneyAmount();
+        Invoke(RestartIncome, 1f);
+    }
+
+    /// <summary>The roof as the last level leaves it: a child of the home, above the top floor.</summary>
+    public void PutRoofOn()
+    {
+        if (Roof is null)
+            return;
+        var roof = Instantiate(Roof, Transform);
+        roof.Transform.Position = GetTopFloor().Transform.Position + new Vector3(0f, RoofRaise, 0f);
+    }
+
+    public object CaptureState() => new HomeSaveData(currentBoost);
+
+    public void RestoreState(object state) => currentBoost = ((HomeSaveData)state).currentBoost;
+
+    private void RestartIncome() => moneyBox?.PassiveMoneyStarter(GetPassiveMoneyAmount());
+
+    private SceneObject? SavedFloorTemplate(List<int> choosedList, int level)
+    {
+        if (level >= choosedList.Count || homeBuilder?.customerInfoSO is not { } catalogue)
+        {
+            Log.Error($"Home '{Name}': seviye {level} için müşteri kaydı yok.");
+            return null;
+        }
+        var customer = catalogue.GetCustomerWithID(choosedList[level])?.GetComponent<Customer>();
+        if (customer is null)
+        {
+            Log.Error($"Home '{Name}': {choosedList[level]} numaralı müşteri bulunamadı.");
+            return null;
+        }
+        return customer.customerFloor;
+    }
+}

@@ -1,0 +1,127 @@
+using System.Globalization;
+using Engine.Core;
+using Engine.UI;
+using Marrowick.Save;
+
+/// <summary>
+/// An active home's levels: per-level floor counts and prices, the crane score and chosen customer of
+/// every completed level, and the base income. Index i of every per-level list is the level bought when
+/// <see cref="currentUpgradeCount"/> is i. On its first frame a built home gets its floors back.
+/// </summary>
+public class HomeUpgradeHandler : Behaviour, ISaveable
+{
+    /// <summary>Completed levels; 0 = not built yet.</summary>
+    public int currentUpgradeCount;
+
+    /// <summary>Set at creation to the number of prices.</summary>
+    public int maxUpgradeCount;
+
+    public List<int> blockCountDependOnUpgradeCount = [];
+
+    [EditorField]
+    private List<int> homeUpgradePrices = [];
+
+    public List<int> playerCraneScores = [];
+
+    // kept for reference: nothing reads it
+    private int totalUpgradeCount;
+
+    private int totalPlayerScore;
+
+    public Home home;
+    public List<int> choosedCustomerIDs = [];
+    public int DefaultPassiveMoneyAmount;
+    public Sprite upgradeSprite;
+    public Sprite moneySprite;
+    public Image moneyTransferImage;
+
+    public int Order => 0;
+
+    /// <summary>The prices still to pay, discounts applied; a read-only view.</summary>
+    public IReadOnlyList<int> HomeUpgradePrices => homeUpgradePrices;
+
+    protected override void OnCreate()
+    {
+        maxUpgradeCount = homeUpgradePrices.Count;
+        totalUpgradeCount = blockCountDependOnUpgradeCount.Count;
+    }
+
+    protected override void OnStart()
+    {
+        if (currentUpgradeCount > 0 && home is not null)
+            home.CreateSavedFloors(choosedCustomerIDs);
+        GetCurrentSprite();
+    }
+
+    /// <summary>Floors the crane drops for the level being built.</summary>
+    public int GetFloorCount() => blockCountDependOnUpgradeCount[currentUpgradeCount];
+
+    /// <summary>Price of the next level; only meaningful while the home can still be upgraded.</summary>
+    public int GetCurrentUpgradePrice() => homeUpgradePrices[currentUpgradeCount];
+
+    public void IncreaseUpgradeLevel()
+    {
+        currentUpgradeCount += 1;
+        SendLevelEvent();
+        GetCurrentSprite();
+    }
+
+    public void AddHomePlayerScore(int score) => playerCraneScores.Add(score);
+
+    public void AddChoosedCustomerID(int id) => choosedCustomerIDs.Add(id);
+
+    public int GetTotalPlayerScores()
+    {
+        int sum = 0;
+        foreach (int score in playerCraneScores)
+            sum += score;
+        totalPlayerScore = sum;
+        return sum;
+    }
+
+    public int GetTotalPassiveMoneyAmount() => DefaultPassiveMoneyAmount + GetTotalPlayerScores();
+
+    /// <summary>Every price p becomes p − p × percentage / 100, truncated, so repeated discounts compound.</summary>
+    public void SetPricesDiscountWithPercentage(int percentage)
+    {
+        for (int i = 0; i < homeUpgradePrices.Count; i++)
+        {
+            int p = homeUpgradePrices[i];
+            homeUpgradePrices[i] = p - (p * percentage / 100);
+        }
+    }
+
+    public void GetCurrentSprite()
+    {
+        if (moneyTransferImage is not null)
+            moneyTransferImage.sprite = currentUpgradeCount != 0 ? upgradeSprite : moneySprite;
+    }
+
+    public object CaptureState() => new UpgradeHandlerData(currentUpgradeCount, [.. playerCraneScores], [.. choosedCustomerIDs], [.. homeUpgradePrices]);
+
+    public void RestoreState(object state)
+    {
+        var data = (UpgradeHandlerData)state;
+        currentUpgradeCount = data.currentUpgradeCount;
+        playerCraneScores = [.. data.playerCraneScores ?? []];
+        choosedCustomerIDs = [.. data.choosedCustomerIDs ?? []];
+        homeUpgradePrices = [.. data.homeUpgradePrices ?? []];
+    }
+
+    private void SendLevelEvent()
+    {
+        var stage = home?.stageManager;
+        var logger = stage?.analyticsLogger;
+        if (logger is null)
+            return;
+        string city = Index(stage!.ourCity is { } c && c.cityManager is { } m ? m.GetCityIndex(c) : -1);
+        string stageIndex = Index(stage.ourCity?.GetStageIndex(stage) ?? -1);
+        string build = Index(stage.GetActiveHomeIndex(home!));
+        if (currentUpgradeCount == 1)
+            logger.ActiveHomeOpenEvent(city, stageIndex, build);
+        else
+            logger.ActiveHomeUpgradeEvent(city, stageIndex, build, Index(currentUpgradeCount));
+    }
+
+    private static string Index(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

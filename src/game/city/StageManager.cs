@@ -1,0 +1,119 @@
+using Engine.Core;
+using Engine.Tweens;
+using Marrowick.Save;
+using Marrowick.Util.Interact;
+
+/// <summary>
+/// One stage of a city: ready once enough active homes are built and enough passive homes bought, which
+/// shows the next-stage buy point; buying that raises <see cref="NextStageEvent"/>. Saves its two flags.
+/// </summary>
+public class StageManager : Behaviour, ISaveable
+{
+    public const float TrainShift = -10f;
+
+    public List<Home> activeBuilds = [];
+    public List<PassiveHome> passiveHomes = [];
+    public SceneObject? train;
+    public bool isStageDone;
+    public int activeBuildsRequierementCount;
+    public int passiveBuildsRequierementCount;
+    private int openedActiveCount;
+    private int openedPassiveCount;
+    public bool isReadyToGoOtherStage;
+    public MoneyTransferer NextStageOpenArea;
+    public EventList NextStageEvent = new();
+    public City ourCity;
+    public AnalyticsLogger analyticsLogger;
+
+    // alone on its object among the saveables, so the order is never asked
+    public int Order => 0;
+
+    public int OpenedActiveCount => openedActiveCount;
+    public int OpenedPassiveCount => openedPassiveCount;
+
+    protected override void OnStart()
+    {
+        foreach (var passive in passiveHomes)
+            passive.stageManager = this;
+        foreach (var home in activeBuilds)
+            home.stageManager = this;
+        if (NextStageOpenArea is null)
+        {
+            Log.Error("StageManager'ın NextStageOpenArea'sı yok.");
+            return;
+        }
+        NextStageOpenArea.onBuyComplete += OnNextStage;
+        if (isStageDone)
+            StageDoneEffect();
+        else if (isReadyToGoOtherStage)
+            NextStageOpenArea.SceneObject.SetActive(true);
+    }
+
+    public bool CheckStageExitReq()
+    {
+        openedActiveCount = 0;
+        foreach (var home in activeBuilds)
+        {
+            if (home.homeUpgradeHandler.currentUpgradeCount > 0)
+                openedActiveCount++;
+        }
+        if (openedActiveCount < activeBuildsRequierementCount)
+        {
+            isReadyToGoOtherStage = false;
+        }
+        else
+        {
+            openedPassiveCount = 0;
+            foreach (var passive in passiveHomes)
+            {
+                if (passive.IsThisBuildOpened())
+                    openedPassiveCount++;
+            }
+            isReadyToGoOtherStage = openedPassiveCount >= passiveBuildsRequierementCount;
+        }
+        Log.Info((isReadyToGoOtherStage ? "True" : "False") % Colorize.Gold);
+        return isReadyToGoOtherStage;
+    }
+
+    public void CheckNextStageOpenCond()
+    {
+        if (CheckStageExitReq())
+            NextStageOpenArea?.SceneObject.SetActive(true);
+    }
+
+    /// <summary>
+    /// Marks the stage done and, one second later, closes the next-stage point and moves the train away.
+    /// The flag is set at once: a save in that second must not lose a gate already paid for.
+    /// </summary>
+    public void StageDoneEffect()
+    {
+        isStageDone = true;
+        Invoke(CloseStage, 1f);
+    }
+
+    public int GetActiveHomeIndex(Home home) => activeBuilds.FindIndex(h => ReferenceEquals(h, home));
+
+    public int GetPassiveHomeIndex(PassiveHome home) => passiveHomes.FindIndex(h => ReferenceEquals(h, home));
+
+    public object CaptureState() => new StageManagerData(isStageDone, isReadyToGoOtherStage);
+
+    public void RestoreState(object state)
+    {
+        var data = (StageManagerData)state;
+        isStageDone = data.isStageDone;
+        isReadyToGoOtherStage = data.isReadyToGoOtherStage;
+    }
+
+    private void OnNextStage()
+    {
+        Log.Info("nextStage");
+        NextStageEvent.Invoke();
+    }
+
+    private void CloseStage()
+    {
+        NextStageOpenArea?.SceneObject.SetActive(false);
+        if (train is not null && train.Exists())
+            train.Transform.LocalMoveZTo(train.Transform.LocalPosition.Z + TrainShift, 1f);
+    }
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Engine.Animation;
+using Engine.Core;
+using Engine.Physics;
+using Engine.Tweens;
+using Marrowick.Util.Money;
+
+/// <summary>
+/// A coin. The collector collider (tag "MoneyCollector") pays its value into the wallet once; the coin
+/// then homes on the collector, spins, jumps, shrinks and is destroyed about 5.5 seconds later.
+/// </summary>
+public class Money : Behaviour
+{
+    public const string CollectorTag = "MoneyCollector";
+
+    public MoneyBoxSO moneyBoxSOInfo;
+    public MoneyBox myMoneyBox;
+    public int moneyMultiplier = 1;
+    public bool isTaked;
+    private bool oneTimeControl;
+    public int moneyValue;
+    public SceneObject player;
+    public Trail moneyTrail;
+    public BoxCollider boxCollider;
+
+    protected override void OnStart()
+    {
+        moneyValue = (moneyBoxSOInfo?.singleMoneyPrice ?? 0) * moneyMultiplier;
+        boxCollider = GetComponent<BoxCollider>()!;
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        // two collectors touching in the same step must not pay twice
+        if (isTaked || !other.CompareTag(CollectorTag))
+            return;
+        other.SceneObject.GetComponentInParent<MoneyManager>()?.AddToMoney(moneyValue);
+        isTaked = true;
+        player = other.SceneObject;
+        if (boxCollider is not null)
+            boxCollider.Enabled = false;
+    }
+
+    protected override void OnFixedUpdate()
+    {
+        if (!isTaked || player is null)
+            return;
+        Invoke(FollowPlayer, 0.25f);
+        if (oneTimeControl)
+            return;
+        oneTimeControl = true;
+        if (myMoneyBox is not null && myMoneyBox.Exists())
+            myMoneyBox.totalGeneratedMoneyCount -= 1;
+        var spin = new Vector3(Random.Range(0, 360), Random.Range(0, 360), Random.Range(0, 360));
+        Transform.RotateBy(spin, 0.8f).SetUpdate(TweenTiming.FixedStep);
+        Transform.JumpTo(player.Transform.Position, Random.Range(1f, 4f), 1, Random.Range(0.3f, 1.1f)).SetUpdate(TweenTiming.FixedStep);
+        Transform.ScaleTo(0f, 0.15f).SetDelay(0.35f).OnComplete(() => Destroy(SceneObject, 5f));
+        if (moneyTrail is not null)
+            Destroy(moneyTrail, 0.5f);
+    }
+
+    private void FollowPlayer()
+    {
+        if (player is not null && player.Exists())
+            Transform.MoveTo(player.Transform.Position, 0.15f).SetUpdate(TweenTiming.FixedStep);
+    }
+}

@@ -1,0 +1,158 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Engine.Core;
+using Engine.Physics;
+using Engine.Routines;
+using Engine.Tweens;
+using Engine.UI;
+
+/// <summary>
+/// A home's coin output: once started, a wave of coins every <see cref="moneySpawnTime"/> seconds, laid
+/// in rows of slots beside the home. No wave starts while <see cref="maxGenerateMoneyCount"/> coins lie
+/// uncollected, and a wave stops placing coins while the player stands in the box's trigger.
+/// </summary>
+public class MoneyBox : Behaviour
+{
+    public const float RowHeight = 0.2f;
+
+    public SceneObject moneyBoxSprite;
+    public MoneyBoxSO moneyBoxInfoSO;
+    public Home home;
+    public SlotHandler slotHandler;
+    private int moneyIndex;
+    public List<SceneObject> transformList = [];
+    public Vector3 moneyGoPos;
+    public float offsetY;
+    public float flowspeed;
+    public int moneySpawnTime;
+    public SceneObject Money;
+    public bool isAvailableToSpawnMoney = true;
+    public Label moneyAmountText;
+    public int totalGeneratedMoneyCount;
+    public int maxGenerateMoneyCount;
+
+    /// <summary>Base position of the next new slot; a full row starts the next one 0.2 higher.</summary>
+    public int MoneyIndex
+    {
+        get => moneyIndex;
+        set
+        {
+            if (value < 0)
+                return;
+            moneyIndex = value;
+            if (transformList.Count > 0 && value % transformList.Count == 0)
+            {
+                moneyIndex = 0;
+                offsetY += RowHeight;
+            }
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        slotHandler ??= GetComponent<SlotHandler>()!;
+        if (slotHandler is null)
+            Log.Error("MoneyBox ile SlotHandler aynı yerde değil.");
+    }
+
+    protected override void OnStart()
+    {
+        if (moneyBoxInfoSO is null)
+        {
+            Log.Error("MoneyBox'ın MoneyBoxSO'su yok.");
+            return;
+        }
+        flowspeed = moneyBoxInfoSO.moneyFlowSpeed;
+        moneySpawnTime = moneyBoxInfoSO.moneySpawnTime;
+    }
+
+    /// <summary>(Re)starts the income with this wave amount, cutting short a cycle or wave in progress.</summary>
+    public void PassiveMoneyStarter(int totalAmountOfMoney)
+    {
+        StopAllRoutines();
+        StartRoutine(IncomeCycle(totalAmountOfMoney));
+        if (moneyBoxSprite is not null && !moneyBoxSprite.ActiveSelf)
+            moneyBoxSprite.SetActive(true);
+    }
+
+    /// <summary>Creates one coin at the box and gives it a slot: a freed one first, else a new one.</summary>
+    public SceneObject GetMoney(SceneObject money)
+    {
+        var coin = Instantiate(money, Transform.Position, Quaternion.Identity);
+        if (coin.GetComponent<Money>() is { } component)
+            component.myMoneyBox = this;
+        if (slotHandler.CheckEmptySlotOrNoT())
+        {
+            moneyGoPos = slotHandler.GetEmptySlotVector3();
+            slotHandler.FillEmptySlot(coin);
+        }
+        else
+        {
+            moneyGoPos = transformList[moneyIndex].Transform.Position + new Vector3(0f, offsetY, 0f);
+            slotHandler.AddSlotToList(coin, moneyGoPos);
+        }
+        return coin;
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.CompareTag("Player"))
+            isAvailableToSpawnMoney = false;
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.CompareTag("Player"))
+            isAvailableToSpawnMoney = true;
+    }
+
+    private IEnumerator IncomeCycle(int amount)
+    {
+        var pause = new WaitForSeconds(moneySpawnTime);
+        while (true)
+        {
+            yield return Wave(amount);
+            pause.Seconds = moneySpawnTime;
+            yield return pause;
+        }
+    }
+
+    private IEnumerator Wave(int amount)
+    {
+        if (totalGeneratedMoneyCount >= maxGenerateMoneyCount)
+            yield break;
+        PlayAmountPopup(amount);
+        int price = moneyBoxInfoSO?.singleMoneyPrice ?? 0;
+        int coins = price == 0 ? 0 : amount / price;
+        var gap = new WaitForSeconds(flowspeed);
+        for (int i = 0; i < coins; i++)
+        {
+            if (!isAvailableToSpawnMoney)
+                yield break;
+            bool takesNewSlot = !slotHandler.CheckEmptySlotOrNoT();
+            var coin = GetMoney(Money);
+            if (home?.stageManager?.ourCity is { } city)
+                coin.Transform.SetParent(city.Transform, keepWorldPlacement: true);
+            coin.Transform.Position = moneyGoPos;
+            coin.Transform.LocalScale = Vector3.Zero;
+            coin.Transform.ScaleTo(1f, 0.35f).SetEase(Ease.OutBounce);
+            if (takesNewSlot)
+                MoneyIndex += 1;
+            totalGeneratedMoneyCount += 1;
+            yield return gap;
+        }
+    }
+
+    private void PlayAmountPopup(int amount)
+    {
+        if (moneyAmountText is null)
+            return;
+        moneyAmountText.text = "+" + amount.ToString(CultureInfo.InvariantCulture) + "$";
+        // read in world space, written in local space: the layout keeps the two equal
+        var label = moneyAmountText.Transform;
+        float height = label.Position.Y;
+        label.LocalMoveYTo(height + 1f, 1f).OnComplete(() => label.LocalMoveYTo(height, 0.01f));
+        label.ScaleTo(0.7f, 0.5f).SetLoops(2, LoopType.Yoyo);
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Engine.Animation;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Physics;
+using Engine.Rendering;
+using Marrowick.Util.Audio;
+using Marrowick.Util.Vibration;
+
+/// <summary>
+/// The definition assets and object templates the city scene shares: one money box asset and coin per
+/// city, the customers' coin, the coin that flies into buy points, the roof, the money sound and
+/// pulse, and the customer catalogue.
+/// </summary>
+internal sealed class CityAssets
+{
+    /// <summary>A customer's offer reaches the wallet as coins of this value (one per 250 offered).</summary>
+    public const int CustomerCoinValue = 250;
+
+    private CityAssets()
+    {
+    }
+
+    public CustomerInfoSO Customers { get; private set; } = null!;
+    public SceneObject Roof { get; private set; } = null!;
+    public IReadOnlyList<MoneyBoxSO> MoneyBoxes { get; private set; } = [];
+    public IReadOnlyList<SceneObject> Coins { get; private set; } = [];
+    public SceneObject CustomerCoin { get; private set; } = null!;
+    public SceneObject FlightCoin { get; private set; } = null!;
+    public SimpleAudioEvent MoneyTick { get; private set; } = null!;
+    public SimpleVibrationEvent MoneyPulse { get; private set; } = null!;
+
+    public static CityAssets Create(World world, IReadOnlyList<CityData> cities)
+    {
+        var boxes = new MoneyBoxSO[cities.Count];
+        var coins = new SceneObject[cities.Count];
+        for (int i = 0; i < cities.Count; i++)
+        {
+            boxes[i] = world.Assets.Register(new MoneyBoxSO
+            {
+                Name = $"Money box {i}",
+                moneySpawnTime = cities[i].WaveSeconds,
+                moneyFlowSpeed = 0.1f,
+                singleMoneyPrice = cities[i].CoinValue,
+            });
+            coins[i] = Coin(boxes[i]);
+        }
+        var customerBox = world.Assets.Register(new MoneyBoxSO { Name = "Customer coin", singleMoneyPrice = CustomerCoinValue });
+        var customerCoin = ThrownCoin(customerBox);
+        return new CityAssets
+        {
+            MoneyBoxes = boxes,
+            Coins = coins,
+            CustomerCoin = customerCoin,
+            Customers = CustomerTemplates.CreateCatalogue(world, customerCoin),
+            Roof = Shapes.Part("Roof", null, ShapeKind.RoofPrism, Vector3.Zero, new Vector3(4.4f, 1.3f, 4.4f), Palette.Roof),
+            FlightCoin = FlightCoinTemplate(),
+            MoneyTick = world.Assets.Register(new SimpleAudioEvent
+            {
+                Name = "Money tick",
+                clips = [AudioSynth.CoinTick()],
+                volume = new RangedFloat { minValue = 0.25f, maxValue = 0.4f },
+                pitch = new RangedFloat { minValue = 0.9f, maxValue = 1.15f },
+            }),
+            MoneyPulse = world.Assets.Register(new SimpleVibrationEvent { Name = "Money pulse" }),
+        };
+    }
+
+    /// <summary>A money-box coin: a trigger the collector walks through.</summary>
+    private static SceneObject Coin(MoneyBoxSO box)
+    {
+        var coin = Shapes.Part("Money", null, ShapeKind.Cylinder, Vector3.Zero, new Vector3(0.45f, 0.1f, 0.45f), Palette.Coin);
+        Colliders.Box(coin, new Vector3(0.6f, 0.5f, 0.6f), trigger: true);
+        var money = coin.AddComponent<Money>();
+        money.moneyBoxSOInfo = box;
+        money.moneyMultiplier = 1;
+        var trail = coin.AddComponent<Trail>();
+        trail.color = Palette.Gold;
+        trail.width = 0.1f;
+        money.moneyTrail = trail;
+        return coin;
+    }
+
+    /// <summary>A coin a chosen customer throws: it falls and rests on the ground until collected.</summary>
+    private static SceneObject ThrownCoin(MoneyBoxSO box)
+    {
+        var coin = Coin(box);
+        coin.Name = "Customer Money";
+        var body = coin.AddComponent<Rigidbody>();
+        body.mass = 0.2f;
+        body.drag = 0.5f;
+        Colliders.Sphere(coin, 0.2f, trigger: false);
+        return coin;
+    }
+
+    private static SceneObject FlightCoinTemplate()
+    {
+        var coin = Shapes.Part("Coin", null, ShapeKind.Cylinder, Vector3.Zero, new Vector3(0.5f, 0.08f, 0.5f), Palette.Coin);
+        coin.GetComponent<ShapeRenderer>()!.material.emission = 0.25f;
+        var trail = coin.AddComponent<Trail>();
+        trail.time = 0.2f;
+        trail.width = 0.12f;
+        trail.color = new Color(1f, 0.9f, 0.4f, 0.8f);
+        return coin;
+    }
+}

@@ -1,0 +1,4 @@
+using Engine.Rendering;
+
+/// <summary>A city: its stages in order, the look of its ground, and the timing and coin value of its money boxes.</summary>
+public sealed record CityData(string Name, Color Ground, int CoinValue, int WaveSeconds, StageData[] Stages);

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.UI;
+
+/// <summary>
+/// Builds one city root: the ground, its stages in a row along the road, and past the last train the
+/// prompt that travels to the next city (or the finish sign in the last one). Roots are built inactive;
+/// the city manager shows the current one.
+/// </summary>
+internal static class CityFactory
+{
+    /// <summary>The city manager's openings, by the index of the city they leave.</summary>
+    public static readonly string?[] Openings = [nameof(CityManager.OpenCityHalf), nameof(CityManager.OpenCity1), nameof(CityManager.OpenCity2), null];
+
+    public static City Build(CityBuild build, Transform parent, int index, CityData data)
+    {
+        var world = build.World;
+        var root = Shapes.Empty(world, $"City {index} {data.Name}", parent, Vector3.Zero);
+        var city = root.AddComponent<City>();
+        city.cityManager = build.CityManager;
+        float length = data.Stages.Length * CityTables.StageLength;
+        var ground = Shapes.Add(world, "Ground", root.Transform, ShapeKind.Plane, new Vector3(0f, 0f, (length / 2f) + 2f), new Vector3(StageFactory.Width + 12f, 1f, length + 20f), data.Ground);
+        // thrown coins land on it; the player floats just above
+        Colliders.Box(ground, new Vector3(StageFactory.Width + 12f, 0.5f, length + 20f), new Vector3(0f, -0.25f, 0f));
+
+        var stages = new StageManager[data.Stages.Length];
+        for (int i = 0; i < stages.Length; i++)
+            stages[i] = StageFactory.Build(build, root.Transform, index, i, data.Stages[i], i == stages.Length - 1);
+        city.citysStages = stages;
+
+        var end = new Vector3(0f, 0f, length + 3f);
+        if (Openings[index] is { } opening)
+            PassArea(build, root.Transform, end, opening, CityTables.All.Count > index + 1 ? CityTables.All[index + 1].Name : "");
+        else
+            UiParts.WorldLabel(world, "Finish Sign", root.Transform, end + new Vector3(0f, 2f, 0f), "Every city is built!", 26f, Palette.Gold, 320f);
+        root.SetActive(false);
+        return city;
+    }
+
+    private static void PassArea(CityBuild build, Transform city, Vector3 position, string opening, string nextName)
+    {
+        var world = build.World;
+        var area = Shapes.Add(world, "City Pass Area", city, ShapeKind.Plane, position, new Vector3(4f, 1f, 4f), Palette.Gold);
+        Colliders.Box(area, new Vector3(4f, 2f, 4f), new Vector3(0f, 1f, 0f), trigger: true);
+        var pass = area.AddComponent<CityPassArea>();
+        pass.clickEvent.Bind(build.CityManager, opening);
+        pass.clickEvent.Bind(build.Hints, nameof(TutorialHints.Finish));
+
+        var prompt = Shapes.Empty(world, "Travel Prompt", area.Transform, new Vector3(0f, 1.5f, 0f));
+        var canvas = prompt.AddComponent<Canvas>();
+        canvas.renderMode = CanvasRenderMode.WorldSpace;
+        canvas.hitTestInWorld = true;
+        prompt.AddComponent<RectTransform>().sizeDelta = new Vector2(240f, 64f);
+        var button = UiParts.Button(world, "Travel Button", prompt.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(240f, 64f), $"Travel to {nextName}", Palette.BuyPoint);
+        button.onClick.Bind(pass, nameof(CityPassArea.CityPassEvent));
+        prompt.SetActive(false);
+        pass.TextButton = prompt;
+    }
+}

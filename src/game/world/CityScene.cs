@@ -1,0 +1,54 @@
+using System.Numerics;
+using Engine.Core;
+using Marrowick.Manager;
+using Marrowick.Save;
+using Marrowick.Settings;
+
+/// <summary>
+/// The city scene: the save driver, the player and camera, the screen, and the four cities of
+/// <see cref="CityTables"/> under one city manager. Everything is built the way an editor would have
+/// authored it; the save driver then restores the saved state before any first frame.
+/// </summary>
+public static class CityScene
+{
+    public const string Name = "city";
+    public const int BuildIndex = 0;
+
+    public static readonly Vector3 PlayerStart = new(0f, 0f, 1.5f);
+
+    public static void Build(World world) => Build(world, CityTables.All);
+
+    /// <summary>Builds the scene from the given cities (tests use smaller tables).</summary>
+    public static void Build(World world, IReadOnlyList<CityData> cities)
+    {
+        CitySaveRecords.Register();
+        var saving = world.CreateObject("Saving");
+        saving.AddComponent<SavingSystem>();
+        saving.AddComponent<SavingWrapper>();
+        var settings = world.CreateObject("Settings");
+        settings.AddComponent<SaveableEntity>().uniqueIdentifier = "general-settings";
+        settings.AddComponent<GeneralSettings>().settingsData = new GeneralSettingsSaveData(true, true, false);
+        world.CreateObject("Sound Manager").AddComponent<SoundManager>();
+        world.CreateObject("Vibration Manager").AddComponent<VibrationManager>();
+
+        var hud = HudFactory.Build(world);
+        var player = PlayerFactory.Build(world, PlayerStart, hud.Joystick);
+        player.GetComponent<Marrowick.Util.Money.MoneyManager>()!.moneyText = hud.Wallet;
+        CameraRig.Build(world, player);
+
+        var managerObject = world.CreateObject("City Manager");
+        managerObject.AddComponent<SaveableEntity>().uniqueIdentifier = "cityManager";
+        var manager = managerObject.AddComponent<CityManager>();
+        manager.player = player;
+        manager.playerStartPos = Shapes.Empty(world, "Player Start", null, PlayerStart).Transform;
+        var analytics = world.CreateObject("Analytics Logger").AddComponent<AnalyticsLogger>();
+        var hints = hud.Canvas.SceneObject.AddComponent<TutorialHints>();
+        hints.hintLabel = hud.Hint;
+        hints.cityManager = manager;
+
+        var build = new CityBuild(world, CityAssets.Create(world, cities), manager, analytics, hints);
+        var citiesRoot = world.CreateObject("Cities");
+        for (int i = 0; i < cities.Count; i++)
+            manager.cities.Add(CityFactory.Build(build, citiesRoot.Transform, i, cities[i]).SceneObject);
+    }
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Engine.Animation;
+using Engine.Core;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.UI;
+using Marrowick.Character.Action;
+using Marrowick.Character.Animation;
+using Marrowick.Save;
+using Marrowick.Util;
+using Marrowick.Util.Action;
+using Marrowick.Util.Animation;
+using Marrowick.Util.Money;
+
+/// <summary>
+/// The player: tagged "Player", walking with the joystick on a rigid body, carrying the wallet (saved),
+/// the passive earner and, as a child, the coin collector tagged "MoneyCollector".
+/// </summary>
+internal static class PlayerFactory
+{
+    public const int PassiveAmount = 50;
+    public const float Speed = 6f;
+
+    public static SceneObject Build(World world, Vector3 position, Joystick joystick)
+    {
+        var player = Shapes.Add(world, "Player", null, ShapeKind.Capsule, position, new Vector3(0.8f, 1.8f, 0.8f), Palette.Player);
+        player.Tag = "Player";
+        player.GetComponent<ShapeRenderer>()!.offset = new Vector3(0f, 0.95f, 0f);
+        Shapes.Add(world, "Nose", player.Transform, ShapeKind.Box, new Vector3(0f, 1.4f, 0.38f), new Vector3(0.32f, 0.14f, 0.18f), new Color(0.3f, 0.1f, 0.2f));
+        player.AddComponent<SaveableEntity>().uniqueIdentifier = "player";
+
+        // flat ground: the mover owns the whole velocity, so nothing pulls the body down
+        var body = player.AddComponent<Rigidbody>();
+        body.useGravity = false;
+        var capsule = player.AddComponent<CapsuleCollider>();
+        capsule.radius = 0.4f;
+        capsule.height = 1.8f;
+        capsule.center = new Vector3(0f, 0.95f, 0f);
+
+        var animator = player.AddComponent<Animator>();
+        player.AddComponent<CharacterAnimationScheduler>().MyAnimator = animator;
+        player.AddComponent<CharacterAnimationComponentHolder>();
+        var actions = player.AddComponent<ActionScheduler>();
+        var mover = player.AddComponent<Mover>();
+        EditorValues.Set(mover, "joystick", joystick);
+        EditorValues.Set(mover, "movementSpeed", Speed);
+        EditorValues.Set(mover, "actionScheduler", actions);
+        mover.MyAnim = animator;
+
+        var wallet = player.AddComponent<MoneyManager>();
+        var earner = player.AddComponent<PassiveMoneyEarner>();
+        earner.moneyManager = wallet;
+        earner.passiveMoneyAmount = PassiveAmount;
+
+        var collector = Shapes.Empty(world, "Money Collector", player.Transform, new Vector3(0f, 0.5f, 0f));
+        collector.Tag = Money.CollectorTag;
+        Colliders.Sphere(collector, 0.9f);
+        return player;
+    }
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+using Marrowick.Save;
+
+/// <summary>
+/// Builds one stage along the road: its homes and passive homes, the fences on both sides, and at its far
+/// end the gate buy point and the train that blocks the way on until the gate is bought.
+/// </summary>
+internal static class StageFactory
+{
+    public const float Width = 34f;
+    public const float GapHalfWidth = 3f;
+
+    public static StageManager Build(CityBuild build, Transform city, int cityIndex, int index, StageData data, bool last)
+    {
+        var world = build.World;
+        float length = CityTables.StageLength;
+        var root = Shapes.Empty(world, $"Stage {index}", city, new Vector3(0f, 0f, index * length));
+        root.AddComponent<SaveableEntity>().uniqueIdentifier = CityBuild.Key(cityIndex, index, "stage");
+        var stage = root.AddComponent<StageManager>();
+        stage.activeBuildsRequierementCount = data.ActiveRequirement;
+        stage.passiveBuildsRequierementCount = data.PassiveRequirement;
+        stage.analyticsLogger = build.Analytics;
+
+        Shapes.Add(world, "Road", root.Transform, ShapeKind.Plane, new Vector3(0f, 0.01f, length / 2f), new Vector3(4f, 1f, length), Palette.Road);
+        for (float z = 2f; z < length - 3f; z += 4f)
+            Shapes.Add(world, "Road Line", root.Transform, ShapeKind.Plane, new Vector3(0f, 0.02f, z), new Vector3(0.25f, 1f, 1.6f), Palette.RoadLine);
+        Fences(world, root.Transform, length);
+
+        for (int i = 0; i < data.Homes.Length; i++)
+            stage.activeBuilds.Add(HomeFactory.Build(build, root.Transform, cityIndex, index, i, data.Homes[i]));
+        for (int i = 0; i < data.Passives.Length; i++)
+            stage.passiveHomes.Add(PassiveHomeFactory.Build(build, root.Transform, cityIndex, index, i, data.Passives[i]));
+
+        var gate = BuyPointFactory.Build(build, "Next Stage Gate", root.Transform, new Vector3(0f, 0f, length - 4.5f), data.GatePrice, Palette.Gate, "Next stage", Icons.Gate).Transferer;
+        gate.SceneObject.SetActive(false);
+        stage.NextStageOpenArea = gate;
+        stage.NextStageEvent.Bind(stage, nameof(StageManager.StageDoneEffect));
+        if (cityIndex == 0)
+            build.Hints.BindStage(stage, last);
+
+        stage.train = TrainFactory.Build(world, root.Transform, new Vector3(0f, 0f, length - 1.5f));
+        Trees(world, root.Transform, length);
+        return stage;
+    }
+
+    private static void Fences(World world, Transform stage, float length)
+    {
+        float half = Width / 2f;
+        Fence(world, "Fence Left", stage, new Vector3(-half, 0.5f, length / 2f), new Vector3(0.3f, 1f, length));
+        Fence(world, "Fence Right", stage, new Vector3(half, 0.5f, length / 2f), new Vector3(0.3f, 1f, length));
+        float piece = half - GapHalfWidth;
+        float centre = GapHalfWidth + (piece / 2f);
+        Fence(world, "End Fence Left", stage, new Vector3(-centre, 0.5f, length - 1.5f), new Vector3(piece, 1f, 0.3f));
+        Fence(world, "End Fence Right", stage, new Vector3(centre, 0.5f, length - 1.5f), new Vector3(piece, 1f, 0.3f));
+    }
+
+    private static void Fence(World world, string name, Transform stage, Vector3 position, Vector3 size)
+    {
+        var fence = Shapes.Add(world, name, stage, ShapeKind.Box, position, size, Palette.Fence);
+        Colliders.Box(fence, size);
+    }
+
+    private static void Trees(World world, Transform stage, float length)
+    {
+        float[] xs = [-14.5f, 14.5f];
+        foreach (float x in xs)
+        {
+            for (float z = 3f; z < length - 3f; z += 7f)
+            {
+                var trunk = Shapes.Add(world, "Tree", stage, ShapeKind.Cylinder, new Vector3(x, 0.5f, z), new Vector3(0.35f, 1f, 0.35f), Palette.Trunk);
+                Shapes.Add(world, "Crown", trunk.Transform, ShapeKind.Cone, new Vector3(0f, 1.3f, 0f), new Vector3(1.6f, 1.8f, 1.6f), Palette.Tree);
+            }
+        }
+    }
+}
