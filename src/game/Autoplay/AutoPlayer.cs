@@ -40,8 +40,11 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>Game seconds with no work left for any skill after which the game counts as over.</summary>
     public float idleSecondsToFinish = 3f;
 
-    /// <summary>Decides when the game is over; when null, the game is over once no skill has had work for <see cref="idleSecondsToFinish"/>.</summary>
-    public Func<BotContext, bool>? IsGameOver { get; set; }
+    /// <summary>
+    /// Decides when the game is over; when it is null or answers null, the game is over once no skill has
+    /// had work for <see cref="idleSecondsToFinish"/>.
+    /// </summary>
+    public Func<BotContext, bool?>? IsGameOver { get; set; }
 
     private double _lastWork;
 
@@ -73,11 +76,12 @@ public sealed class AutoPlayer : Behaviour
         context.Hands.Tick();
         if (IsDone)
             return;
-        context.Player = World.FindWithTag("Player");
+        context.FindPlayer();
 
-        if (_skills.Any(s => s.HasWork(context)))
+        // asking every skill is a search of the whole scene: twice a second is enough
+        if (context.World.Time.FrameCount % 30 == 0 && _skills.Any(s => s.HasWork(context)))
             _lastWork = context.Now;
-        bool over = IsGameOver is { } rule ? rule(context) : context.Now - _lastWork > idleSecondsToFinish;
+        bool over = IsGameOver?.Invoke(context) ?? context.Now - _lastWork > idleSecondsToFinish;
         if (over)
         {
             Finish(AutoplayOutcome.Finished, "the game is played to the end");

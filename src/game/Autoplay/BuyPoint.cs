@@ -49,10 +49,10 @@ public readonly record struct BuyPoint(MoneyTransferer Transferer, InteractionPo
     }
 
     /// <summary>The points in the loaded scenes that are shown, unlocked and still owed something.</summary>
-    public static List<BuyPoint> Open(Engine.Core.World world)
+    public static List<BuyPoint> Open(BotContext context)
     {
         var result = new List<BuyPoint>();
-        foreach (var t in world.FindAll<MoneyTransferer>())
+        foreach (var t in context.All<MoneyTransferer>())
         {
             var point = Of(t);
             if (point.Owed > 0 && !point.IsLocked && (point.Interaction?.IsActiveAndEnabled ?? true))

@@ -7,7 +7,12 @@ public static class Skillset
 {
     public static void AddStandard(AutoPlayer bot)
     {
-        bot.AddSkill(new BuyPointSkill());
-        bot.AddSkill(new BuyPointSkill { PayPartly = true });
+        var ranks = new CityRanks();
+        bot.AddSkill(new CityChronicle());
+        bot.AddSkill(new TravelSkill());
+        bot.AddSkill(new BuyPointSkill { Rank = ranks.Rank });
+        bot.AddSkill(new CoinSkill());
+        bot.AddSkill(new BuyPointSkill { Rank = ranks.Rank, PayPartly = true });
+        bot.IsGameOver = CityChronicle.IsOver;
     }
 }

@@ -13,6 +13,7 @@ namespace Stackton.Autoplay.Skills;
 public sealed class BuyPointSkill : IBotSkill
 {
     private const float ReselectSeconds = 1f;
+    private const double LookSeconds = 0.25;
     private const float WalkTimeoutSeconds = 60f;
     private const float StandTimeoutSeconds = 8f;
     private const int MaxKicks = 2;
@@ -25,16 +26,17 @@ public sealed class BuyPointSkill : IBotSkill
     private int _lastPaid;
     private int _kicks;
     private Vector3? _stepOff;
+    private double _nextLook;
 
     /// <summary>Points with a lower rank are bought first; among equals the nearest wins.</summary>
-    public Func<BuyPoint, int> Rank { get; init; } = _ => 0;
+    public Func<BotContext, BuyPoint, int> Rank { get; init; } = (_, _) => 0;
 
     public bool PayPartly { get; init; }
 
     /// <summary>Raised when a point the bot stood on is paid in full.</summary>
     public event Action<BuyPoint>? Bought;
 
-    public bool HasWork(BotContext context) => BuyPoint.Open(context.World).Count > 0;
+    public bool HasWork(BotContext context) => BuyPoint.Open(context).Count > 0;
 
     public bool TryAct(BotContext context)
     {
@@ -44,7 +46,7 @@ public sealed class BuyPointSkill : IBotSkill
         if (_target is { } current && (!current.Transferer.Exists() || !current.Transferer.IsActiveAndEnabled || current.IsLocked || current.Owed <= 0))
             Finished(context, current);
         // while walking, a better point may have come up; once standing, see the payment through
-        if (_target is null || (_stepOff is null && !Standing(context) && _sinceSelect > ReselectSeconds))
+        if ((_target is null && context.Every(ref _nextLook, LookSeconds)) || (_target is not null && _stepOff is null && !Standing(context) && _sinceSelect > ReselectSeconds))
             Select(context);
         if (_target is not { } target)
             return false;
@@ -116,14 +118,14 @@ public sealed class BuyPointSkill : IBotSkill
         int money = context.Money;
         BuyPoint? best = null;
         (int Rank, float Distance) bestKey = (int.MaxValue, float.MaxValue);
-        foreach (var point in BuyPoint.Open(context.World))
+        foreach (var point in BuyPoint.Open(context))
         {
             if (context.IsAvoided(point.Transferer))
                 continue;
             bool affordable = point.Owed <= money;
             if (!PayPartly && !affordable)
                 continue;
-            var key = (Rank(point), Vector3.Distance(player.Transform.Position, point.Centre));
+            var key = (Rank(context, point), Vector3.Distance(player.Transform.Position, point.Centre));
             if (key.Item1 < bestKey.Rank || (key.Item1 == bestKey.Rank && key.Item2 < bestKey.Distance))
                 (best, bestKey) = (point, key);
         }
@@ -154,15 +156,21 @@ public sealed class BuyPointSkill : IBotSkill
             {
                 context.Note(string.Create(CultureInfo.InvariantCulture, $"bought '{point.Name}' for {point.Transferer.price}"));
                 context.Progressed();
+                // what was out of reach may be open now (a gate bought, a train gone)
+                context.ForgetAvoided();
                 Bought?.Invoke(point);
             }
         }
         _target = null;
     }
 
+    private readonly HashSet<object> _toldAbout = new(ReferenceEqualityComparer.Instance);
+
     private void GiveUpOn(BotContext context, BuyPoint target, string why)
     {
-        context.Note($"leaving '{target.Name}' for now: {why}");
+        // out of reach points come up again and again until their stage opens: say so once
+        if (_toldAbout.Add(target.Transferer))
+            context.Note($"leaving '{target.Name}' for now: {why}");
         context.Avoid(target.Transferer, AvoidSeconds);
         _target = null;
         context.Walker.Reset();
