@@ -17,7 +17,7 @@ internal sealed class DebugOverlay
             $"{Raylib.GetFrameTime() * 1000f:0.0} ms  {Raylib.GetFPS()} fps",
             $"frame {world.Time.FrameCount}  time {world.Time.Time:0.0} s",
             $"objects {world.ObjectCount}  components {world.ComponentCount}",
-            $"shapes {batch.ShapesDrawn}  vertices {batch.VerticesDrawn}",
+            $"shapes {batch.ShapesDrawn}  particles {batch.ParticlesDrawn}  vertices {batch.VerticesDrawn}",
             $"scene '{world.ActiveScene.Name}' ({world.ActiveSceneIndex})",
         ];
         const int LineHeight = 20;

@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using Engine.Audio;
 using Engine.Core;
+using Engine.Desktop.Audio;
 using Engine.Desktop.Ui;
 using Raylib_cs;
 
@@ -11,6 +13,8 @@ namespace Engine.Desktop;
 /// and draws through its render hook (a <see cref="SceneRenderer"/>). The loop ends when the window
 /// is closed, Escape is pressed, the world asks to quit or the frame budget is spent; then the last
 /// frame is drawn again for the screenshot, the world hears that it quits, and the window closes.
+/// While it runs, the world's <see cref="IAudioDevice"/> is a <see cref="RaylibAudioDevice"/> when the
+/// machine has a sound output (else the world keeps the device it had); the output closes with the window.
 /// Check <see cref="DisplayProbe.IsAvailable"/> first: without a display raylib kills the process.
 /// Raylib has one window per process: one host at a time, on one thread.
 /// </summary>
@@ -27,6 +31,12 @@ public static class DesktopHost
         // Escape is read as a key like any other; the input pump turns it into a quit request
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.TargetFps);
+
+        // sound is optional: without an output the world keeps its silent device
+        var audio = RaylibAudioDevice.TryOpen();
+        var previousAudio = world.GetService<IAudioDevice>();
+        if (audio is not null)
+            world.SetService<IAudioDevice>(audio);
 
         var renderer = new SceneRenderer();
         var previousHook = world.RenderHook;
@@ -50,6 +60,7 @@ public static class DesktopHost
                 world.Screen.Width = Raylib.GetScreenWidth();
                 world.Screen.Height = Raylib.GetScreenHeight();
                 world.Step(Raylib.GetFrameTime());
+                audio?.Update();
                 frames++;
                 if (world.QuitRequested)
                     break;
@@ -67,6 +78,14 @@ public static class DesktopHost
         finally
         {
             world.RenderHook = previousHook;
+            if (audio is not null)
+            {
+                audio.Dispose();
+                if (previousAudio is null)
+                    world.Services.Remove(typeof(IAudioDevice));
+                else
+                    world.SetService(previousAudio);
+            }
             Raylib.CloseWindow();
         }
     }

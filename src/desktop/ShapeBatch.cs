@@ -16,6 +16,9 @@ internal sealed class ShapeBatch
     private const int CullFront = 0;
     private const int CullBack = 1;
 
+    // particles glow a little so that shading does not turn their colour muddy
+    private const float ParticleGlow = 0.35f;
+
     private Vector3 _lightDirection = Light.DefaultDirection;
     private float _ambient = 0.45f;
     private float _intensity = 1f;
@@ -23,12 +26,16 @@ internal sealed class ShapeBatch
 
     public int ShapesDrawn { get; private set; }
     public int VerticesDrawn { get; private set; }
+    public int ParticlesDrawn { get; private set; }
+    public int RibbonsDrawn { get; private set; }
 
     /// <summary>Loads the view's matrices the way BeginMode3D would, but with our own maths.</summary>
     public void Begin(CameraView view, float aspect, Light? light)
     {
         ShapesDrawn = 0;
         VerticesDrawn = 0;
+        ParticlesDrawn = 0;
+        RibbonsDrawn = 0;
         if (light is not null)
         {
             _lightDirection = Vector3.Normalize(light.Direction);
@@ -77,17 +84,18 @@ internal sealed class ShapeBatch
             Rlgl.DisableDepthMask();
     }
 
-    public void Draw(ShapeRenderer renderer)
+    /// <summary>Draws a shape whose object sits at <paramref name="objectToWorld"/> (the pose-adjusted placement).</summary>
+    public void Draw(ShapeRenderer renderer, in Matrix4x4 objectToWorld)
     {
         var (mesh, meshScale) = ShapeMesh.For(renderer.shape, renderer.size);
-        var toWorld = renderer.MeshToWorld(meshScale);
+        var toWorld = MeshToObject(renderer, meshScale) * objectToWorld;
         var material = renderer.material;
         Emit(mesh, toWorld, material.color, material.emission, lit: true, inside: false);
         ShapesDrawn++;
     }
 
     /// <summary>The rim of a highlighted shape: its back faces, grown by the outline width, unlit.</summary>
-    public void DrawOutline(ShapeRenderer renderer)
+    public void DrawOutline(ShapeRenderer renderer, in Matrix4x4 objectToWorld)
     {
         if (renderer.shape == ShapeKind.Plane)
             return;
@@ -95,9 +103,57 @@ internal sealed class ShapeBatch
         var s = renderer.size;
         float w = 2f * renderer.outlineWidth;
         var grow = new Vector3(Grow(s.X, w), Grow(s.Y, w), Grow(s.Z, w));
-        var toWorld = renderer.MeshToWorld(meshScale * grow);
+        var toWorld = MeshToObject(renderer, meshScale * grow) * objectToWorld;
         Emit(mesh, toWorld, renderer.outlineColor, 0f, lit: false, inside: true);
     }
+
+    /// <summary>A lit, axis-aligned cube of edge <paramref name="size"/> centred on a world point (a particle).</summary>
+    public void DrawCube(Vector3 centre, float size, EngineColor color)
+    {
+        if (!(size > 0f) || color.A <= 0.002f)
+            return;
+        var (mesh, _) = ShapeMesh.For(ShapeKind.Box, Vector3.One);
+        Emit(mesh, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(centre), color, ParticleGlow, lit: true, inside: false);
+        ParticlesDrawn++;
+    }
+
+    /// <summary>An unlit ribbon through the edges, oldest first, seen from both sides.</summary>
+    public void DrawRibbon(List<RibbonEdge> edges, EngineColor color)
+    {
+        if (edges.Count < 2)
+            return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        byte r = ToByte(color.R), g = ToByte(color.G), b = ToByte(color.B);
+        Rlgl.CheckRenderBatchLimit((edges.Count - 1) * 6);
+        Rlgl.Begin((int)DrawMode.Triangles);
+        for (int i = 1; i < edges.Count; i++)
+        {
+            var (l0, r0, a0) = edges[i - 1];
+            var (l1, r1, a1) = edges[i];
+            byte alpha0 = ToByte(a0), alpha1 = ToByte(a1);
+            Vertex(l0, r, g, b, alpha0);
+            Vertex(r0, r, g, b, alpha0);
+            Vertex(r1, r, g, b, alpha1);
+            Vertex(l0, r, g, b, alpha0);
+            Vertex(r1, r, g, b, alpha1);
+            Vertex(l1, r, g, b, alpha1);
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        VerticesDrawn += (edges.Count - 1) * 6;
+        RibbonsDrawn++;
+    }
+
+    private static void Vertex(Vector3 p, byte r, byte g, byte b, byte a)
+    {
+        Rlgl.Color4ub(r, g, b, a);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    private static Matrix4x4 MeshToObject(ShapeRenderer renderer, Vector3 meshScale)
+        => Matrix4x4.CreateScale(meshScale) * Matrix4x4.CreateTranslation(renderer.offset);
 
     private static float Grow(float size, float width) => MathF.Abs(size) < 1e-5f ? 1f : 1f + width / MathF.Abs(size);
 

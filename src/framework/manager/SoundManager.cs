@@ -20,7 +20,8 @@ public class SoundManager : Behaviour
 
     protected override void OnCreate()
     {
-        if (instance is not null && instance.Exists())
+        // a manager left in another world (an earlier run in the same process) is not in charge here
+        if (instance is not null && instance.Exists() && instance.SceneObject.World == SceneObject.World)
         {
             Destroy(SceneObject);
             return;

@@ -89,7 +89,7 @@ public static partial class FirstPurchaseScene
         var display = world.CreateObject("Buy Point Display", point.Transform);
         var canvas = display.AddComponent<Canvas>();
         canvas.renderMode = CanvasRenderMode.WorldSpace;
-        canvas.worldOffset = new Vector3(0f, 3.6f, 1.2f);
+        canvas.worldOffset = new Vector3(0f, 3f, 0.8f);
         display.AddComponent<RectTransform>().sizeDelta = new Vector2(136f, 136f);
 
         var areaObject = world.CreateObject("Area", display.Transform);

@@ -43,7 +43,7 @@ public sealed class HostInputTests
             try
             {
                 var window = XDo.WaitForWindow(Title);
-                XDo.Run("windowfocus", "--sync", window);
+                XDo.Focus(window);
                 Thread.Sleep(300);
                 XDo.Run("key", "space"); // press and release at once: often inside one frame
                 Thread.Sleep(200);
@@ -51,9 +51,9 @@ public sealed class HostInputTests
                 Thread.Sleep(300);
                 thief = Process.Start(new ProcessStartInfo("xmessage", "focus thief") { UseShellExecute = false });
                 var other = XDo.WaitForWindow("xmessage");
-                XDo.Run("windowfocus", "--sync", other);
+                XDo.Focus(other);
                 Thread.Sleep(400);
-                XDo.Run("windowfocus", "--sync", window);
+                XDo.Focus(window);
                 Thread.Sleep(400);
             }
             catch (Exception ex)

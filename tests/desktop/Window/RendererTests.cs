@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.Desktop;
 using Engine.Rendering;
 
 namespace Desktop.Tests.Window;
@@ -26,21 +25,7 @@ public sealed class RendererTests : IDisposable
         return r;
     }
 
-    private (PngImage Image, Camera Camera, World World) Draw(Action<World> build)
-    {
-        var world = new World(1);
-        var cam = world.CreateObject("camera");
-        cam.Transform.Position = new Vector3(0, 3, -10);
-        cam.Transform.LookAt(new Vector3(0, 1, 0));
-        var camera = cam.AddComponent<Camera>();
-        camera.clearColor = new Color(0.1f, 0.1f, 0.1f);
-        build(world);
-        var path = Path.Combine(_folder, "nested", "shot.png");
-        var result = DesktopHost.Run(world, new DesktopOptions { Title = "renderer test", MaxFrames = 3, ScreenshotPath = path, Antialias = false });
-        Assert.Null(result.ScreenshotError);
-        Assert.Equal(3, result.Frames);
-        return (PngImage.Load(path), camera, world);
-    }
+    private (PngImage Image, Camera Camera, World World) Draw(Action<World> build) => SceneShot.Take(_folder, build);
 
     private static bool Reddish(byte r, byte g, byte b) => r > 90 && r > 2 * g && r > 2 * b;
     private static bool Bluish(byte r, byte g, byte b) => b > 90 && b > 2 * r && b > 2 * g;

@@ -31,7 +31,7 @@ public sealed class SmokeTests : IDisposable
         var moved = Path.Combine(_folder, "shots", "moved.png");
         using var game = GameProcess.Start(Args(moved, 6000));
         var window = XDo.WaitForWindow("Stackton");
-        XDo.Run("windowfocus", "--sync", window);
+        XDo.Focus(window);
         Thread.Sleep(300);
         XDo.Run("keydown", "Right");
         Thread.Sleep(700);

@@ -7,6 +7,31 @@ internal static class XDo
 {
     public static string Run(params string[] args)
     {
+        var (code, output, error) = TryRun(args);
+        Assert.True(code == 0, $"xdotool {string.Join(' ', args)} failed: {error}");
+        return output;
+    }
+
+    /// <summary>
+    /// Gives a window the keyboard focus. A window found by title may not be mapped yet, and focusing an
+    /// unmapped window is refused: try again for a few seconds.
+    /// </summary>
+    public static void Focus(string window)
+    {
+        string error = "";
+        for (int attempt = 0; attempt < 50; attempt++)
+        {
+            int code;
+            (code, _, error) = TryRun("windowfocus", "--sync", window);
+            if (code == 0)
+                return;
+            Thread.Sleep(100);
+        }
+        Assert.Fail($"xdotool could not focus window {window}: {error}");
+    }
+
+    private static (int Code, string Output, string Error) TryRun(params string[] args)
+    {
         var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args)
             info.ArgumentList.Add(a);
@@ -18,8 +43,7 @@ internal static class XDo
             p.Kill();
             Assert.Fail($"xdotool {string.Join(' ', args)} did not finish");
         }
-        Assert.True(p.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {error.Result}");
-        return output.Result;
+        return (p.ExitCode, output.Result, error.Result);
     }
 
     /// <summary>The id of the first window with exactly this title, waiting for it to appear.</summary>

@@ -171,6 +171,30 @@ public class SoundManagerTests
         Assert.NotSame(first, SoundManager.instance);
         Assert.Equal("Sound B", SoundManager.instance!.Name);
     }
+
+    [Fact]
+    public void A_manager_of_a_new_world_takes_over_from_one_left_in_an_earlier_world()
+    {
+        var earlier = SoundScene.Load();
+        var stale = SoundManager.instance;
+        var staleVibration = VibrationManager.instance;
+
+        var scene = new World(8);
+        scene.Scenes.Register(0, "next", w =>
+        {
+            w.CreateObject("Sound B").AddComponent<SoundManager>();
+            w.CreateObject("Vibration B").AddComponent<VibrationManager>();
+        });
+        scene.LoadScene(0);
+        new HeadlessRunner(scene).Frames(1);
+
+        Assert.NotSame(stale, SoundManager.instance);
+        Assert.NotSame(staleVibration, VibrationManager.instance);
+        Assert.True(scene.Find("Sound B")!.Exists());
+        Assert.True(scene.Find("Vibration B")!.Exists());
+        Assert.True(stale!.Exists());
+        _ = earlier;
+    }
 }
 
 /// <summary>Counts its plays, standing in for a haptics-backed event.</summary>

@@ -75,4 +75,26 @@ public class MoneyFlowFeedbackTests
         Assert.Equal(0, sounds);
         Assert.Equal(4, pulse.Plays);
     }
+
+    [Fact]
+    public void Without_the_managers_in_the_scene_the_payment_goes_on_silently()
+    {
+        SoundScene.ResetStatics();
+        var tick = new SimpleAudioEvent { clips = [AudioSynth.CoinTick()] };
+        var pulse = new CountingVibration();
+        var scene = BuyPointScene.Load(new()
+        {
+            Configure = t =>
+            {
+                EditorValues.Set(t, "moneyFlowAudio", (AudioEvent)tick);
+                EditorValues.Set(t, "moneyFlowVibration", (Marrowick.Util.Vibration.VibrationEvent)pulse);
+            },
+        });
+
+        scene.EnterAndPay(30);
+
+        Assert.Equal(900, scene.Wallet.CurrentMoney);
+        Assert.Equal(0, pulse.Plays);
+        Assert.Equal(0, scene.World.Log.Count(Engine.Logging.LogLevel.Error));
+    }
 }

@@ -276,4 +276,38 @@ public class MoneyTransfererTests
         Assert.Equal("40", scene.Price.text);
         Assert.True(scene.Point.IsLocked);
     }
+
+    [Theory]
+    [InlineData(16777217)]
+    [InlineData(123456789)]
+    [InlineData(int.MaxValue)]
+    public void The_label_shows_the_exact_remaining_amount_however_large(int price)
+    {
+        var scene = BuyPointScene.Load(new() { Price = price });
+
+        scene.Run.Frames(1);
+
+        Assert.Equal(price.ToString(System.Globalization.CultureInfo.InvariantCulture), scene.Price.text);
+    }
+
+    [Fact]
+    public void An_instalment_past_the_largest_price_is_still_cut_to_what_is_owed()
+    {
+        var scene = BuyPointScene.Load(new()
+        {
+            Price = int.MaxValue,
+            Configure = t =>
+            {
+                EditorValues.Set(t, "buyingSpeedStartRate", 5);
+                EditorValues.Set(t, "buyingSpeedEndRate", 5);
+            },
+        });
+        scene.Transferer.totalPaid = int.MaxValue - 2;
+
+        var paid = scene.EnterAndPay(4);
+
+        Assert.Equal([2, 0, 0, 0], paid);
+        Assert.Equal(int.MaxValue, scene.Transferer.totalPaid);
+        Assert.Equal("bought", scene.Events[^1]);
+    }
 }
