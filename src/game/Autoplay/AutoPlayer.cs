@@ -93,6 +93,8 @@ public sealed class AutoPlayer : Behaviour
             return;
         }
 
+        foreach (var skill in _skills)
+            skill.Observe(context);
         IBotSkill? acting = null;
         foreach (var skill in _skills)
         {

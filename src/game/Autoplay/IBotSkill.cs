@@ -12,4 +12,9 @@ public interface IBotSkill
 
     /// <summary>True while something is left for this skill to do, now or later (a point not yet affordable counts).</summary>
     bool HasWork(BotContext context);
+
+    /// <summary>Called every frame before any skill acts, whichever acts: for keeping track while others have the hands.</summary>
+    void Observe(BotContext context)
+    {
+    }
 }

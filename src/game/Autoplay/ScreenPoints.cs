@@ -32,9 +32,10 @@ public static class ScreenPoints
 
     /// <summary>
     /// A screen point over <paramref name="target"/> (a point on the collider nearest its middle whose ray
-    /// from the drawing camera hits it first) that no UI covers; null when there is none.
+    /// from the drawing camera first hits a collider <paramref name="accepts"/> takes, by default the target
+    /// itself) that no UI covers; null when there is none.
     /// </summary>
-    public static Vector2? Of(World world, Engine.Physics.Collider target, bool includeTriggers = true)
+    public static Vector2? Of(World world, Engine.Physics.Collider target, Func<Engine.Physics.Collider, bool>? accepts = null, bool includeTriggers = true)
     {
         if (Camera.FindMain(world) is not { } camera || !target.IsActiveAndEnabled)
             return null;
@@ -53,7 +54,7 @@ public static class ScreenPoints
             if (camera.WorldToScreen(p, world.Screen) is not { } pixel || !OnScreen(world, pixel))
                 continue;
             var ray = camera.ScreenPointToRay(pixel, world.Screen);
-            if (!world.Physics.Raycast(ray.Origin, ray.Direction, 500f, out var hit, includeTriggers) || hit.Collider != target)
+            if (!world.Physics.Raycast(ray.Origin, ray.Direction, 500f, out var hit, includeTriggers) || !(accepts?.Invoke(hit.Collider) ?? hit.Collider == target))
                 continue;
             if (ui.Raycast(pixel) is null)
                 return pixel;

@@ -38,13 +38,18 @@ public sealed class BuyPointSkill : IBotSkill
 
     public bool HasWork(BotContext context) => BuyPoint.Open(context).Count > 0;
 
+    // a build may take the hands the moment the price is paid: the purchase is seen here all the same
+    public void Observe(BotContext context)
+    {
+        if (_target is { } current && (!current.Transferer.Exists() || !current.Transferer.IsActiveAndEnabled || current.IsLocked || current.Owed <= 0))
+            Finished(context, current);
+    }
+
     public bool TryAct(BotContext context)
     {
         if (context.Player is not { } player)
             return false;
         _sinceSelect += context.World.Time.DeltaTime;
-        if (_target is { } current && (!current.Transferer.Exists() || !current.Transferer.IsActiveAndEnabled || current.IsLocked || current.Owed <= 0))
-            Finished(context, current);
         // while walking, a better point may have come up; once standing, see the payment through
         if ((_target is null && context.Every(ref _nextLook, LookSeconds)) || (_target is not null && _stepOff is null && !Standing(context) && _sinceSelect > ReselectSeconds))
             Select(context);
