@@ -24,6 +24,7 @@ public static class CityScene
     public static void Build(World world, IReadOnlyList<CityData> cities)
     {
         CitySaveRecords.Register();
+        Layers.Configure(world);
         var saving = world.CreateObject("Saving");
         saving.AddComponent<SavingSystem>();
         saving.AddComponent<SavingWrapper>();

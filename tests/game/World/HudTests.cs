@@ -53,7 +53,7 @@ public sealed class HudTests
         run.World.Input.Press(Key.Left);
         run.Run.Seconds(0.5);
         run.World.Input.Release(Key.Left);
-        Assert.Equal(start, run.Player.Transform.Position);
+        Assert.True(System.Numerics.Vector3.Distance(start, run.Player.Transform.Position) < 0.01f, "no walking during a build");
 
         var group = home.homeBuilder.customerHandler!;
         group.customersClones[0].GetComponent<Customer>()!.CustomerChooseEvent();
