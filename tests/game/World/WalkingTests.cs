@@ -47,4 +47,19 @@ public sealed class WalkingTests
         Assert.Equal(before - point.price, run.Wallet.TotalMoney());
         Assert.Equal(TutorialHints.ChooseHint, run.Find<TutorialHints>().CurrentHint);
     }
+
+    [Fact]
+    public void Stepping_over_an_empty_plot_brings_the_player_back_down_to_the_ground()
+    {
+        using var run = CityRun.Start();
+        run.Player.Transform.Position = new System.Numerics.Vector3(0f, 0f, 6f);
+        run.Run.Frames(2);
+        run.World.Input.Press(Key.Left);
+        run.Run.Seconds(3);
+        run.World.Input.Release(Key.Left);
+        run.Run.Seconds(2);
+        var at = run.Player.Transform.Position;
+        Assert.True(at.X < -10f, $"player at {at}");
+        Assert.InRange(at.Y, -0.02f, 0.02f);
+    }
 }
