@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Input;
 using Engine.Logging;
+using Engine.UI;
 using Marrowick.Character;
 using Stackton.Hosting;
 
@@ -61,6 +63,17 @@ internal sealed class WorkshopRun : IDisposable
         World.Input.SetJoystick(0f, 0f);
         Run.Frames(1);
         return arrived;
+    }
+
+    /// <summary>A finger on the screen at a point of a UI object's rectangle (fractions of its size), held for two frames.</summary>
+    public void Tap(SceneObject ui, float across = 0.5f, float down = 0.5f)
+    {
+        var rect = UiLayout.Resolve(ui)?.Rect ?? throw new InvalidOperationException($"{ui.Name} is not laid out");
+        World.Input.PointerPosition = new Vector2(rect.X + (rect.Width * across), rect.Y + (rect.Height * down));
+        World.Input.PressButton(PointerButton.Left);
+        Run.Frames(2);
+        World.Input.ReleaseButton(PointerButton.Left);
+        Run.Frames(1);
     }
 
     public void Dispose()

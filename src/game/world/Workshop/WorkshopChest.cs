@@ -14,8 +14,8 @@ public sealed class WorkshopChest : Behaviour
     public int itemsPerOpening = 4;
     public float refillSeconds = 20f;
 
-    /// <summary>Where the items leave the chest, above its lid so they clear its body.</summary>
-    public Vector3 throwPoint = new(0f, 1.3f, 0f);
+    /// <summary>Where the items leave the chest: in front of it, so they land on the ground before it.</summary>
+    public Vector3 throwPoint = new(0f, 1f, 1.3f);
 
     private double _shutUntil = double.NegativeInfinity;
 

@@ -79,14 +79,14 @@ internal static class WorkshopProduce
         var root = Shapes.Empty(world, ChestName, null, WorkshopTables.At(WorkshopTables.Chest));
         var box = Shapes.Add(world, "Box", root.Transform, ShapeKind.Box, new Vector3(0f, 0.35f, 0f), new Vector3(1.1f, 0.7f, 0.7f), WorkshopPalette.Wood);
         Colliders.Box(box, new Vector3(1.1f, 0.7f, 0.7f));
-        Shapes.Add(world, "Band", box.Transform, ShapeKind.Box, new Vector3(0f, 0f, -0.36f), new Vector3(0.2f, 0.7f, 0.02f), Palette.Gold);
-        var hinge = Shapes.Empty(world, "Hinge", root.Transform, new Vector3(0f, 0.7f, 0.35f));
-        Shapes.Add(world, "Lid", hinge.Transform, ShapeKind.Box, new Vector3(0f, 0.08f, -0.35f), new Vector3(1.14f, 0.16f, 0.74f), WorkshopPalette.Bark);
+        Shapes.Add(world, "Band", box.Transform, ShapeKind.Box, new Vector3(0f, 0f, 0.36f), new Vector3(0.2f, 0.7f, 0.02f), Palette.Gold);
+        var hinge = Shapes.Empty(world, "Hinge", root.Transform, new Vector3(0f, 0.7f, -0.35f));
+        Shapes.Add(world, "Lid", hinge.Transform, ShapeKind.Box, new Vector3(0f, 0.08f, 0.35f), new Vector3(1.14f, 0.16f, 0.74f), WorkshopPalette.Bark);
         UiParts.WorldLabel(world, "Chest Sign", root.Transform, new Vector3(0f, 1.7f, 0f), "Chest", 20f, Palette.Text);
 
         var dropper = root.AddComponent<GroundDropper>();
         EditorValues.Set(dropper, "droppableItems", new List<Marrowick.Item.ItemSO> { items.Wood, items.Stone, items.Apple });
-        dropper.jumpForce = new Vector3(1.2f, 2.5f, 1.2f);
+        dropper.jumpForce = new Vector3(1.2f, 2f, 0.6f);
         Colliders.Box(root, new Vector3(2.4f, 2f, 2f), new Vector3(0f, 1f, 0f), trigger: true);
         var chest = root.AddComponent<WorkshopChest>();
         chest.dropper = dropper;

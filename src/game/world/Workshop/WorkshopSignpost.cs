@@ -13,12 +13,14 @@ public static class WorkshopSignpost
     public const string PromptName = "Travel Prompt";
     public const string ButtonName = "Travel Button";
 
-    /// <summary>Where the first town's signpost to the workshop stands, beside the start of the road.</summary>
-    public static readonly Vector3 InTown = new(-4.5f, 0f, -1.5f);
+    public const string TownSignName = "Workshop Signpost";
 
-    /// <summary>The first town's signpost to the workshop (one call from the city builder).</summary>
-    public static CityPassArea ToWorkshop(World world, Transform city)
-        => Build(world, city, "Workshop Signpost", InTown, "Workshop", "Visit the workshop", WorkshopScene.BuildIndex);
+    /// <summary>Where the first town's signpost to the workshop stands, beside the start of the road.</summary>
+    public static readonly Vector3 TownPosition = new(-4.5f, 0f, -1.5f);
+
+    /// <summary>The signpost to the workshop in the first town; other towns get none (one call from the city builder).</summary>
+    public static CityPassArea? InTown(World world, Transform city, int cityIndex)
+        => cityIndex == 0 ? Build(world, city, TownSignName, TownPosition, "Workshop", "Visit the workshop", WorkshopScene.BuildIndex) : null;
 
     public static CityPassArea Build(World world, Transform? parent, string name, Vector3 position, string board, string prompt, int sceneBuildIndex)
     {

@@ -29,7 +29,7 @@ internal static class WorkshopTables
     public static readonly Vector2 Workbench = new(6f, 6f);
     public static readonly Vector2 Kiln = new(6f, 11.5f);
     public static readonly Vector2 Orchard = new(-7f, -4.5f);
-    public static readonly Vector2 Shelf = new(7f, -4.5f);
+    public static readonly Vector2 Shelf = new(8.5f, -5f);
     public static readonly Vector2 Chest = new(3f, -3.5f);
     public static readonly Vector2 Dummy = new(9.5f, 1.5f);
     public static readonly Vector2 CitySign = new(-3f, -4f);
