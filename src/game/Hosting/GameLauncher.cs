@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Desktop;
 using Engine.Logging;
 using Engine.Persistence;
+using Stackton.Autoplay;
 
 namespace Stackton.Hosting;
 
@@ -20,14 +21,22 @@ public static class GameLauncher
         var parsed = LaunchParser.Parse(args, output, error);
         if (parsed.Options is not { } options)
             return parsed.ExitCode;
-        if (Prepare(options, error, hasDisplay) is not { } world)
+        if (Prepare(options, error, hasDisplay, output) is not { } world)
             return LaunchParser.BadInput;
 
         int frames;
         double seconds;
         if (options.Headless)
         {
-            (frames, seconds) = HeadlessHost.Run(world, options.Frames);
+            // a bot without a frame count plays to the end, within a cap
+            bool untilDone = options.Autoplay && options.Frames is null;
+            (frames, seconds) = HeadlessHost.Run(world, untilDone ? HeadlessHost.AutoplayFrameCap : options.Frames);
+            if (untilDone && AutoplayProblem(world) is { } problem)
+            {
+                error.WriteLine(problem);
+                output.WriteLine(Summary(frames, world.ActiveScene.Name, seconds, world.ObjectCount));
+                return 1;
+            }
         }
         else
         {
@@ -50,9 +59,10 @@ public static class GameLauncher
 
     /// <summary>
     /// A world with the game's scenes, the data folder and the options as a service, and the chosen
-    /// scene loaded; or null, after a message, when the scene, the data folder or the display is not usable.
+    /// scene loaded (with the bot, for <c>--autoplay</c>); or null, after a message, when the scene, the
+    /// data folder or the display is not usable. The bot's lines go to <paramref name="output"/> when given.
     /// </summary>
-    public static World? Prepare(LaunchOptions options, TextWriter error, Func<bool>? hasDisplay = null)
+    public static World? Prepare(LaunchOptions options, TextWriter error, Func<bool>? hasDisplay = null, TextWriter? output = null)
     {
         var world = new World(options.Seed ?? Environment.TickCount);
         GameScenes.Register(world);
@@ -83,9 +93,28 @@ public static class GameLauncher
         {
             if (line.Level != LogLevel.Info)
                 error.WriteLine(line.ToString());
+            else if (output is not null && options.Autoplay && line.Text.StartsWith(AutoPlayer.LogPrefix, StringComparison.Ordinal))
+                output.WriteLine(line.Text);
         };
+        if (options.Headless)
+            HeadlessHost.ProjectWorldCanvases(world);
         world.LoadScene(scene.BuildIndex);
+        if (options.Autoplay)
+            AutoPlayer.Install(world);
         return world;
+    }
+
+    /// <summary>Why a bot's run to the end failed, or null when it played the game through.</summary>
+    public static string? AutoplayProblem(World world)
+    {
+        if (AutoPlayer.Of(world) is not { } bot)
+            return "autoplay: the bot is missing.";
+        return bot.Outcome switch
+        {
+            AutoplayOutcome.Finished => null,
+            AutoplayOutcome.GaveUp => $"autoplay: gave up after {world.Time.Time:0} s of game time: {bot.Reason}.",
+            _ => $"autoplay: not finished after {world.Time.Time / 3600.0:0.##} h of game time (the cap); stopped.",
+        };
     }
 
     public static string Summary(int frames, string scene, double seconds, int objects)

@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using Engine.Core;
+using Engine.Rendering;
+using Engine.UI;
 
 namespace Stackton.Hosting;
 
@@ -7,6 +9,9 @@ namespace Stackton.Hosting;
 public static class HeadlessHost
 {
     public const float FrameTime = 1f / 60f;
+
+    /// <summary>Frames of the longest run of a bot that was given no frame count: 4 hours of game time.</summary>
+    public const int AutoplayFrameCap = 4 * 60 * 60 * 60;
 
     /// <summary>Steps <paramref name="frames"/> frames, or until the world asks to quit when null; then the world hears that it quits.</summary>
     public static (int Frames, double Seconds) Run(World world, int? frames)
@@ -21,4 +26,11 @@ public static class HeadlessHost
         world.RaiseQuit();
         return (done, clock.Elapsed.TotalSeconds);
     }
+
+    /// <summary>
+    /// Places world canvases with the main camera's view, as the painter does when it draws, so that
+    /// buttons in the world can be tapped without a window.
+    /// </summary>
+    public static void ProjectWorldCanvases(World world)
+        => UiSystem.Of(world).WorldToScreen = p => Camera.FindMain(world)?.WorldToScreen(p, world.Screen);
 }

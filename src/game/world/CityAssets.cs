@@ -10,7 +10,7 @@ using Marrowick.Util.Vibration;
 /// <summary>
 /// The definition assets and object templates the city scene shares: one money box asset and coin per
 /// city, the customers' coin, the coin that flies into buy points, the roof, the money sound and
-/// pulse, and the customer catalogue.
+/// pulse, the customer catalogue, the customer group and the crane.
 /// </summary>
 internal sealed class CityAssets
 {
@@ -22,6 +22,8 @@ internal sealed class CityAssets
     }
 
     public CustomerInfoSO Customers { get; private set; } = null!;
+    public SceneObject CustomerGroup { get; private set; } = null!;
+    public SceneObject Crane { get; private set; } = null!;
     public SceneObject Roof { get; private set; } = null!;
     public IReadOnlyList<MoneyBoxSO> MoneyBoxes { get; private set; } = [];
     public IReadOnlyList<SceneObject> Coins { get; private set; } = [];
@@ -47,12 +49,15 @@ internal sealed class CityAssets
         }
         var customerBox = world.Assets.Register(new MoneyBoxSO { Name = "Customer coin", singleMoneyPrice = CustomerCoinValue });
         var customerCoin = ThrownCoin(customerBox);
+        var customers = CustomerTemplates.CreateCatalogue(world, customerCoin);
         return new CityAssets
         {
             MoneyBoxes = boxes,
             Coins = coins,
             CustomerCoin = customerCoin,
-            Customers = CustomerTemplates.CreateCatalogue(world, customerCoin),
+            Customers = customers,
+            CustomerGroup = CustomerTemplates.CreateGroup(customers),
+            Crane = CraneTemplate.Create(),
             Roof = Shapes.Part("Roof", null, ShapeKind.RoofPrism, Vector3.Zero, new Vector3(4.4f, 1.3f, 4.4f), Palette.Roof),
             FlightCoin = FlightCoinTemplate(),
             MoneyTick = world.Assets.Register(new SimpleAudioEvent

@@ -19,7 +19,8 @@ public static partial class FirstPurchaseScene
     {
         var saving = world.CreateObject("Saving");
         saving.AddComponent<SavingSystem>();
-        saving.AddComponent<SavingWrapper>();
+        // its own file: the demo's scene index must never send the city's start here
+        EditorValues.Set(saving.AddComponent<SavingWrapper>(), "defaultSaveFile", "Xsave-first-purchase");
 
         // the wallet is not saved here: nothing of this scene remembers what was bought with it
         var settings = world.CreateObject("Settings");

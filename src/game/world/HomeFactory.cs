@@ -50,6 +50,8 @@ internal static class HomeFactory
         var builderObject = Shapes.Empty(world, "Builder", root.Transform, Vector3.Zero);
         var builder = builderObject.AddComponent<HomeBuilder>();
         builder.customerInfoSO = build.Assets.Customers;
+        builder.Customers = build.Assets.CustomerGroup;
+        builder.Crane = build.Assets.Crane;
         builder.openAreaSprite = marker;
         var dealers = Shapes.Empty(world, "Dealers Pos", builderObject.Transform, new Vector3(0f, 0f, 7f));
         dealers.Transform.LocalRotation = Shapes.Yaw(180f);

@@ -1,14 +1,17 @@
 using System.Numerics;
 using Engine.Core;
+using Marrowick.Character.Action;
 using Marrowick.Character.Action.Target;
 using Marrowick.Character.Status;
 using Marrowick.Item;
+using Marrowick.Item.EquippableItem;
 using Marrowick.Ordering;
 using Marrowick.Ordering.SlotOrdering;
 using Marrowick.ResourceNode;
 using Marrowick.Tests.Interact;
 using Marrowick.Tests.Ordering;
 using Marrowick.Tests.Support;
+using Marrowick.Types.Item.Equippable;
 using Marrowick.Util.Interact.Collectible;
 using Marrowick.Util.Interact.Drop;
 using Marrowick.Util.Item;
@@ -99,6 +102,11 @@ public class PassiveResourceTests
         {
             player = Kit.Player(w, Vector3.Zero);
             player.Object.AddComponent<TargetController>();
+            // a target is listed only for a character that owns a usable weapon for it
+            var weapon = new WeaponSO { Name = "axe" };
+            Editor.Set(weapon, "weaponType", WeaponType.Axe);
+            w.Assets.Register(weapon);
+            Marrowick.Util.EditorValues.Set(player.Object.AddComponent<WeaponController>(), "weapons", new[] { weapon });
             axe = w.CreateObject("axe", player.Object.Transform);
             var obj = w.CreateObject("tree");
             obj.Transform.Position = new Vector3(2f, 0f, 0f);
@@ -106,6 +114,7 @@ public class PassiveResourceTests
             dropper = obj.AddComponent<RecordingDropper>();
             Editor.Set(dropper, "droppableItems", new List<ItemSO> { _wood });
             tree = obj.AddComponent<ResourceTarget>();
+            tree.hittableWeaponTypes = [WeaponType.Axe];
             tree.dropCount = 2;
             tree.stackCount = 3;
         });

@@ -83,14 +83,14 @@ internal sealed class CityRun : IDisposable
     public static void Pay(MoneyTransferer point) => point.UpdatePrice(point.totalPaid);
 
     /// <summary>
-    /// One level of a home as the build sequence and the crane game finish it: the chosen customer's boost
-    /// and id, the level, its crane score, the new income, the stage check and the next price or the roof.
+    /// One level of a home as the build sequence and the crane game leave it, without playing them: the
+    /// chosen customer's boost and id, the level, its crane score, the new income, the stage check and the
+    /// next price or the roof.
     /// </summary>
-    public void BuildLevel(Home home, int score = 8, int customerId = 0, int boost = 0)
+    public void BuildLevel(Home home, int score = 8, int customerId = 1, int boost = 0)
     {
         var handler = home.homeUpgradeHandler;
         var point = BuyPoint(home);
-        Pay(point);
         home.currentBoost += boost;
         handler.AddChoosedCustomerID(customerId);
         handler.IncreaseUpgradeLevel();

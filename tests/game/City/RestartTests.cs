@@ -35,7 +35,7 @@ public sealed class RestartTests
         using var first = CityRun.Start(Table());
         var home = first.Home(0, 0, 1);
         for (int level = 0; level < 3; level++)
-            first.BuildLevel(home, customerId: level);
+            first.BuildLevel(home, customerId: level + 1);
 
         using var second = first.Restart();
         second.Run.Seconds(1.5);
@@ -60,7 +60,9 @@ public sealed class RestartTests
         var floors = second.Home(0, 0, 0).Floors.Transform.Children.Skip(2).ToArray();
         Assert.Equal(3, floors.Length);
         float[] heights = [0.25f, 1.6f, 2.95f];
-        string[] styles = ["Floor 3", "Floor 1", "Floor 1"];
+        var catalogue = second.Home(0, 0, 0).homeBuilder.customerInfoSO;
+        string Style(int id) => catalogue.GetCustomerWithID(id)!.GetComponent<Customer>()!.customerFloor.Name;
+        string[] styles = [Style(3), Style(1), Style(1)];
         for (int i = 0; i < floors.Length; i++)
         {
             Assert.Equal(heights[i], floors[i].LocalPosition.Y, 4);

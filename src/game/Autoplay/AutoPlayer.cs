@@ -1,0 +1,126 @@
+using Engine.Core;
+
+namespace Stackton.Autoplay;
+
+/// <summary>
+/// The built-in player. It lives on an object kept across scene loads and plays with a person's inputs
+/// only (stick, taps, keys), deciding from what it reads in the world. Every frame it asks its skills in
+/// priority order; the first with something to do acts. When the game is over it lets go of the inputs
+/// and asks the host to stop; when nothing moves the game on for <see cref="giveUpSeconds"/> it gives up.
+/// </summary>
+public sealed class AutoPlayer : Behaviour
+{
+    public const string ObjectName = "Autoplay";
+
+    /// <summary>Starts every line the bot writes to the log.</summary>
+    public const string LogPrefix = "autoplay: ";
+
+    /// <summary>Game seconds without progress before the bot gives up.</summary>
+    public float giveUpSeconds = 1800f;
+
+    /// <summary>Ask the host to stop once the game is over (or given up).</summary>
+    public bool quitWhenDone = true;
+
+    private BotContext? _context;
+    private readonly List<IBotSkill> _skills = [];
+    private IBotSkill? _lastActing;
+
+    public AutoplayOutcome Outcome { get; private set; }
+
+    public bool IsDone => Outcome != AutoplayOutcome.Playing;
+
+    /// <summary>Why the bot stopped, for the host's message; empty while it plays.</summary>
+    public string Reason { get; private set; } = "";
+
+    /// <summary>The skills in priority order; a scene's skills are added with <see cref="AddSkill"/>.</summary>
+    public IReadOnlyList<IBotSkill> Skills => _skills;
+
+    public BotContext Context => _context ??= new BotContext(World);
+
+    /// <summary>Game seconds with no work left for any skill after which the game counts as over.</summary>
+    public float idleSecondsToFinish = 3f;
+
+    /// <summary>
+    /// Decides when the game is over; when it is null or answers null, the game is over once no skill has
+    /// had work for <see cref="idleSecondsToFinish"/>.
+    /// </summary>
+    public Func<BotContext, bool?>? IsGameOver { get; set; }
+
+    private double _lastWork;
+
+    public void AddSkill(IBotSkill skill) => _skills.Add(skill);
+
+    /// <summary>Puts a bot with the standard skills on a new object kept across scene loads.</summary>
+    public static AutoPlayer Install(World world)
+    {
+        var obj = world.CreateObject(ObjectName);
+        world.KeepAcrossLoads(obj);
+        var bot = obj.AddComponent<AutoPlayer>();
+        Skillset.AddStandard(bot);
+        return bot;
+    }
+
+    /// <summary>The world's bot, or null when none was installed.</summary>
+    public static AutoPlayer? Of(World world) => world.FindFirst<AutoPlayer>();
+
+    protected override void OnStart()
+    {
+        Context.Progressed();
+        _lastWork = Context.Now;
+        Context.Note("started");
+    }
+
+    protected override void OnUpdate()
+    {
+        var context = Context;
+        context.Hands.Tick();
+        if (IsDone)
+            return;
+        context.FindPlayer();
+
+        // asking every skill is a search of the whole scene: twice a second is enough
+        if (context.World.Time.FrameCount % 30 == 0 && _skills.Any(s => s.HasWork(context)))
+            _lastWork = context.Now;
+        bool over = IsGameOver?.Invoke(context) ?? context.Now - _lastWork > idleSecondsToFinish;
+        if (over)
+        {
+            Finish(AutoplayOutcome.Finished, "the game is played to the end");
+            return;
+        }
+        if (context.Now - context.LastProgress > giveUpSeconds)
+        {
+            Finish(AutoplayOutcome.GaveUp, $"nothing moved the game on for {giveUpSeconds:0} s");
+            return;
+        }
+
+        foreach (var skill in _skills)
+            skill.Observe(context);
+        IBotSkill? acting = null;
+        foreach (var skill in _skills)
+        {
+            if (skill.TryAct(context))
+            {
+                acting = skill;
+                break;
+            }
+        }
+        if (acting is null)
+            context.Hands.LetGoOfStick();
+        if (acting != _lastActing && acting is not null)
+            context.Walker.Reset();
+        _lastActing = acting;
+    }
+
+    private void Finish(AutoplayOutcome outcome, string reason)
+    {
+        Outcome = outcome;
+        Reason = reason;
+        Context.Hands.ReleaseAll();
+        if (outcome == AutoplayOutcome.Finished)
+            Context.Note("finished: " + reason);
+        else
+            Log.Error(LogPrefix + "gave up: " + reason);
+        if (quitWhenDone)
+            World.RequestQuit();
+    }
+}

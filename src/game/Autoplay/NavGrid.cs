@@ -1,0 +1,229 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Physics;
+
+namespace Stackton.Autoplay;
+
+/// <summary>
+/// A walking map of the ground, made on demand around a start and a goal: square cells blocked by the
+/// solid colliders a walker of the given radius would bump into (triggers, moving bodies, the walker
+/// itself and anything below the knee or above the head do not block). Paths are found with A* over
+/// eight neighbours without cutting corners, then straightened where the line between two points is free.
+/// </summary>
+public sealed class NavGrid
+{
+    public const float CellSize = 0.5f;
+    private const int MaxCells = 240;
+    private const float Margin = 10f;
+    private const float Knee = 0.15f;
+    private const float Head = 2f;
+
+    private readonly bool[] _blocked;
+    private readonly int _width;
+    private readonly int _depth;
+    private readonly Vector2 _origin;
+
+    private NavGrid(Vector2 origin, int width, int depth)
+    {
+        _origin = origin;
+        _width = width;
+        _depth = depth;
+        _blocked = new bool[width * depth];
+    }
+
+    /// <summary>A map covering both points with a margin, blocked by the world's solid colliders.</summary>
+    public static NavGrid Build(World world, Vector3 from, Vector3 to, float walkerRadius, SceneObject walker)
+    {
+        var min = Vector2.Min(Flat(from), Flat(to)) - new Vector2(Margin);
+        var max = Vector2.Max(Flat(from), Flat(to)) + new Vector2(Margin);
+        var centre = (min + max) / 2f;
+        int width = Math.Clamp((int)MathF.Ceiling((max.X - min.X) / CellSize), 1, MaxCells);
+        int depth = Math.Clamp((int)MathF.Ceiling((max.Y - min.Y) / CellSize), 1, MaxCells);
+        var origin = centre - (new Vector2(width, depth) * CellSize / 2f);
+        var grid = new NavGrid(origin, width, depth);
+        foreach (var collider in world.FindAll<Collider>())
+        {
+            if (!Blocks(collider, walker))
+                continue;
+            var b = collider.Bounds;
+            grid.BlockRect(new Vector2(b.Min.X, b.Min.Z) - new Vector2(walkerRadius), new Vector2(b.Max.X, b.Max.Z) + new Vector2(walkerRadius));
+        }
+        return grid;
+    }
+
+    private static bool Blocks(Collider collider, SceneObject walker)
+    {
+        if (collider.isTrigger || !collider.IsActiveAndEnabled)
+            return false;
+        if (collider.AttachedRigidbody is { isKinematic: false })
+            return false;
+        for (var t = collider.Transform; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject == walker)
+                return false;
+        }
+        var b = collider.Bounds;
+        return b.Max.Y > Knee && b.Min.Y < Head;
+    }
+
+    public static Vector2 Flat(Vector3 p) => new(p.X, p.Z);
+
+    private void BlockRect(Vector2 min, Vector2 max)
+    {
+        var (x0, z0) = CellOf(min);
+        var (x1, z1) = CellOf(max);
+        x0 = Math.Max(x0, 0);
+        z0 = Math.Max(z0, 0);
+        x1 = Math.Min(x1, _width - 1);
+        z1 = Math.Min(z1, _depth - 1);
+        for (int z = z0; z <= z1; z++)
+        {
+            for (int x = x0; x <= x1; x++)
+                _blocked[(z * _width) + x] = true;
+        }
+    }
+
+    private (int X, int Z) CellOf(Vector2 p)
+        => ((int)MathF.Floor((p.X - _origin.X) / CellSize), (int)MathF.Floor((p.Y - _origin.Y) / CellSize));
+
+    private Vector2 CentreOf(int x, int z) => _origin + (new Vector2(x + 0.5f, z + 0.5f) * CellSize);
+
+    private bool Inside(int x, int z) => x >= 0 && z >= 0 && x < _width && z < _depth;
+
+    private bool Free(int x, int z) => Inside(x, z) && !_blocked[(z * _width) + x];
+
+    /// <summary>True when the point's cell is free to stand in.</summary>
+    public bool IsFree(Vector2 p)
+    {
+        var (x, z) = CellOf(p);
+        return Free(x, z);
+    }
+
+    /// <summary>
+    /// Waypoints from <paramref name="from"/> to <paramref name="to"/> (the last is the goal itself, or the
+    /// nearest free place to it when it stands in a blocked cell); null when no way exists.
+    /// </summary>
+    public List<Vector2>? FindPath(Vector2 from, Vector2 to)
+    {
+        var start = NearestFree(CellOf(from));
+        var goal = NearestFree(CellOf(to));
+        if (start is not { } s || goal is not { } g)
+            return null;
+        var cells = AStar(s, g);
+        if (cells is null)
+            return null;
+        var points = new List<Vector2>();
+        // the walker starts where it is, not at its cell's centre
+        var current = from;
+        int i = 0;
+        while (i < cells.Count - 1)
+        {
+            int far = cells.Count - 1;
+            while (far > i + 1 && !Visible(current, CentreOf(cells[far].X, cells[far].Z)))
+                far--;
+            current = CentreOf(cells[far].X, cells[far].Z);
+            points.Add(current);
+            i = far;
+        }
+        var end = IsFree(to) ? to : CentreOf(g.X, g.Z);
+        if (points.Count > 0)
+            points[^1] = end;
+        else
+            points.Add(end);
+        return points;
+    }
+
+    private (int X, int Z)? NearestFree((int X, int Z) cell)
+    {
+        if (Free(cell.X, cell.Z))
+            return cell;
+        for (int r = 1; r < Math.Max(_width, _depth); r++)
+        {
+            (int X, int Z)? best = null;
+            float bestDistance = float.MaxValue;
+            for (int dz = -r; dz <= r; dz++)
+            {
+                for (int dx = -r; dx <= r; dx++)
+                {
+                    if (Math.Max(Math.Abs(dx), Math.Abs(dz)) != r || !Free(cell.X + dx, cell.Z + dz))
+                        continue;
+                    float d = (dx * dx) + (dz * dz);
+                    if (d < bestDistance)
+                        (best, bestDistance) = ((cell.X + dx, cell.Z + dz), d);
+                }
+            }
+            if (best is not null)
+                return best;
+        }
+        return null;
+    }
+
+    private bool Visible(Vector2 a, Vector2 b)
+    {
+        float length = Vector2.Distance(a, b);
+        int samples = Math.Max(1, (int)MathF.Ceiling(length / (CellSize * 0.25f)));
+        for (int k = 0; k <= samples; k++)
+        {
+            if (!IsFree(Vector2.Lerp(a, b, k / (float)samples)))
+                return false;
+        }
+        return true;
+    }
+
+    private List<(int X, int Z)>? AStar((int X, int Z) start, (int X, int Z) goal)
+    {
+        int n = _width * _depth;
+        var cost = new float[n];
+        Array.Fill(cost, float.MaxValue);
+        var came = new int[n];
+        var open = new PriorityQueue<int, float>();
+        int startIndex = (start.Z * _width) + start.X;
+        int goalIndex = (goal.Z * _width) + goal.X;
+        cost[startIndex] = 0f;
+        came[startIndex] = -1;
+        open.Enqueue(startIndex, Heuristic(start, goal));
+        while (open.TryDequeue(out int index, out _))
+        {
+            if (index == goalIndex)
+                return Walk(came, goalIndex);
+            int x = index % _width;
+            int z = index / _width;
+            for (int dz = -1; dz <= 1; dz++)
+            {
+                for (int dx = -1; dx <= 1; dx++)
+                {
+                    if ((dx == 0 && dz == 0) || !Free(x + dx, z + dz))
+                        continue;
+                    // no squeezing diagonally between two blocked cells
+                    if (dx != 0 && dz != 0 && (!Free(x + dx, z) || !Free(x, z + dz)))
+                        continue;
+                    int next = ((z + dz) * _width) + x + dx;
+                    float step = dx != 0 && dz != 0 ? 1.4142135f : 1f;
+                    float c = cost[index] + step;
+                    if (c >= cost[next])
+                        continue;
+                    cost[next] = c;
+                    came[next] = index;
+                    open.Enqueue(next, c + Heuristic((x + dx, z + dz), goal));
+                }
+            }
+        }
+        return null;
+    }
+
+    private static float Heuristic((int X, int Z) a, (int X, int Z) b)
+    {
+        int dx = Math.Abs(a.X - b.X);
+        int dz = Math.Abs(a.Z - b.Z);
+        return Math.Max(dx, dz) + (0.4142135f * Math.Min(dx, dz));
+    }
+
+    private List<(int X, int Z)> Walk(int[] came, int goalIndex)
+    {
+        var cells = new List<(int X, int Z)>();
+        for (int i = goalIndex; i >= 0; i = came[i])
+            cells.Add((i % _width, i / _width));
+        cells.Reverse();
+        return cells;
+    }
+}

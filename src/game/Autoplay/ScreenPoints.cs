@@ -1,0 +1,67 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.UI;
+
+namespace Stackton.Autoplay;
+
+/// <summary>
+/// Where on the screen to tap, worked out the way a person looks at it: a button where it is drawn, a
+/// thing in the world where the camera shows it. Each answer is checked against what a tap there would
+/// hit, so a covered or off-screen target gives no point.
+/// </summary>
+public static class ScreenPoints
+{
+    /// <summary>The middle of a button as drawn this frame, or null when the button is hidden, covered or off the screen.</summary>
+    public static Vector2? Of(World world, Button button)
+    {
+        if (!button.IsActiveAndEnabled || !button.interactable)
+            return null;
+        var ui = UiSystem.Of(world);
+        foreach (var element in ui.CollectElements())
+        {
+            if (element.Object != button.SceneObject)
+                continue;
+            var centre = element.Frame.Rect.Center;
+            if (!OnScreen(world, centre))
+                return null;
+            return EventSystem.FindHandler<IClickHandler>(ui.Raycast(centre)) == button.SceneObject ? centre : null;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// A screen point over <paramref name="target"/> (a point on the collider nearest its middle whose ray
+    /// from the drawing camera first hits a collider <paramref name="accepts"/> takes, by default the target
+    /// itself) that no UI covers; null when there is none.
+    /// </summary>
+    public static Vector2? Of(World world, Engine.Physics.Collider target, Func<Engine.Physics.Collider, bool>? accepts = null, bool includeTriggers = true)
+    {
+        if (Camera.FindMain(world) is not { } camera || !target.IsActiveAndEnabled)
+            return null;
+        var b = target.Bounds;
+        Vector3[] tries =
+        [
+            b.Center,
+            b.Center + new Vector3(0f, b.Extents.Y * 0.5f, 0f),
+            b.Center - new Vector3(0f, b.Extents.Y * 0.5f, 0f),
+            b.Center + new Vector3(b.Extents.X * 0.5f, 0f, 0f),
+            b.Center - new Vector3(b.Extents.X * 0.5f, 0f, 0f),
+        ];
+        var ui = UiSystem.Of(world);
+        foreach (var p in tries)
+        {
+            if (camera.WorldToScreen(p, world.Screen) is not { } pixel || !OnScreen(world, pixel))
+                continue;
+            var ray = camera.ScreenPointToRay(pixel, world.Screen);
+            if (!world.Physics.Raycast(ray.Origin, ray.Direction, 500f, out var hit, includeTriggers) || !(accepts?.Invoke(hit.Collider) ?? hit.Collider == target))
+                continue;
+            if (ui.Raycast(pixel) is null)
+                return pixel;
+        }
+        return null;
+    }
+
+    private static bool OnScreen(World world, Vector2 p)
+        => p.X >= 1f && p.Y >= 1f && p.X < world.Screen.Width - 1 && p.Y < world.Screen.Height - 1;
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Engine.Animation;
+using Engine.Core;
+using Engine.Physics;
+using Engine.Tweens;
+using Engine.UI;
+
+/// <summary>
+/// One customer of a build: offers money and an income boost, drawn on its first frame. Tapping it
+/// (<see cref="CustomerChooseEvent"/>, bound in the scene) picks it: the boost goes to the home, it
+/// throws one coin per 250 of its offer and celebrates while the other customer is disappointed.
+/// </summary>
+public class Customer : Behaviour
+{
+    private int offerMoney;
+    private int offerBoost;
+    public Label offerText;
+    public Label boostText;
+    public SceneObject customerFloor;
+    public SceneObject customerFloorEntrance;
+    public SceneObject Money;
+    public Animator customerAnim;
+    public int minOfferMoney;
+    public int minOfferBoost;
+    public int maxOfferBoost;
+    public ParticleBurst chooseParticle;
+    public int customerUniqeID;
+
+    /// <summary>The value of one thrown coin's share of the offer.</summary>
+    public const int MoneyPerCoin = 250;
+
+    protected override void OnStart()
+    {
+        offerMoney = Random.Range(minOfferMoney, minOfferMoney + 1000);
+        if (offerText is not null)
+            offerText.text = "+$" + offerMoney;
+        offerBoost = Random.Range(minOfferBoost, maxOfferBoost);
+        if (boostText is not null)
+            boostText.text = offerBoost != 0 ? "<color=#008000ff> +" + offerBoost + "% </color>Boost Income" : "No Boost.";
+    }
+
+    public void CustomerChooseEvent()
+    {
+        var handler = GetComponentInParent<CustomerHandler>();
+        if (handler is null || handler.isChoosed)
+            return;
+        handler.choosedCustomer = this;
+        handler.SkipCustomerChooseStage();
+        handler.isChoosed = true;
+        if (handler.currentHomeBuilder?.currentHome is { } home)
+            home.currentBoost += offerBoost;
+        ThrowMoney();
+        customerAnim?.SetTrigger("Victory");
+        Transform.ScaleTo(1.05f, 0.15f);
+        chooseParticle?.Play();
+    }
+
+    public int GetCustomerMoneyOffer() => offerMoney;
+
+    public SceneObject GetCustomerFloor(bool isThisFirstBuild) => isThisFirstBuild ? customerFloorEntrance : customerFloor;
+
+    // the offer reaches the wallet only through these coins
+    private void ThrowMoney()
+    {
+        if (offerMoney < MoneyPerCoin || Money is null)
+            return;
+        int count = offerMoney / MoneyPerCoin;
+        var holder = Transform.Parent?.Parent;
+        for (int i = 0; i < count; i++)
+        {
+            var coin = Instantiate(Money, Transform.Position, Quaternion.Identity);
+            coin.Transform.SetParent(holder, keepWorldPlacement: true);
+            float x = Random.Range(-200f, 200f);
+            float y = Random.Range(50f, 100f);
+            float z = Random.Range(-200f, -50f);
+            coin.GetComponent<Rigidbody>()?.AddForce(new Vector3(x, y, z));
+        }
+    }
+}

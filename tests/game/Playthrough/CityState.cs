@@ -1,0 +1,88 @@
+using System.Globalization;
+using Engine.Core;
+using Marrowick.Util.Money;
+
+namespace Game.Tests.Playthrough;
+
+/// <summary>
+/// The saved state of a city game as lines "field = value", read from the live objects: the wallet, the
+/// passive income, the shown city, and per stage its flags, per home its level, scores, customers,
+/// boost, floors and price, per passive home whether it is open. Two snapshots compare line by line.
+/// </summary>
+internal static class CityState
+{
+    /// <summary>What the save holds and a restore must bring back before the first frame.</summary>
+    public static List<string> Saved(World world)
+    {
+        var lines = new List<string>();
+        var player = world.FindWithTag("Player")!;
+        lines.Add($"money = {player.GetComponent<MoneyManager>()!.CurrentMoney}");
+        lines.Add($"passive income = {player.GetComponent<PassiveMoneyEarner>()!.passiveMoneyAmount}");
+        var manager = world.FindFirst<CityManager>(includeInactive: true)!;
+        lines.Add($"city = {manager.currentCityIndex}");
+        for (int c = 0; c < manager.cities.Count; c++)
+        {
+            var city = manager.cities[c].GetComponent<global::City>()!;
+            for (int s = 0; s < city.citysStages.Length; s++)
+            {
+                var stage = city.citysStages[s];
+                string at = $"city {c} stage {s}";
+                lines.Add($"{at} done = {stage.isStageDone}");
+                lines.Add($"{at} ready = {stage.isReadyToGoOtherStage}");
+                for (int h = 0; h < stage.activeBuilds.Count; h++)
+                {
+                    var home = stage.activeBuilds[h];
+                    var handler = home.homeUpgradeHandler;
+                    lines.Add($"{at} home {h} level = {handler.currentUpgradeCount}");
+                    lines.Add($"{at} home {h} scores = {string.Join(",", handler.playerCraneScores)}");
+                    lines.Add($"{at} home {h} customers = {string.Join(",", handler.choosedCustomerIDs)}");
+                    lines.Add($"{at} home {h} boost = {home.currentBoost}");
+                    lines.Add($"{at} home {h} prices = {string.Join(",", handler.HomeUpgradePrices)}");
+                }
+                for (int p = 0; p < stage.passiveHomes.Count; p++)
+                    lines.Add($"{at} passive {p} open = {stage.passiveHomes[p].passiveHomeBuyArea?.isThisBuildOpened ?? false}");
+            }
+        }
+        return lines;
+    }
+
+    /// <summary>What the first frames after a restore rebuild from the saved state: floors, roofs, incomes, shown city.</summary>
+    public static List<string> Rebuilt(World world)
+    {
+        var lines = new List<string>();
+        var manager = world.FindFirst<CityManager>(includeInactive: true)!;
+        for (int c = 0; c < manager.cities.Count; c++)
+        {
+            var root = manager.cities[c];
+            lines.Add($"city {c} shown = {root.ActiveSelf}");
+            var city = root.GetComponent<global::City>()!;
+            for (int s = 0; s < city.citysStages.Length; s++)
+            {
+                var stage = city.citysStages[s];
+                for (int h = 0; h < stage.activeBuilds.Count; h++)
+                {
+                    var home = stage.activeBuilds[h];
+                    string at = $"city {c} stage {s} home {h}";
+                    // the first two children are the foundation and the plot marker
+                    lines.Add($"{at} floors = {home.Floors.Transform.ChildCount - 2}");
+                    lines.Add($"{at} roof = {home.Transform.Children.Any(t => t.SceneObject.Name.StartsWith("Roof", StringComparison.Ordinal))}");
+                    lines.Add(string.Create(CultureInfo.InvariantCulture, $"{at} income = {home.GetPassiveMoneyAmount()}"));
+                    var point = home.activeHomeBuyArea?.moneyTransferer ?? home.homeBuilder.GetComponent<ActiveHomeBuyArea>()!.moneyTransferer;
+                    lines.Add($"{at} buy point = {(point.SceneObject.ActiveSelf ? point.price.ToString(CultureInfo.InvariantCulture) : "closed")}");
+                }
+                for (int p = 0; p < stage.passiveHomes.Count; p++)
+                    lines.Add($"city {c} stage {s} passive {p} shown = {stage.passiveHomes[p].SceneObject.ActiveSelf}");
+            }
+        }
+        return lines;
+    }
+
+    /// <summary>Fails with every line that differs, not just the first.</summary>
+    public static void Equal(List<string> expected, List<string> actual)
+    {
+        var differences = expected.Zip(actual).Where(p => p.First != p.Second).Select(p => $"before: {p.First}\n after: {p.Second}").ToList();
+        if (expected.Count != actual.Count)
+            differences.Add($"{expected.Count} lines before, {actual.Count} after");
+        Assert.True(differences.Count == 0, string.Join("\n", differences));
+    }
+}
