@@ -15,6 +15,7 @@ public static class GameScenes
         world.Scenes.Register(CityScene.BuildIndex, CityScene.Name, CityScene.Build);
         world.Scenes.Register(Stackton.Scenes.FirstPurchaseScene.BuildIndex, Stackton.Scenes.FirstPurchaseScene.Name, Stackton.Scenes.FirstPurchaseScene.Build);
         world.Scenes.Register(Stackton.Scenes.SandboxScene.BuildIndex, Stackton.Scenes.SandboxScene.Name, Stackton.Scenes.SandboxScene.Build);
+        world.Scenes.Register(WorkshopScene.BuildIndex, WorkshopScene.Name, WorkshopScene.Build);
         world.Scenes.Register(PlaceholderIndex, PlaceholderName, BuildPlaceholder);
         world.Scenes.Register(CraneDemoScene.BuildIndex, CraneDemoScene.Name, CraneDemoScene.Build);
     }

@@ -34,6 +34,7 @@ internal static class CityFactory
             PassArea(build, root.Transform, end, opening, CityTables.All.Count > index + 1 ? CityTables.All[index + 1].Name : "");
         else
             UiParts.WorldLabel(world, "Finish Sign", root.Transform, end + new Vector3(0f, 2f, 0f), "Every city is built!", 26f, Palette.Gold, 320f);
+        WorkshopSignpost.InTown(world, root.Transform, index);
         root.SetActive(false);
         return city;
     }

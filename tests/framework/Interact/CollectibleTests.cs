@@ -216,4 +216,18 @@ public class CollectibleTests
         Assert.True(loot.interactable);
         Assert.True(Box(loot).Enabled);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_delivery_picked_up_by_a_touch_on_the_way_is_stored_once_when_its_flight_lands(bool slotKind)
+    {
+        var item = slotKind ? _shelf : _wood;
+        var (_, run, player, loot) = Scene(item, 2);
+        loot.Interact(player.Object);
+        loot.OnCollected(player.Target);
+        run.Seconds(1);
+
+        Assert.Equal(2, player.Count(item));
+    }
 }

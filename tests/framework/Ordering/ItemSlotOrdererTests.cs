@@ -108,4 +108,19 @@ public class ItemSlotOrdererTests
         s.Crate.AddToItemStack(_wood, 1, second.SceneObject);
         Assert.NotNull(second.Transform.Parent);
     }
+
+    [Fact]
+    public void A_thrown_collectible_that_is_given_a_place_stays_on_it_instead_of_falling()
+    {
+        var s = Build();
+        var log = s.Collectible("thrown log");
+        log.Transform.Position = new System.Numerics.Vector3(3, 0, 3);
+        var body = log.SceneObject.AddComponent<Engine.Physics.Rigidbody>();
+        body.Velocity = new System.Numerics.Vector3(1, 2, 0);
+
+        s.Inventory.StoreStackableItem(_wood, 1, false, log.SceneObject);
+        s.World.Runner().Seconds(2);
+
+        Assert.True(System.Numerics.Vector3.Distance(s.Places[0].Transform.Position, log.Transform.Position) < 0.01f);
+    }
 }

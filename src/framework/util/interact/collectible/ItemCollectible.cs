@@ -71,9 +71,14 @@ public abstract class ItemCollectible : CollectibleABS
         CollectFromTouch(targetGO);
     }
 
-    /// <summary>The end of a delivery flight (bound to the drop flight's arrival event).</summary>
+    /// <summary>
+    /// The end of a delivery flight (bound to the drop flight's arrival event). A delivery a touch has
+    /// already collected on its way is not stored again.
+    /// </summary>
     public void OnCollected(IDroppableTarget target)
     {
+        if (collecting)
+            return;
         if (Collect(target.GetStorage()))
             OnCatch();
         else

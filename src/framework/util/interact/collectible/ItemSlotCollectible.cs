@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Physics;
 using Marrowick.Inventory;
 using Marrowick.MWUtility.MWTransform;
 using Marrowick.Ordering;
@@ -35,6 +36,12 @@ public class ItemSlotCollectible : ItemCollectible, IOrderable
     public void GoToSlot(Transform target)
     {
         Transform.SetParent(target);
+        // a thrown item keeps the body it was thrown with; left dynamic, gravity would pull it off its place
+        if (GetComponent<Rigidbody>() is { } body)
+        {
+            body.isKinematic = true;
+            body.Velocity = Vector3.Zero;
+        }
         itemDropMover ??= GetComponent<ItemDropMover>() ?? SceneObject.AddComponent<ItemDropMover>();
         itemDropMover.Setup(SlotJump, SlotJumpSpeed, target.SceneObject.GetComponent<DroppableTarget>(), null);
         StartRoutine(MWPosition.DistanceMoveToTarget(Transform, target, Vector3.Zero, lootSpeed, OnCatch));

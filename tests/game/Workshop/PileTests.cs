@@ -1,0 +1,76 @@
+using System.Numerics;
+using Marrowick.Ordering.SlotOrdering;
+using Marrowick.Util.Interact.Collectible;
+
+namespace Game.Tests.Workshop;
+
+public sealed class PileTests
+{
+    /// <summary>Logs lying in a row ahead of the player, as if dropped there.</summary>
+    internal static void LayLogs(WorkshopRun run, int count, Vector3 from, Vector3 step)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            var log = run.World.Instantiate(run.Items.Wood.GetDropObject(1)!);
+            log.Transform.Position = from + (step * i);
+            log.GetComponent<ItemCollectible>()!.Setup(run.Items.Wood, 1, true);
+        }
+    }
+
+    internal static ItemSlotOrderer Orderer(WorkshopRun run) => run.Player.GetComponentInChildren<WorkshopPile>()!.Orderer!;
+
+    /// <summary>Where place <paramref name="i"/> of the pile sits in the pile's own frame.</summary>
+    internal static Vector3 Grid(int i)
+    {
+        int perLayer = WorkshopPlayer.PilePerRow * WorkshopPlayer.PileRows;
+        var step = WorkshopPlayer.PileStep;
+        return new Vector3(i % WorkshopPlayer.PilePerRow * step.X, i / perLayer * step.Y, i % perLayer / WorkshopPlayer.PilePerRow * step.Z);
+    }
+
+    /// <summary>Every log on the pile lies on its place, and the places follow the grid behind the player.</summary>
+    internal static void AssertPileOnGrid(WorkshopRun run, int expected)
+    {
+        var orderer = Orderer(run);
+        Assert.Equal(expected, orderer.ItemCount);
+        for (int i = 0; i < orderer.ItemCount; i++)
+        {
+            var place = orderer.GetSlotTransform(i)!;
+            Assert.True(Vector3.Distance(Grid(i), place.LocalPosition) < 1e-3f, $"place {i} at {place.LocalPosition}, grid {Grid(i)}");
+            var log = orderer.Find(i)!.GetSceneObject();
+            Assert.Same(place, log.Transform.Parent);
+            Assert.True(Vector3.Distance(place.Position, log.Transform.Position) < 0.02f, $"log {i} at {log.Transform.Position}, place at {place.Position}");
+        }
+    }
+
+    [Fact]
+    public void Logs_picked_up_on_the_way_stack_in_the_grid_on_the_players_back_and_follow_the_player()
+    {
+        using var run = new WorkshopRun();
+        LayLogs(run, 6, new Vector3(0f, 0.1f, 1.5f), new Vector3(0f, 0f, 0.8f));
+        Assert.True(run.WalkTo(new Vector3(0f, 0f, 7f)));
+        run.Run.Seconds(1);
+
+        Assert.Equal(6, run.Count(run.Items.Wood));
+        AssertPileOnGrid(run, 6);
+        Assert.True(run.WalkTo(new Vector3(-4f, 0f, 2f)));
+        run.Run.Seconds(0.5);
+        AssertPileOnGrid(run, 6);
+        var back = run.Player.Transform.InverseTransformPoint(Orderer(run).Find(0)!.GetSceneObject().Transform.Position);
+        Assert.True(back.Z < -0.3f, "the pile is behind the player");
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
+    public void A_full_pile_keeps_its_logs_and_the_wood_counts_on()
+    {
+        using var run = new WorkshopRun();
+        int extra = 3;
+        LayLogs(run, WorkshopPlayer.PileSize + extra, new Vector3(0f, 0.1f, 1.5f), new Vector3(0f, 0f, 0.4f));
+        Assert.True(run.WalkTo(new Vector3(0f, 0f, 2f + (0.4f * (WorkshopPlayer.PileSize + extra)))));
+        run.Run.Seconds(1);
+
+        Assert.Equal(WorkshopPlayer.PileSize + extra, run.Count(run.Items.Wood));
+        AssertPileOnGrid(run, WorkshopPlayer.PileSize);
+        Assert.Equal(WorkshopPlayer.PileSize, run.World.FindAll<ItemSlotCollectible>().Count(c => c.Exists()));
+    }
+}
