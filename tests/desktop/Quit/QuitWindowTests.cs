@@ -20,7 +20,7 @@ public sealed class QuitWindowTests : IDisposable
             Directory.Delete(_folder, recursive: true);
     }
 
-    public static TheoryData<string> Endings => ["close request", "Escape", "SIGTERM", "SIGHUP", "focus toggling, then Escape"];
+    public static TheoryData<string> Endings => ["close request", "Escape", "SIGTERM", "SIGHUP", "focus toggling, then Escape", "resized and hidden, then Escape"];
 
     [XInputTheory("xmessage")]
     [MemberData(nameof(Endings))]
@@ -31,6 +31,8 @@ public sealed class QuitWindowTests : IDisposable
         XDo.Focus(window);
         if (ending.StartsWith("focus", StringComparison.Ordinal))
             ToggleFocus(window, times: 10);
+        if (ending.StartsWith("resized", StringComparison.Ordinal))
+            ResizeAndHide(window);
         // long enough for the drip to end on most machines; a slow one checks a wallet half-way
         Thread.Sleep(3500);
         switch (ending)
@@ -54,6 +56,19 @@ public sealed class QuitWindowTests : IDisposable
         saved.AssertClean();
         Assert.Equal(QuitRun.StartingWallet + Math.Min(frames, QuitRun.Drip), saved.Wallet);
         Assert.Equal(0, saved.Scene);
+    }
+
+    // without a window manager there is no minimise: unmapping hides the window the same way
+    private static void ResizeAndHide(string window)
+    {
+        foreach (var (w, h) in new[] { (400, 300), (1, 1), (1900, 1000), (640, 480) })
+        {
+            XDo.Run("windowsize", window, QuitRun.Number(w), QuitRun.Number(h));
+            Thread.Sleep(150);
+        }
+        XDo.Run("windowunmap", "--sync", window);
+        Thread.Sleep(500);
+        XDo.Run("windowmap", "--sync", window);
     }
 
     // each loss of focus saves while the drip changes the wallet
