@@ -27,6 +27,8 @@ internal static class StageFactory
         for (float z = 2f; z < length - 3f; z += 4f)
             Shapes.Add(world, "Road Line", root.Transform, ShapeKind.Plane, new Vector3(0f, 0.02f, z), new Vector3(0.25f, 1f, 1.6f), Palette.RoadLine);
         Fences(world, root.Transform, length);
+        if (index == 0)
+            Fence(world, "Back Fence", root.Transform, new Vector3(0f, 0.5f, 0f), new Vector3(Width, 1f, 0.3f));
 
         for (int i = 0; i < data.Homes.Length; i++)
             stage.activeBuilds.Add(HomeFactory.Build(build, root.Transform, cityIndex, index, i, data.Homes[i]));
