@@ -43,7 +43,7 @@ public sealed class WalkingTests
             run.World.Input.Press(k);
         run.Run.Seconds(6);
         var p = run.Player.Transform.Position;
-        Assert.True(p.Z > -0.5f, $"player at {p}");
+        Assert.True(p.Z > StageFactory.BackFenceZ, $"player at {p}");
         Assert.InRange(p.X, -StageFactory.Width / 2f, StageFactory.Width / 2f);
     }
 
