@@ -43,6 +43,9 @@ internal sealed class WorkshopRun : IDisposable
 
     public int Count(Marrowick.Item.ItemSO item) => Inventory.GetItemsTotalCount(item);
 
+    /// <summary>The logs lying at the start, on the pile after the first frames.</summary>
+    public static int StarterWood => WorkshopTables.StarterLogs.Length;
+
     public T Find<T>() where T : class => World.FindFirst<T>(includeInactive: true)!;
 
     public SceneObject Object(string name) => World.Find(name)!;
