@@ -20,11 +20,25 @@ public sealed class QuitWindowTests : IDisposable
             Directory.Delete(_folder, recursive: true);
     }
 
-    public static TheoryData<string> Endings => ["close request", "Escape", "SIGTERM", "SIGHUP", "focus toggling, then Escape", "resized and hidden, then Escape"];
+    [XInputFact]
+    public void A_close_request_saves_the_latest_wallet() => EndAndCheck("close request");
 
-    [XInputTheory("xmessage")]
-    [MemberData(nameof(Endings))]
-    public void However_the_window_run_ends_the_save_holds_its_latest_wallet(string ending)
+    [XInputFact]
+    public void Escape_saves_the_latest_wallet() => EndAndCheck("Escape");
+
+    [XInputFact]
+    public void SIGTERM_saves_the_latest_wallet() => EndAndCheck("SIGTERM");
+
+    [XInputFact]
+    public void SIGHUP_saves_the_latest_wallet() => EndAndCheck("SIGHUP");
+
+    [XInputFact("xmessage")]
+    public void Rapid_focus_toggling_then_Escape_saves_the_latest_wallet() => EndAndCheck("focus toggling, then Escape");
+
+    [XInputFact]
+    public void A_window_resized_and_hidden_keeps_running_and_Escape_saves_the_latest_wallet() => EndAndCheck("resized and hidden, then Escape");
+
+    private void EndAndCheck(string ending)
     {
         using var game = GameProcess.Start(["--seed", "5", "--data-dir", _folder]);
         var window = XDo.WaitForWindow("Stackton");

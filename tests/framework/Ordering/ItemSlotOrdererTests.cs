@@ -123,4 +123,23 @@ public class ItemSlotOrdererTests
 
         Assert.True(System.Numerics.Vector3.Distance(s.Places[0].Transform.Position, log.Transform.Position) < 0.01f);
     }
+
+    [Fact]
+    public void A_delivery_touched_on_its_way_ends_on_its_place_not_where_the_delivery_was_going()
+    {
+        var s = Build();
+        var target = s.Inventory.SceneObject.AddComponent<Marrowick.Inventory.DroppableTarget>();
+        var log = s.Collectible("flying log");
+        log.Setup(_wood, 1, true);
+        log.Transform.Position = new System.Numerics.Vector3(3, 0, 3);
+        log.SceneObject.AddComponent<ItemDropMover>().Setup(new System.Numerics.Vector3(0.5f, 1f, 0.5f), 3f, target, null);
+        var run = s.World.Runner();
+        run.Frames(3);
+
+        log.Interact(s.Inventory.SceneObject);
+        run.Seconds(3);
+
+        Assert.Equal(1, s.Inventory.GetItemsTotalCount(_wood));
+        Assert.True(System.Numerics.Vector3.Distance(s.Places[0].Transform.Position, log.Transform.Position) < 0.01f, $"log at {log.Transform.Position}");
+    }
 }

@@ -46,7 +46,7 @@ internal sealed class Station
             Apply = obj.AddComponent<ItemCrafterApply>();
             Interactor = obj.AddComponent<ItemCrafterInteractor>();
             obj.AddComponent<TargetCatchDropper>();
-            Panel = w.Instantiate(CraftWidgets.Panel(CraftWidgets.RecipeRow(CraftWidgets.Node())), obj.Transform).GetComponent<ItemCraftCanvas>()!;
+            Panel = w.Instantiate(CraftWidgets.Panel(CraftWidgets.RecipeRow(CraftWidgets.Node())), obj.Transform).GetComponentInChildren<ItemCraftCanvas>(includeInactive: true)!;
             Display = w.Instantiate(CraftWidgets.OrderDisplay(), obj.Transform).GetComponent<ItemCraftOrderUI>()!;
             Object = obj;
             scene?.Invoke(w, this);

@@ -11,7 +11,8 @@ public sealed class HudTests
         using var run = new WorkshopRun();
         var views = run.World.FindAll<Marrowick.UI.Inventory.ResourceSlotUI>(includeInactive: true);
         var slots = Enumerable.Range(0, WorkshopHud.SlotCount).Select(i => views.Single(v => v.Name == $"Slot {i}").SceneObject).ToArray();
-        Assert.All(slots, s => Assert.False(s.ActiveSelf));
+        Assert.True(slots[0].ActiveSelf);
+        Assert.All(slots.Skip(1), s => Assert.False(s.ActiveSelf));
 
         PileTests.LayLogs(run, 3, new Vector3(0f, 0.1f, 1.5f), new Vector3(0f, 0f, 0.8f));
         Assert.True(run.WalkTo(new Vector3(0f, 0f, 4.5f)));
@@ -31,6 +32,6 @@ public sealed class HudTests
             Assert.Same(held[i].ItemInfo!.icon, icon.sprite);
             Assert.Equal(held[i].StackCount.ToString(System.Globalization.CultureInfo.InvariantCulture), count.text);
         }
-        Assert.Equal("3", slots[0].GetComponentInChildren<Label>()!.text);
+        Assert.Equal("7", slots[0].GetComponentInChildren<Label>()!.text);
     }
 }

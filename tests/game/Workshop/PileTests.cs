@@ -43,6 +43,15 @@ public sealed class PileTests
     }
 
     [Fact]
+    public void The_starter_logs_are_on_the_pile_after_the_first_frames()
+    {
+        using var run = new WorkshopRun();
+        run.Run.Seconds(0.5);
+        Assert.Equal(WorkshopRun.StarterWood, run.Count(run.Items.Wood));
+        AssertPileOnGrid(run, WorkshopRun.StarterWood);
+    }
+
+    [Fact]
     public void Logs_picked_up_on_the_way_stack_in_the_grid_on_the_players_back_and_follow_the_player()
     {
         using var run = new WorkshopRun();
@@ -50,11 +59,12 @@ public sealed class PileTests
         Assert.True(run.WalkTo(new Vector3(0f, 0f, 7f)));
         run.Run.Seconds(1);
 
-        Assert.Equal(6, run.Count(run.Items.Wood));
-        AssertPileOnGrid(run, 6);
-        Assert.True(run.WalkTo(new Vector3(-4f, 0f, 2f)));
+        int wood = WorkshopRun.StarterWood + 6;
+        Assert.Equal(wood, run.Count(run.Items.Wood));
+        AssertPileOnGrid(run, wood);
+        Assert.True(run.WalkTo(new Vector3(4f, 0f, 2f)));
         run.Run.Seconds(0.5);
-        AssertPileOnGrid(run, 6);
+        AssertPileOnGrid(run, wood);
         var back = run.Player.Transform.InverseTransformPoint(Orderer(run).Find(0)!.GetSceneObject().Transform.Position);
         Assert.True(back.Z < -0.3f, "the pile is behind the player");
         Assert.Empty(run.Errors);
@@ -69,7 +79,7 @@ public sealed class PileTests
         Assert.True(run.WalkTo(new Vector3(0f, 0f, 2f + (0.4f * (WorkshopPlayer.PileSize + extra)))));
         run.Run.Seconds(1);
 
-        Assert.Equal(WorkshopPlayer.PileSize + extra, run.Count(run.Items.Wood));
+        Assert.Equal(WorkshopRun.StarterWood + WorkshopPlayer.PileSize + extra, run.Count(run.Items.Wood));
         AssertPileOnGrid(run, WorkshopPlayer.PileSize);
         Assert.Equal(WorkshopPlayer.PileSize, run.World.FindAll<ItemSlotCollectible>().Count(c => c.Exists()));
     }

@@ -69,7 +69,7 @@ public sealed class ProduceTests
         }
         run.Run.Seconds(1);
         foreach (var item in new[] { run.Items.Wood, run.Items.Stone, run.Items.Apple })
-            Assert.Equal(thrown.Count(t => ReferenceEquals(t.Item, item)), run.Count(item));
+            Assert.Equal(thrown.Count(t => ReferenceEquals(t.Item, item)) + (item == run.Items.Wood ? WorkshopRun.StarterWood : 0), run.Count(item));
         PileTests.AssertPileOnGrid(run, run.Count(run.Items.Wood));
         Assert.False(chest.IsReady);
         Assert.Empty(run.Errors);

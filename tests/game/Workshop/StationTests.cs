@@ -8,7 +8,7 @@ namespace Game.Tests.Workshop;
 public sealed class StationTests
 {
     /// <summary>In front of the workbench, within reach of its panel.</summary>
-    internal static readonly Vector3 AtWorkbench = WorkshopTables.At(WorkshopTables.Workbench) + new Vector3(0f, 0f, -1.4f);
+    internal static readonly Vector3 AtWorkbench = WorkshopTables.At(WorkshopTables.Workbench) + new Vector3(1.7f, 0f, -0.8f);
 
     /// <summary>On the kiln's intake.</summary>
     internal static readonly Vector3 OnIntake = WorkshopTables.At(WorkshopTables.Kiln) + new Vector3(0f, 0f, -0.9f);
@@ -17,11 +17,27 @@ public sealed class StationTests
         => run.Object(WorkshopStations.WorkbenchName).GetComponentInChildren<ItemCraftCanvas>(includeInactive: true)!;
 
     [Fact]
+    public void The_workbench_beside_the_start_shows_its_panel_for_the_starter_logs_and_closes_it_when_the_player_leaves()
+    {
+        using var run = new WorkshopRun();
+        var panel = Panel(run);
+        Assert.True(panel.IsOpen);
+        var planks = panel.RecipeUIs[0];
+        Assert.True(planks.craftButton!.interactable);
+        Assert.False(panel.RecipeUIs[1].craftButton!.interactable);
+        // two crafts are the whole choice: no slider
+        Assert.False(planks._craftSlider!.SceneObject.ActiveSelf);
+        Assert.True(run.WalkTo(new Vector3(3f, 0f, 0f)));
+        Assert.False(panel.IsOpen);
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
     public void At_the_workbench_the_slider_chooses_two_planks_and_the_button_crafts_them_from_the_players_wood()
     {
         using var run = new WorkshopRun();
-        PileTests.LayLogs(run, 6, new Vector3(2f, 0.1f, 1f), new Vector3(0.8f, 0f, 0.6f));
-        Assert.True(run.WalkTo(new Vector3(6f, 0f, 3.5f)));
+        PileTests.LayLogs(run, 2, new Vector3(3f, 0.1f, 0f), new Vector3(0.8f, 0f, 0f));
+        Assert.True(run.WalkTo(new Vector3(5f, 0f, 0f)));
         Assert.Equal(6, run.Count(run.Items.Wood));
         var panel = Panel(run);
         Assert.False(panel.IsOpen);
@@ -46,7 +62,7 @@ public sealed class StationTests
         Assert.Equal(2, run.Count(run.Items.Plank));
         PileTests.AssertPileOnGrid(run, 2);
 
-        Assert.True(run.WalkTo(new Vector3(2f, 0f, 3f)));
+        Assert.True(run.WalkTo(new Vector3(3f, 0f, 0f)));
         Assert.False(panel.IsOpen);
         Assert.Empty(run.Errors);
     }
@@ -61,7 +77,7 @@ public sealed class StationTests
 
         Assert.True(run.WalkTo(OnIntake));
         Assert.True(run.Run.Until(() => run.Count(run.Items.Stone) == 0, 10));
-        Assert.True(run.WalkTo(new Vector3(0f, 0f, 4f)));
+        Assert.True(run.WalkTo(new Vector3(2f, 0f, 4f)));
         Assert.True(run.Run.Until(() => run.Count(run.Items.Brick) == 3, 10));
         run.Run.Seconds(2);
         Assert.Equal(3, run.Count(run.Items.Brick));

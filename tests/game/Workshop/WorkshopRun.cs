@@ -43,6 +43,9 @@ internal sealed class WorkshopRun : IDisposable
 
     public int Count(Marrowick.Item.ItemSO item) => Inventory.GetItemsTotalCount(item);
 
+    /// <summary>The logs lying at the start, on the pile after the first frames.</summary>
+    public static int StarterWood => WorkshopTables.StarterLogs.Length;
+
     public T Find<T>() where T : class => World.FindFirst<T>(includeInactive: true)!;
 
     public SceneObject Object(string name) => World.Find(name)!;
@@ -63,6 +66,29 @@ internal sealed class WorkshopRun : IDisposable
         World.Input.SetJoystick(0f, 0f);
         Run.Frames(1);
         return arrived;
+    }
+
+    /// <summary>Walks through the points in turn; false at the first one not reached.</summary>
+    public bool WalkPath(params Vector3[] points) => points.All(p => WalkTo(p));
+
+    /// <summary>Walks to a point beside a target, close enough for the senses to list it, and turns to it.</summary>
+    public bool Approach(SceneObject target, Vector3 offset)
+    {
+        bool arrived = WalkTo(target.Transform.Position + offset, within: 0.08f);
+        Face(target.Transform.Position);
+        return arrived;
+    }
+
+    /// <summary>Turns the player towards a point with a short touch of the stick, as a person does before a blow.</summary>
+    public void Face(Vector3 point)
+    {
+        var offset = point - Player.Transform.Position;
+        offset.Y = 0f;
+        var dir = Vector3.Normalize(offset) * 0.05f;
+        World.Input.SetJoystick(dir.X, dir.Z);
+        Run.Frames(1);
+        World.Input.SetJoystick(0f, 0f);
+        Run.Frames(1);
     }
 
     /// <summary>A finger on the screen at a point of a UI object's rectangle (fractions of its size), held for two frames.</summary>

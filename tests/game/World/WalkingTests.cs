@@ -32,6 +32,21 @@ public sealed class WalkingTests
         Assert.InRange(run.Player.Transform.Position.X, 10f, StageFactory.Width / 2f);
     }
 
+    [Theory]
+    [InlineData(Key.Down)]
+    [InlineData(Key.Down, Key.Right)]
+    [InlineData(Key.Down, Key.Left)]
+    public void Nothing_lets_the_player_walk_off_the_back_of_the_city(params Key[] keys)
+    {
+        using var run = CityRun.Start();
+        foreach (var k in keys)
+            run.World.Input.Press(k);
+        run.Run.Seconds(6);
+        var p = run.Player.Transform.Position;
+        Assert.True(p.Z > StageFactory.BackFenceZ, $"player at {p}");
+        Assert.InRange(p.X, -StageFactory.Width / 2f, StageFactory.Width / 2f);
+    }
+
     [Fact]
     public void Standing_on_a_home_pad_pays_its_price_from_the_wallet_and_starts_the_build()
     {

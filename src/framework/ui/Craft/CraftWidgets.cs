@@ -8,7 +8,7 @@ namespace Marrowick.UI.Craft;
 /// <summary>
 /// Object templates of the production widgets, built from engine UI parts as an editor would author them:
 /// a node (icon over two labels), a recipe row (craft button holding the nodes, and a count slider), the
-/// crafting panel (a screen canvas of rows) and the order display (a world canvas with a count and a
+/// crafting panel (a box of rows at the right of the screen) and the order display (a world canvas with a count and a
 /// progress fill). Instantiate the panel and the display under a station; hand the row to the panel.
 /// </summary>
 public static class CraftWidgets
@@ -52,13 +52,21 @@ public static class CraftWidgets
         return root;
     }
 
-    /// <summary>The crafting panel: a screen canvas listing the rows down its right side; hidden until a visit.</summary>
+    /// <summary>
+    /// The crafting panel: a box at the right of the screen listing the rows; hidden until a visit. A root
+    /// screen canvas always covers the whole window, so the box is a canvas nested in one: nested, its rect
+    /// places it, and taps and the joystick outside it reach what lies under it. The panel component sits
+    /// on the box, the template's only child.
+    /// </summary>
     public static SceneObject Panel(SceneObject recipeRowTemplate)
     {
+        var screen = new SceneObject("craft screen");
+        screen.AddComponent<Canvas>().sortOrder = 10;
         var root = new SceneObject("craft panel");
+        root.Transform.SetParent(screen.Transform, keepWorldPlacement: false);
         var rect = root.AddComponent<RectTransform>();
         rect.SetAnchor(new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(440f, 480f));
-        root.AddComponent<Canvas>().sortOrder = 10;
+        root.AddComponent<Canvas>();
         root.AddComponent<Image>().color = new Color(0.08f, 0.1f, 0.14f, 0.85f);
         var layout = root.AddComponent<LayoutGroup>();
         layout.direction = LayoutDirection.Vertical;
@@ -68,7 +76,7 @@ public static class CraftWidgets
         panel.recipeUIPrefab = recipeRowTemplate;
         panel.enoughResourceColor = Enough;
         panel.notEnoughResourceColor = NotEnough;
-        return root;
+        return screen;
     }
 
     /// <summary>The order display over a station: count and radial progress, hidden while no order waits.</summary>

@@ -35,6 +35,7 @@ internal static class WorkshopHud
         var levelUp = UiParts.Button(world, LevelUpButtonName, obj.Transform, topLeft, new Vector2(178f, 22f), new Vector2(124f, 34f), "Level up", new Color(0.25f, 0.55f, 0.3f));
         levelUp.onClick.Bind(level, nameof(LevelController.LevelUp));
 
+        UiParts.Panel(world, "Hint Panel", obj.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(640f, 68f), Palette.Panel);
         var hint = UiParts.Text(world, "Hint", obj.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(620f, 60f), "", 22f);
         hint.wrap = true;
         hint.color = Palette.Gold;

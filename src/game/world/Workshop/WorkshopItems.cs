@@ -94,10 +94,10 @@ internal sealed class WorkshopItems
     /// <summary>A log lying along x: a slot collectible, so it takes a place on the pile when collected.</summary>
     private static SceneObject Log()
     {
-        var drop = Template<ItemSlotCollectible>("Wood", new Vector3(0.4f, 0.18f, 0.18f));
-        var mesh = Shapes.Part("Log", drop, ShapeKind.Cylinder, Vector3.Zero, new Vector3(0.17f, 0.4f, 0.17f), WorkshopPalette.Wood);
+        var drop = Template<ItemSlotCollectible>("Wood", new Vector3(0.5f, 0.2f, 0.2f));
+        var mesh = Shapes.Part("Log", drop, ShapeKind.Cylinder, Vector3.Zero, new Vector3(0.2f, 0.5f, 0.2f), WorkshopPalette.Wood);
         mesh.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
-        Shapes.Part("Ring", mesh, ShapeKind.Cylinder, new Vector3(0f, 0.2f, 0f), new Vector3(0.14f, 0.01f, 0.14f), WorkshopPalette.Plank);
+        Shapes.Part("Ring", mesh, ShapeKind.Cylinder, new Vector3(0f, 0.25f, 0f), new Vector3(0.16f, 0.01f, 0.16f), WorkshopPalette.Plank);
         return drop;
     }
 
@@ -108,12 +108,15 @@ internal sealed class WorkshopItems
         return drop;
     }
 
-    /// <summary>The collectible, a small solid box, its interactable, and a drop flight whose arrival collects it.</summary>
+    /// <summary>
+    /// The collectible, a small box trigger, its interactable, and a drop flight whose arrival collects it.
+    /// A trigger, so an item flying into the player does not shove it; a ground dropper makes it solid to land.
+    /// </summary>
     private static SceneObject Template<T>(string name, Vector3 size) where T : ItemCollectible, new()
     {
         var drop = new SceneObject(name);
         var collectible = drop.AddComponent<T>();
-        Colliders.Box(drop, size);
+        Colliders.Box(drop, size, trigger: true);
         drop.AddComponent<ItemInteractable>();
         drop.AddComponent<ItemDropMover>().onReach.Bind(collectible, nameof(ItemCollectible.OnCollected));
         return drop;

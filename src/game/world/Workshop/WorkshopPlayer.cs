@@ -5,6 +5,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Marrowick.Character;
 using Marrowick.Character.Action;
+using Marrowick.Character.Action.Target;
 using Marrowick.Character.Animation;
 using Marrowick.Inventory;
 using Marrowick.Item;
@@ -13,6 +14,7 @@ using Marrowick.Ordering.SlotOrdering;
 using Marrowick.Stats.Character;
 using Marrowick.Util;
 using Marrowick.Util.Action;
+using Marrowick.Util.Action.AutoAttack;
 using Marrowick.Util.Animation;
 using Marrowick.Util.Interact.Detect;
 using Marrowick.Util.Interact.Drop;
@@ -29,19 +31,22 @@ internal static class WorkshopPlayer
     public const float Speed = 5.5f;
     public const float Reach = 0.9f;
 
-    public const int PileSize = 20;
-    public const int PilePerRow = 2;
+    /// <summary>Seconds from one blow until the next swing may start.</summary>
+    public const float SwingPause = 0.4f;
+
+    public const int PileSize = 16;
+    public const int PilePerRow = 1;
     public const int PileRows = 2;
 
     /// <summary>Step between neighbouring logs: across, up, and back from the first row.</summary>
-    public static readonly Vector3 PileStep = new(0.26f, 0.2f, -0.24f);
+    public static readonly Vector3 PileStep = new(0.5f, 0.2f, -0.22f);
 
-    /// <summary>The first log's place, in the player's frame: behind the left shoulder.</summary>
-    public static readonly Vector3 PileCorner = new(-0.13f, 0.75f, -0.5f);
+    /// <summary>The first log's place, in the player's frame: low on the back; the pile grows up from there.</summary>
+    public static readonly Vector3 PileCorner = new(0f, 0.75f, -0.52f);
 
     public sealed record Player(SceneObject Object, CharacterInventoryController Inventory, WorkshopPile Pile, CharacterStatContainer Stats);
 
-    public static Player Build(World world, WorkshopHud.Hud hud, WorkshopItems items, LevelController level, CharacterBaseStatContainerSO stats)
+    public static Player Build(World world, WorkshopHud.Hud hud, WorkshopItems items, WorkshopTools tools, LevelController level, CharacterBaseStatContainerSO stats)
     {
         var player = Shapes.Add(world, "Player", null, ShapeKind.Capsule, WorkshopTables.PlayerStart, new Vector3(0.8f, 1.8f, 0.8f), Palette.Player);
         player.Tag = "Player";
@@ -51,10 +56,11 @@ internal static class WorkshopPlayer
         // flat ground: the mover owns the whole velocity, so nothing pulls the body down
         var body = player.AddComponent<Rigidbody>();
         body.useGravity = false;
+        // the body starts a little above the ground, so items lying there pass under it to the senses
         var capsule = player.AddComponent<CapsuleCollider>();
         capsule.radius = 0.4f;
-        capsule.height = 1.8f;
-        capsule.center = new Vector3(0f, 0.95f, 0f);
+        capsule.height = 1.6f;
+        capsule.center = new Vector3(0f, 1.1f, 0f);
 
         var animator = player.AddComponent<Animator>();
         player.AddComponent<CharacterAnimationScheduler>().MyAnimator = animator;
@@ -77,9 +83,30 @@ internal static class WorkshopPlayer
         statContainer.levelController = level;
         statContainer.baseStatContainer = stats;
 
+        Fighting(world, player, animator, actions, tools);
         Senses(world, player);
         var pile = Pile(world, player, inventory, items.Wood);
         return new Player(player, inventory, pile, statContainer);
+    }
+
+    /// <summary>
+    /// The target list the detector fills, the tools with the hand that holds them, and the fighter that
+    /// swings the best tool for the first target; the swing's clip events land the blows.
+    /// </summary>
+    private static void Fighting(World world, SceneObject player, Animator animator, ActionScheduler actions, WorkshopTools tools)
+    {
+        var hand = Shapes.Empty(world, "Right Hand", player.Transform, new Vector3(0.38f, 1f, 0.3f));
+        var targets = player.AddComponent<TargetController>();
+        var weapons = player.AddComponent<WeaponController>();
+        EditorValues.Set(weapons, "weapons", tools.All);
+        EditorValues.Set(weapons, "targetController", targets);
+        EditorValues.Set(weapons, "animator", animator);
+        EditorValues.Set(weapons, "rightHand", hand.Transform);
+        EditorValues.Set(weapons, "leftHand", hand.Transform);
+        player.AddComponent<AutoAttackGenerator>();
+        var fighter = player.AddComponent<Fighter>();
+        EditorValues.Set(fighter, "actionScheduler", actions);
+        EditorValues.Set(fighter, "autoAttackTime", SwingPause);
     }
 
     /// <summary>One trigger around the player that every detector listens to.</summary>

@@ -24,11 +24,12 @@ public static class WorkshopScene
         world.CreateObject("Vibration Manager").AddComponent<VibrationManager>();
         var items = WorkshopItems.Of(world);
         var stats = WorkshopStats.Of(world);
+        var tools = WorkshopTools.Of(world);
 
         var level = world.CreateObject(LevelName).AddComponent<LevelController>();
         EditorValues.Set(level, "_level", 1);
         var hud = WorkshopHud.Build(world, level);
-        var player = WorkshopPlayer.Build(world, hud, items, level, stats.Table);
+        var player = WorkshopPlayer.Build(world, hud, items, tools, level, stats.Table);
         var label = hud.Canvas.SceneObject.AddComponent<WorkshopLevelLabel>();
         label.levelController = level;
         label.stats = player.Stats;
@@ -39,12 +40,27 @@ public static class WorkshopScene
 
         Camera(world, player.Object);
         Ground(world);
+        WorkshopGathering.Build(world, items);
+        StarterLogs(world, items);
         WorkshopStations.Workbench(world, items);
         WorkshopStations.Kiln(world, items, level);
         WorkshopProduce.Orchard(world, items);
         WorkshopProduce.Shelf(world, items);
         WorkshopProduce.Chest(world, items);
+        WorkshopTraining.Dummy(world);
+        WorkshopAreas.Build(world, items);
         WorkshopSignpost.Build(world, null, CitySignName, WorkshopTables.At(WorkshopTables.CitySign), "To town", "Back to town", CityScene.BuildIndex);
+    }
+
+    private static void StarterLogs(World world, WorkshopItems items)
+    {
+        foreach (var at in WorkshopTables.StarterLogs)
+        {
+            var log = world.Instantiate(items.Wood.GetDropObject(1)!);
+            log.Name = "Starter Log";
+            log.Transform.Position = WorkshopTables.At(at, 0.1f);
+            log.GetComponent<Marrowick.Util.Interact.Collectible.ItemCollectible>()!.Setup(items.Wood, 1, true);
+        }
     }
 
     private static void Camera(World world, SceneObject player)
@@ -57,7 +73,7 @@ public static class WorkshopScene
         sun.Transform.Rotation = Transform.LookRotation(Light.DefaultDirection, Vector3.UnitY);
         sun.AddComponent<Light>();
 
-        var offset = new Vector3(0f, 13f, -10f);
+        var offset = new Vector3(0f, 11.5f, -9f);
         var view = world.CreateObject("Player Camera");
         view.Transform.Position = player.Transform.Position + offset;
         view.Transform.Rotation = Transform.LookRotation(new Vector3(0f, 0f, 3f) - offset, Vector3.UnitY);

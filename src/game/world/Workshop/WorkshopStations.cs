@@ -38,7 +38,7 @@ internal static class WorkshopStations
         Shapes.Add(world, "Top", root.Transform, ShapeKind.Box, new Vector3(0f, 0.93f, 0f), new Vector3(2.4f, 0.08f, 1.3f), WorkshopPalette.Plank);
         Shapes.Add(world, "Saw", root.Transform, ShapeKind.Box, new Vector3(-0.5f, 1.15f, 0f), new Vector3(0.7f, 0.35f, 0.03f), WorkshopPalette.Metal);
         Shapes.Add(world, "Brick Stack", root.Transform, ShapeKind.Box, new Vector3(0.6f, 1.08f, 0f), new Vector3(0.4f, 0.22f, 0.3f), WorkshopPalette.Brick);
-        Colliders.Box(root, new Vector3(3.6f, 2f, 2.6f), new Vector3(0f, 1f, 0f), trigger: true);
+        Colliders.Box(root, new Vector3(4.4f, 2f, 3.2f), new Vector3(0f, 1f, 0f), trigger: true);
         UiParts.WorldLabel(world, "Workbench Sign", root.Transform, new Vector3(0f, 2.3f, 0f), "Workbench", 24f, Palette.Text);
 
         var storage = root.AddComponent<StaticStorage>();
@@ -47,7 +47,13 @@ internal static class WorkshopStations
         root.AddComponent<ItemCrafterCalculator>();
         root.AddComponent<ItemCrafterApply>();
         root.AddComponent<ItemCrafterInteractor>();
-        world.Instantiate(CraftWidgets.Panel(CraftWidgets.RecipeRow(CraftWidgets.Node())), root.Transform);
+        var watcher = root.AddComponent<WorkshopBenchWatcher>();
+        watcher.ingredients = [items.Wood, items.Stone];
+        var screen = world.Instantiate(CraftWidgets.Panel(CraftWidgets.RecipeRow(CraftWidgets.Node())), root.Transform);
+        // a title over the rows: the panel lays out its children top down, and the rows come after it
+        var panel = screen.GetComponentInChildren<ItemCraftCanvas>(includeInactive: true)!;
+        var title = UiParts.Text(world, "Panel Title", panel.Transform, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(420f, 40f), "Workbench: tap a recipe to craft it", 22f);
+        title.color = Palette.Gold;
         world.Instantiate(CraftWidgets.OrderDisplay(2.9f), root.Transform);
         return crafter;
     }

@@ -14,7 +14,7 @@ internal static class WorkshopTables
     public const float Near = -8f;
     public const float Far = 31f;
 
-    public static readonly Vector2[] Trees = [new(-7f, 3f), new(-10.5f, 5f), new(-7f, 7.5f), new(-10.5f, 10f)];
+    public static readonly Vector2[] Trees = [new(-7f, 3f), new(-10.5f, 5f), new(-7f, 7.5f), new(-10.5f, 10f), new(-13.5f, 4f)];
 
     /// <summary>Wood per tree: one per blow, so also the blows it takes.</summary>
     public const int TreeHealth = 4;
@@ -26,17 +26,21 @@ internal static class WorkshopTables
     /// <summary>Needs a better pickaxe than the player owns.</summary>
     public static readonly Vector2 Boulder = new(-13f, 12f);
 
-    public static readonly Vector2 Workbench = new(6f, 6f);
-    public static readonly Vector2 Kiln = new(6f, 11.5f);
+    /// <summary>Beside the start: its panel is open from the first frame, for the starter logs.</summary>
+    public static readonly Vector2 Workbench = new(-2.4f, 1.2f);
+    public static readonly Vector2 Kiln = new(5f, 6.5f);
     public static readonly Vector2 Orchard = new(-7f, -4.5f);
     public static readonly Vector2 Shelf = new(8.5f, -5f);
     public static readonly Vector2 Chest = new(3f, -3.5f);
-    public static readonly Vector2 Dummy = new(9.5f, 1.5f);
+    public static readonly Vector2 Dummy = new(8.5f, 1f);
     public static readonly Vector2 CitySign = new(-3f, -4f);
 
-    public static readonly Vector2 AreaA = new(3f, 17f);
-    public static readonly Vector2 Storehouse = new(8f, 19f);
-    public static readonly Vector2 AreaB = new(-3.5f, 19.5f);
+    public static readonly Vector2 AreaA = new(3f, 15f);
+    public static readonly Vector2 Storehouse = new(8f, 17f);
+    public static readonly Vector2 AreaB = new(-3.5f, 18.5f);
+
+    /// <summary>Logs lying at the start, picked up at once: the first pile and the first planks.</summary>
+    public static readonly Vector2[] StarterLogs = [new(-0.25f, 0.25f), new(0.25f, 0.25f), new(-0.25f, -0.25f), new(0.25f, -0.25f)];
 
     /// <summary>The river runs across the far end; the bridge crosses it at x = 0.</summary>
     public const float RiverNear = 23f;

@@ -121,4 +121,20 @@ public class CraftPanelTests
         node.UpdateUI("", null);
         Assert.Equal(("5", ""), (node.currentResourceTxt.text, node.needResourceTxt.text));
     }
+
+    [Fact]
+    public void The_open_panel_takes_only_its_box_at_the_right_so_the_rest_of_the_screen_still_answers_taps()
+    {
+        var s = new Station();
+        s.Interactor.Interact(s.Player.Object);
+        var ui = UiSystem.Of(s.World);
+        var box = UiLayout.Resolve(s.Panel.SceneObject)!.Value.Rect;
+
+        Assert.Equal(s.World.Screen.Width - 16f, box.X + box.Width, 0.01f);
+        Assert.True(box.Width < s.World.Screen.Width / 2f);
+        Assert.Null(ui.Raycast(new System.Numerics.Vector2(40f, 40f)));
+        Assert.Null(ui.Raycast(new System.Numerics.Vector2(160f, s.World.Screen.Height - 160f)));
+        Assert.NotNull(ui.Raycast(box.Center));
+        Assert.All(s.Panel.RecipeUIs, row => Assert.True(box.Contains(UiLayout.Resolve(row.SceneObject)!.Value.Rect.Center)));
+    }
 }

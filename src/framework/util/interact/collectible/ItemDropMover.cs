@@ -8,7 +8,8 @@ namespace Marrowick.Util.Interact.Collectible;
 /// <summary>
 /// The drop flight of a dropped item: a jump without physics to a random point near where it appeared,
 /// then a homing approach into the target's destination, read anew each frame, until within reach.
-/// The approach blends from the current position, so it starts gently and speeds up.
+/// The approach blends from the current position, so it starts gently and speeds up. A flight whose item
+/// is collected by a touch on the way ends there, without arriving.
 /// </summary>
 public class ItemDropMover : Behaviour
 {
@@ -30,9 +31,23 @@ public class ItemDropMover : Behaviour
     private IEnumerator Flight(Vector3 jump, float jumpSpeed, IDroppableTarget? target, SimpleVoidDelegate? onComplete)
     {
         var offset = new Vector3(Random.Range(-jump.X, jump.X), jump.Y, Random.Range(-jump.Z, jump.Z));
-        yield return MWPosition.JumpWithoutPhysic(Transform, offset, jumpSpeed, null);
+        var collectible = GetComponent<ItemCollectible>();
+        // a touch on the way collects the item and moves it on its own (into the toucher, onto a pile):
+        // from then on this flight would only drag it off, so it ends, still telling who waits for it
+        bool collectedBefore = collectible?.Collecting ?? false;
+        bool TakenOver() => !collectedBefore && collectible is { Collecting: true };
+        var jumping = MWPosition.JumpWithoutPhysic(Transform, offset, jumpSpeed, null);
+        while (jumping.MoveNext())
+        {
+            if (TakenOver())
+            {
+                onComplete?.Invoke();
+                yield break;
+            }
+            yield return jumping.Current;
+        }
 
-        float lootSpeed = GetComponent<ItemCollectible>()?.LootSpeed ?? DefaultLootSpeed;
+        float lootSpeed = collectible?.LootSpeed ?? DefaultLootSpeed;
         if (target is null)
         {
             onComplete?.Invoke();
@@ -41,6 +56,11 @@ public class ItemDropMover : Behaviour
         float timer = 0f;
         while (true)
         {
+            if (TakenOver())
+            {
+                onComplete?.Invoke();
+                yield break;
+            }
             var end = target.GetDestination().Position + destinationOffset;
             if (AmIReached(Transform.Position, end))
             {
