@@ -17,7 +17,8 @@ public static class GameLauncher
 {
     public const string GameName = "Stackton";
 
-    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, Func<bool>? hasDisplay = null)
+    /// <param name="autoplayFrameCap">Frames a headless bot without <c>--frames</c> may play; <see cref="HeadlessHost.AutoplayFrameCap"/> when null.</param>
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, Func<bool>? hasDisplay = null, int? autoplayFrameCap = null)
     {
         var parsed = LaunchParser.Parse(args, output, error);
         if (parsed.Options is not { } options)
@@ -33,7 +34,7 @@ public static class GameLauncher
         {
             // a bot without a frame count plays to the end, within a cap
             bool untilDone = options.Autoplay && options.Frames is null;
-            (frames, seconds) = HeadlessHost.Run(world, untilDone ? HeadlessHost.AutoplayFrameCap : options.Frames);
+            (frames, seconds) = HeadlessHost.Run(world, untilDone ? autoplayFrameCap ?? HeadlessHost.AutoplayFrameCap : options.Frames);
             if (untilDone && AutoplayProblem(world) is { } problem)
             {
                 error.WriteLine(problem);

@@ -60,4 +60,17 @@ public sealed class AutoplayLaunchTests : IDisposable
         Assert.NotNull(problem);
         Assert.Contains("not finished", problem);
     }
+
+    [Fact]
+    public void A_bot_still_playing_at_the_cap_stops_with_a_message_and_exit_code_1()
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        int code = GameLauncher.Run(["--headless", "--autoplay", "--data-dir", _data, "--seed", "1"], output, error, () => false, autoplayFrameCap: 600);
+
+        Assert.Equal(1, code);
+        Assert.Contains("autoplay: not finished after", error.ToString());
+        Assert.Matches(@"ran 600 frames of 'city'", output.ToString());
+    }
 }
