@@ -38,7 +38,7 @@ public sealed class AutoPlayer : Behaviour
     public BotContext Context => _context ??= new BotContext(World);
 
     /// <summary>Game seconds with no work left for any skill after which the game counts as over.</summary>
-    public float idleSecondsToFinish = 3f;
+    public float idleSecondsToFinish = 4f;
 
     /// <summary>
     /// Decides when the game is over; when it is null or answers null, the game is over once no skill has
@@ -47,6 +47,7 @@ public sealed class AutoPlayer : Behaviour
     public Func<BotContext, bool?>? IsGameOver { get; set; }
 
     private double _lastWork;
+    private double _nextLook;
 
     public void AddSkill(IBotSkill skill) => _skills.Add(skill);
 
@@ -78,10 +79,11 @@ public sealed class AutoPlayer : Behaviour
             return;
         context.FindPlayer();
 
-        // asking every skill is a search of the whole scene: twice a second is enough
-        if (context.World.Time.FrameCount % 30 == 0 && _skills.Any(s => s.HasWork(context)))
+        // asking every skill, or the game, is a search of the whole scene: once a second is enough
+        bool look = context.Every(ref _nextLook, 1.0);
+        if (look && _skills.Any(s => s.HasWork(context)))
             _lastWork = context.Now;
-        bool over = IsGameOver?.Invoke(context) ?? context.Now - _lastWork > idleSecondsToFinish;
+        bool over = look && (IsGameOver?.Invoke(context) ?? context.Now - _lastWork > idleSecondsToFinish);
         if (over)
         {
             Finish(AutoplayOutcome.Finished, "the game is played to the end");

@@ -78,6 +78,20 @@ public sealed class BotContext
     /// <summary>Leaves a target alone for a while (it did not work out).</summary>
     public void Avoid(object target, double seconds) => _avoidUntil[target] = Now + seconds;
 
+    private readonly HashSet<object> _toldThisFrame = new(ReferenceEqualityComparer.Instance);
+    private int _toldFrame = -1;
+
+    /// <summary>True the first time in this frame it is asked about <paramref name="key"/>: two skills watching one thing report it once.</summary>
+    public bool FirstToTell(object key)
+    {
+        if (_toldFrame != World.Time.FrameCount)
+        {
+            _toldThisFrame.Clear();
+            _toldFrame = World.Time.FrameCount;
+        }
+        return _toldThisFrame.Add(key);
+    }
+
     public void ForgetAvoided() => _avoidUntil.Clear();
 
     public bool IsAvoided(object target) => _avoidUntil.TryGetValue(target, out double until) && until > Now;

@@ -4,8 +4,8 @@ namespace Stackton.Autoplay;
 
 /// <summary>
 /// The order the bot buys city points in: a next-stage gate first, then the builds the stage still needs
-/// (first levels and passive homes), then upgrades, then passive homes beyond the need. Worked out once
-/// per frame from the stages, as a player reads the board.
+/// (first levels and passive homes), then upgrades, then passive homes beyond the need; points of a stage
+/// still behind its train wait. Worked out once per frame from the stages, as a player reads the board.
 /// </summary>
 public sealed class CityRanks
 {
@@ -32,6 +32,8 @@ public sealed class CityRanks
         {
             if (stage.NextStageOpenArea is { } gate)
                 _ranks[gate] = Gate;
+            // behind a train that has not left yet: nothing there can be walked to
+            bool locked = stage.ourCity is { } city && city.citysStages.TakeWhile(s => s != stage).Any(s => !s.isStageDone);
             int built = stage.activeBuilds.Count(h => h.homeUpgradeHandler is { currentUpgradeCount: > 0 });
             int bought = stage.passiveHomes.Count(p => p.IsThisBuildOpened());
             foreach (var home in stage.activeBuilds)
@@ -39,12 +41,12 @@ public sealed class CityRanks
                 if (home.activeHomeBuyArea?.moneyTransferer is not { } point)
                     continue;
                 bool first = home.homeUpgradeHandler is { currentUpgradeCount: 0 };
-                _ranks[point] = first && built < stage.activeBuildsRequierementCount ? Needed : Upgrade;
+                _ranks[point] = locked ? Skills.BuyPointSkill.Later : first && built < stage.activeBuildsRequierementCount ? Needed : Upgrade;
             }
             foreach (var passive in stage.passiveHomes)
             {
                 if (passive.passiveHomeBuyArea?.moneyTransferer is { } point)
-                    _ranks[point] = bought < stage.passiveBuildsRequierementCount ? Needed : Extra;
+                    _ranks[point] = locked ? Skills.BuyPointSkill.Later : bought < stage.passiveBuildsRequierementCount ? Needed : Extra;
             }
         }
     }

@@ -7,8 +7,10 @@ namespace Stackton.Autoplay;
 /// <summary>
 /// A walking map of the ground, made on demand around a start and a goal: square cells blocked by the
 /// solid colliders a walker of the given radius would bump into (triggers, moving bodies, the walker
-/// itself and anything below the knee or above the head do not block). Paths are found with A* over
-/// eight neighbours without cutting corners, then straightened where the line between two points is free.
+/// itself and anything below the knee or above the head do not block). Where the scene has solid ground
+/// to stand on, a cell off every piece of it is blocked too, so no way leads off the edge of the world.
+/// Paths are found with A* over eight neighbours without cutting corners, then straightened where the
+/// line between two points is free.
 /// </summary>
 public sealed class NavGrid
 {
@@ -41,14 +43,41 @@ public sealed class NavGrid
         int depth = Math.Clamp((int)MathF.Ceiling((max.Y - min.Y) / CellSize), 1, MaxCells);
         var origin = centre - (new Vector2(width, depth) * CellSize / 2f);
         var grid = new NavGrid(origin, width, depth);
-        foreach (var collider in world.FindAll<Collider>())
+        var colliders = world.FindAll<Collider>();
+        var ground = new bool[width * depth];
+        bool anyGround = false;
+        foreach (var collider in colliders)
+        {
+            if (!IsGround(collider, walker))
+                continue;
+            var b = collider.Bounds;
+            // the walker's middle must stay a little inside the edge
+            anyGround |= grid.Mark(ground, new Vector2(b.Min.X, b.Min.Z) + new Vector2(walkerRadius * 0.5f), new Vector2(b.Max.X, b.Max.Z) - new Vector2(walkerRadius * 0.5f));
+        }
+        if (anyGround)
+        {
+            for (int i = 0; i < ground.Length; i++)
+                grid._blocked[i] = !ground[i];
+        }
+        foreach (var collider in colliders)
         {
             if (!Blocks(collider, walker))
                 continue;
             var b = collider.Bounds;
-            grid.BlockRect(new Vector2(b.Min.X, b.Min.Z) - new Vector2(walkerRadius), new Vector2(b.Max.X, b.Max.Z) + new Vector2(walkerRadius));
+            grid.Mark(grid._blocked, new Vector2(b.Min.X, b.Min.Z) - new Vector2(walkerRadius), new Vector2(b.Max.X, b.Max.Z) + new Vector2(walkerRadius));
         }
         return grid;
+    }
+
+    // solid, still, and with its top about where feet are
+    private static bool IsGround(Collider collider, SceneObject walker)
+    {
+        if (collider.isTrigger || !collider.IsActiveAndEnabled || collider.AttachedRigidbody is { isKinematic: false })
+            return false;
+        if (collider.SceneObject == walker)
+            return false;
+        var b = collider.Bounds;
+        return b.Max.Y >= -0.5f && b.Max.Y <= Knee;
     }
 
     private static bool Blocks(Collider collider, SceneObject walker)
@@ -68,7 +97,8 @@ public sealed class NavGrid
 
     public static Vector2 Flat(Vector3 p) => new(p.X, p.Z);
 
-    private void BlockRect(Vector2 min, Vector2 max)
+    /// <summary>Sets the cells the rectangle covers; false when it covers none of this map.</summary>
+    private bool Mark(bool[] cells, Vector2 min, Vector2 max)
     {
         var (x0, z0) = CellOf(min);
         var (x1, z1) = CellOf(max);
@@ -79,8 +109,9 @@ public sealed class NavGrid
         for (int z = z0; z <= z1; z++)
         {
             for (int x = x0; x <= x1; x++)
-                _blocked[(z * _width) + x] = true;
+                cells[(z * _width) + x] = true;
         }
+        return x0 <= x1 && z0 <= z1;
     }
 
     private (int X, int Z) CellOf(Vector2 p)

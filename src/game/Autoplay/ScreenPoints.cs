@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
 
@@ -31,11 +32,12 @@ public static class ScreenPoints
     }
 
     /// <summary>
-    /// A screen point over <paramref name="target"/> (a point on the collider nearest its middle whose ray
-    /// from the drawing camera first hits a collider <paramref name="accepts"/> takes, by default the target
-    /// itself) that no UI covers; null when there is none.
+    /// A screen point over <paramref name="target"/> that no UI covers and whose ray from the drawing camera
+    /// reaches it: along the ray, <paramref name="judge"/> says of each collider met whether it is what the
+    /// tap is for (true), something in the way (false) or something the tap passes through (null). Points
+    /// nearer the collider's middle are tried first; null when none works.
     /// </summary>
-    public static Vector2? Of(World world, Engine.Physics.Collider target, Func<Engine.Physics.Collider, bool>? accepts = null, bool includeTriggers = true)
+    public static Vector2? Of(World world, Collider target, Func<Collider, bool?> judge)
     {
         if (Camera.FindMain(world) is not { } camera || !target.IsActiveAndEnabled)
             return null;
@@ -47,19 +49,29 @@ public static class ScreenPoints
             b.Center - new Vector3(0f, b.Extents.Y * 0.5f, 0f),
             b.Center + new Vector3(b.Extents.X * 0.5f, 0f, 0f),
             b.Center - new Vector3(b.Extents.X * 0.5f, 0f, 0f),
+            b.Center + new Vector3(0f, 0f, b.Extents.Z * 0.5f),
+            b.Center - new Vector3(0f, 0f, b.Extents.Z * 0.5f),
         ];
         var ui = UiSystem.Of(world);
         foreach (var p in tries)
         {
-            if (camera.WorldToScreen(p, world.Screen) is not { } pixel || !OnScreen(world, pixel))
+            if (camera.WorldToScreen(p, world.Screen) is not { } pixel || !OnScreen(world, pixel) || ui.Raycast(pixel) is not null)
                 continue;
             var ray = camera.ScreenPointToRay(pixel, world.Screen);
-            if (!world.Physics.Raycast(ray.Origin, ray.Direction, 500f, out var hit, includeTriggers) || !(accepts?.Invoke(hit.Collider) ?? hit.Collider == target))
-                continue;
-            if (ui.Raycast(pixel) is null)
+            if (Reaches(world, ray, judge))
                 return pixel;
         }
         return null;
+    }
+
+    private static bool Reaches(World world, Ray ray, Func<Collider, bool?> judge)
+    {
+        foreach (var hit in world.Physics.RaycastAll(ray.Origin, ray.Direction, 500f, includeTriggers: true))
+        {
+            if (judge(hit.Collider) is { } verdict)
+                return verdict;
+        }
+        return false;
     }
 
     private static bool OnScreen(World world, Vector2 p)

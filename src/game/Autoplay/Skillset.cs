@@ -9,6 +9,7 @@ public static class Skillset
     {
         var ranks = new CityRanks();
         bot.AddSkill(new CityChronicle());
+        bot.AddSkill(new BuildSkill());
         bot.AddSkill(new TravelSkill());
         bot.AddSkill(new BuyPointSkill { Rank = ranks.Rank });
         bot.AddSkill(new CoinSkill());

@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Desktop;
 using Engine.Logging;
 using Engine.Persistence;
+using Marrowick.Save;
 using Stackton.Autoplay;
 
 namespace Stackton.Hosting;
@@ -24,6 +25,8 @@ public static class GameLauncher
         if (Prepare(options, error, hasDisplay, output) is not { } world)
             return LaunchParser.BadInput;
 
+        // a termination signal ends the run like closing the window, so the quit save still happens
+        using var signals = SaveOnSignals.Install(world);
         int frames;
         double seconds;
         if (options.Headless)

@@ -5,7 +5,8 @@ using Engine.UI;
 
 /// <summary>
 /// Turns a press of the pointer on the 3D view into a tap: casts a ray from the drawing camera through
-/// the pointer and taps the first <see cref="TapTarget"/> on the hit object or its parents. Presses
+/// the pointer and taps the nearest <see cref="TapTarget"/> on a hit object or its parents. Trigger zones
+/// without a target (a buy point's zone) do not stop the ray; a solid object without one does. Presses
 /// over the UI are left to the UI.
 /// </summary>
 public class TapRaycaster : Behaviour
@@ -23,8 +24,16 @@ public class TapRaycaster : Behaviour
         if (camera is null)
             return;
         var ray = camera.ScreenPointToRay(Input.PointerPosition, World.Screen);
-        if (!World.Physics.Raycast(ray.Origin, ray.Direction, maxDistance, out var hit, includeTriggers))
-            return;
-        hit.SceneObject.GetComponentInParent<TapTarget>()?.Tap();
+        foreach (var hit in World.Physics.RaycastAll(ray.Origin, ray.Direction, maxDistance, includeTriggers))
+        {
+            if (hit.SceneObject.GetComponentInParent<TapTarget>() is { } target)
+            {
+                target.Tap();
+                return;
+            }
+            // invisible zones are not in the way of what the player sees behind them
+            if (!hit.Collider.isTrigger)
+                return;
+        }
     }
 }

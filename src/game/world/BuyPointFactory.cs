@@ -83,7 +83,7 @@ internal static class BuyPointFactory
         var display = Shapes.Empty(world, "Buy Point Display", point.Transform, Vector3.Zero);
         var canvas = display.AddComponent<Canvas>();
         canvas.renderMode = CanvasRenderMode.WorldSpace;
-        canvas.worldOffset = new Vector3(0f, 2.6f, 0f);
+        canvas.worldOffset = new Vector3(0f, 1.9f, 0f);
         display.AddComponent<RectTransform>().sizeDelta = new Vector2(104f, 104f);
 
         var area = Stretched(world, "Area", display, 0f);

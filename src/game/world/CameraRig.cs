@@ -2,15 +2,15 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
 
-/// <summary>The real camera, the player's following view and the post-processing volume.</summary>
+/// <summary>The real camera, the player's following view, the sun and the post-processing volume.</summary>
 internal static class CameraRig
 {
+    public sealed record Rig(VirtualCamera PlayerCam, PostProcessVolume Volume);
+
+    /// <summary>The view's offset before the zoom button takes over (it starts near).</summary>
     public static readonly Vector3 PlayerOffset = new(0f, 16f, -11f);
 
-    /// <summary>The view looks this far ahead of the player, so more of the road in front shows.</summary>
-    public const float LookAhead = 5f;
-
-    public static VirtualCamera Build(World world, SceneObject player)
+    public static Rig Build(World world, SceneObject player)
     {
         var camera = world.CreateObject("Main Camera");
         camera.Tag = "MainCamera";
@@ -24,13 +24,14 @@ internal static class CameraRig
         var view = world.CreateObject("Player Camera");
         var playerCam = view.AddComponent<VirtualCamera>();
         playerCam.follow = player.Transform;
-        view.Transform.Rotation = Transform.LookRotation(new Vector3(0f, 0f, LookAhead) - PlayerOffset, Vector3.UnitY);
+        playerCam.lookAt = player.Transform;
         playerCam.followOffset = PlayerOffset;
-        playerCam.fieldOfView = 50f;
+        // the zoom button starts near, close behind the player: a wide lens keeps the plots around in view
+        playerCam.fieldOfView = 75f;
 
         var volume = world.CreateObject("Global Volume").AddComponent<PostProcessVolume>();
         volume.profile.Add<LensDistortion>();
         volume.profile.Add<PaniniProjection>();
-        return playerCam;
+        return new Rig(playerCam, volume);
     }
 }

@@ -91,6 +91,7 @@ internal sealed class CityAssets
     {
         var coin = Coin(box);
         coin.Name = "Customer Money";
+        coin.Layer = Layers.LooseCoins;
         var body = coin.AddComponent<Rigidbody>();
         body.mass = 0.2f;
         body.drag = 0.5f;

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Engine.Core;
+using Marrowick.Character.Action;
 using Marrowick.Manager;
 using Marrowick.Save;
 using Marrowick.Settings;
+using Marrowick.Util;
 
 /// <summary>
 /// The city scene: the save driver, the player and camera, the screen, and the four cities of
@@ -22,6 +24,7 @@ public static class CityScene
     public static void Build(World world, IReadOnlyList<CityData> cities)
     {
         CitySaveRecords.Register();
+        Layers.Configure(world);
         var saving = world.CreateObject("Saving");
         saving.AddComponent<SavingSystem>();
         saving.AddComponent<SavingWrapper>();
@@ -34,7 +37,14 @@ public static class CityScene
         var hud = HudFactory.Build(world);
         var player = PlayerFactory.Build(world, PlayerStart, hud.Joystick);
         player.GetComponent<Marrowick.Util.Money.MoneyManager>()!.moneyText = hud.Wallet;
-        CameraRig.Build(world, player);
+        var rig = CameraRig.Build(world, player);
+        HudFactory.BindCamera(world, hud, rig, player);
+        var managers = world.CreateObject("Build Managers");
+        var cameraManager = managers.AddComponent<CameraManager>();
+        EditorValues.Set(cameraManager, "playerCam", rig.PlayerCam);
+        var canvasManager = managers.AddComponent<CanvasManager>();
+        canvasManager.cameraZoomSlider = hud.Zoom;
+        canvasManager.playerMover = player.GetComponent<Mover>()!;
 
         var managerObject = world.CreateObject("City Manager");
         managerObject.AddComponent<SaveableEntity>().uniqueIdentifier = "cityManager";
@@ -46,7 +56,7 @@ public static class CityScene
         hints.hintLabel = hud.Hint;
         hints.cityManager = manager;
 
-        var build = new CityBuild(world, CityAssets.Create(world, cities), manager, analytics, hints);
+        var build = new CityBuild(world, CityAssets.Create(world, cities), manager, analytics, hints, cameraManager, canvasManager);
         var citiesRoot = world.CreateObject("Cities");
         for (int i = 0; i < cities.Count; i++)
             manager.cities.Add(CityFactory.Build(build, citiesRoot.Transform, i, cities[i]).SceneObject);

@@ -50,6 +50,8 @@ internal static class HomeFactory
         var builderObject = Shapes.Empty(world, "Builder", root.Transform, Vector3.Zero);
         var builder = builderObject.AddComponent<HomeBuilder>();
         builder.customerInfoSO = build.Assets.Customers;
+        builder.cameraManager = build.CameraManager;
+        builder.canvasManager = build.CanvasManager;
         builder.Customers = build.Assets.CustomerGroup;
         builder.Crane = build.Assets.Crane;
         builder.openAreaSprite = marker;

@@ -3,18 +3,20 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
 using Marrowick.Util.UI;
+using Scripts.Map;
 
 /// <summary>
-/// The screen: the wallet at the top, the zoom and map buttons on the right (the camera zoom and map
-/// bind to the objects named <see cref="ZoomButtonName"/> and <see cref="MapButtonName"/>), the tutorial
-/// hint and the joystick.
+/// The screen: the wallet at the top, the tutorial hint under it, the zoom and map buttons on the right,
+/// the map panel (hidden until opened) and the joystick. The camera parts are bound once the rig exists.
 /// </summary>
 internal static class HudFactory
 {
     public const string ZoomButtonName = "Zoom Button";
     public const string MapButtonName = "Map Button";
 
-    public sealed record Hud(Canvas Canvas, LabelText Wallet, Label Hint, Button Zoom, Button Map, Joystick Joystick);
+    private static readonly Color ZoomColor = new(0.15f, 0.5f, 0.9f);
+
+    public sealed record Hud(Canvas Canvas, LabelText Wallet, Label Hint, SceneObject Zoom, SceneObject MapButton, SceneObject MapPanel, Joystick Joystick);
 
     public static Hud Build(World world)
     {
@@ -33,10 +35,65 @@ internal static class HudFactory
         hint.color = Palette.Gold;
 
         var right = new Vector2(1f, 0.5f);
-        var zoom = UiParts.Button(world, ZoomButtonName, obj.Transform, right, new Vector2(-20f, -40f), new Vector2(110f, 56f), "Zoom", new Color(0.2f, 0.45f, 0.85f));
-        var map = UiParts.Button(world, MapButtonName, obj.Transform, right, new Vector2(-20f, 40f), new Vector2(110f, 56f), "Map", new Color(0.2f, 0.6f, 0.45f));
+        var zoom = Icon(world, ZoomButtonName, obj.Transform, right, new Vector2(-20f, -50f), Sprite.Icon("+", ZoomColor, Color.White));
+        var mapButton = Icon(world, MapButtonName, obj.Transform, right, new Vector2(-20f, 50f), Sprite.Icon("M", new Color(0.2f, 0.65f, 0.35f), Color.White));
+        var panel = MapPanel(world, obj.Transform);
 
         var stick = world.CreateObject("Joystick").AddComponent<Joystick>();
-        return new Hud(canvas, wallet, hint, zoom, map, stick);
+        stick.knobColor = new Color(1f, 0.85f, 0.3f);
+        stick.idleAlpha = 0.55f;
+        return new Hud(canvas, wallet, hint, zoom, mapButton, panel, stick);
+    }
+
+    /// <summary>
+    /// The zoom button drives the player camera and the post-processing volume; the map opens a top-down
+    /// camera above the player that a drag on the panel pans.
+    /// </summary>
+    public static void BindCamera(World world, Hud hud, CameraRig.Rig rig, SceneObject player)
+    {
+        var zoomer = hud.Zoom.AddComponent<CameraZoomManager>();
+        zoomer.virtualCamera = rig.PlayerCam;
+        zoomer.globalVolume = rig.Volume;
+        zoomer.zoomOn = hud.Zoom.GetComponent<Image>()!.sprite!;
+        zoomer.zoomOff = Sprite.Icon("-", ZoomColor, Color.White);
+        hud.Zoom.AddComponent<Button>().onClick.Bind(zoomer, nameof(CameraZoomManager.ZoomEvent));
+
+        var mapCamera = Shapes.Empty(world, "Map Camera", player.Transform, new Vector3(0f, 45f, 0f));
+        mapCamera.Transform.LookAt(player.Transform.Position, Vector3.UnitZ);
+        mapCamera.AddComponent<VirtualCamera>().priority = 100000;
+        var mover = hud.MapPanel.GetComponent<MapMover>()!;
+        mover._camera = mapCamera.AddComponent<Camera>();
+        mover.xMinLimit = -StageFactory.Width;
+        mover.xMaxLimit = StageFactory.Width;
+        mapCamera.SetActive(false);
+
+        var map = hud.Canvas.SceneObject.AddComponent<MapUI>();
+        map.mapButton = hud.MapButton;
+        map.mapPanel = hud.MapPanel;
+        hud.MapButton.AddComponent<Button>().onClick.Bind(map, nameof(MapUI.OpenMapPanel));
+        hud.MapPanel.Transform.Children.Single(c => c.SceneObject.Name == "Close Map").SceneObject
+            .AddComponent<Button>().onClick.Bind(map, nameof(MapUI.CloseMapPanel));
+    }
+
+    private static SceneObject Icon(World world, string name, Transform parent, Vector2 anchor, Vector2 position, Sprite sprite)
+    {
+        var obj = UiParts.Box(world, name, parent, anchor, position, new Vector2(84f, 84f));
+        obj.GetComponent<RectTransform>()!.pivot = new Vector2(1f, 0.5f);
+        obj.AddComponent<Image>().sprite = sprite;
+        return obj;
+    }
+
+    private static SceneObject MapPanel(World world, Transform parent)
+    {
+        var panel = world.CreateObject("Map Panel", parent);
+        panel.AddComponent<RectTransform>().Stretch();
+        panel.AddComponent<MapMover>();
+        var surface = world.CreateObject("Map Surface", panel.Transform);
+        surface.Tag = "MiniMap";
+        surface.AddComponent<RectTransform>().Stretch();
+        surface.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0.01f);
+        Icon(world, "Close Map", panel.Transform, new Vector2(1f, 0.5f), new Vector2(-20f, 50f), Sprite.Icon("X", new Color(0.8f, 0.25f, 0.2f), Color.White));
+        panel.SetActive(false);
+        return panel;
     }
 }

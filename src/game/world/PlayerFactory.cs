@@ -25,17 +25,18 @@ internal static class PlayerFactory
     {
         var player = Shapes.Add(world, "Player", null, ShapeKind.Capsule, position, new Vector3(0.8f, 1.8f, 0.8f), Palette.Player);
         player.Tag = "Player";
-        player.GetComponent<ShapeRenderer>()!.offset = new Vector3(0f, 0.95f, 0f);
+        player.GetComponent<ShapeRenderer>()!.offset = new Vector3(0f, 0.9f, 0f);
         Shapes.Add(world, "Nose", player.Transform, ShapeKind.Box, new Vector3(0f, 1.4f, 0.38f), new Vector3(0.32f, 0.14f, 0.18f), new Color(0.3f, 0.1f, 0.2f));
         player.AddComponent<SaveableEntity>().uniqueIdentifier = "player";
 
-        // flat ground: the mover owns the whole velocity, so nothing pulls the body down
-        var body = player.AddComponent<Rigidbody>();
-        body.useGravity = false;
+        // gravity brings the player back down from a plot's foundation it stepped onto; the mover
+        // only sets the horizontal velocity
+        player.Layer = Layers.Player;
+        player.AddComponent<Rigidbody>();
         var capsule = player.AddComponent<CapsuleCollider>();
         capsule.radius = 0.4f;
         capsule.height = 1.8f;
-        capsule.center = new Vector3(0f, 0.95f, 0f);
+        capsule.center = new Vector3(0f, 0.9f, 0f);
 
         var animator = player.AddComponent<Animator>();
         player.AddComponent<CharacterAnimationScheduler>().MyAnimator = animator;

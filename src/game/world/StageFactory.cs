@@ -27,6 +27,8 @@ internal static class StageFactory
         for (float z = 2f; z < length - 3f; z += 4f)
             Shapes.Add(world, "Road Line", root.Transform, ShapeKind.Plane, new Vector3(0f, 0.02f, z), new Vector3(0.25f, 1f, 1.6f), Palette.RoadLine);
         Fences(world, root.Transform, length);
+        if (index == 0)
+            BackFences(world, root.Transform);
 
         for (int i = 0; i < data.Homes.Length; i++)
             stage.activeBuilds.Add(HomeFactory.Build(build, root.Transform, cityIndex, index, i, data.Homes[i]));
@@ -43,6 +45,17 @@ internal static class StageFactory
         stage.train = TrainFactory.Build(world, root.Transform, new Vector3(0f, 0f, length - 1.5f));
         Trees(world, root.Transform, length);
         return stage;
+    }
+
+    /// <summary>Closes the town behind the start, leaving room for the workshop signpost there.</summary>
+    public const float BackFenceZ = -3.6f;
+
+    private static void BackFences(World world, Transform stage)
+    {
+        float half = Width / 2f;
+        Fence(world, "Back Fence", stage, new Vector3(0f, 0.5f, BackFenceZ), new Vector3(Width, 1f, 0.3f));
+        Fence(world, "Back Fence Left", stage, new Vector3(-half, 0.5f, BackFenceZ / 2f), new Vector3(0.3f, 1f, -BackFenceZ));
+        Fence(world, "Back Fence Right", stage, new Vector3(half, 0.5f, BackFenceZ / 2f), new Vector3(0.3f, 1f, -BackFenceZ));
     }
 
     private static void Fences(World world, Transform stage, float length)

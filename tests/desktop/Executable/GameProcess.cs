@@ -16,6 +16,8 @@ internal sealed class GameProcess : IDisposable
         _stderr = process.StandardError.ReadToEndAsync();
     }
 
+    public int Id => _process.Id;
+
     public static string Path => System.IO.Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "stackton.exe" : "stackton");
 
     public static GameProcess Start(IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null)

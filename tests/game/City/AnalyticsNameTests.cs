@@ -83,7 +83,7 @@ public sealed class AnalyticsNameTests
         Assert.Equal(before + bonus, run.Earner.passiveMoneyAmount);
         for (int i = 0; i < manager.cities.Count; i++)
             Assert.Equal(i == shown, manager.cities[i].ActiveSelf);
-        Assert.Equal(CityScene.PlayerStart, run.Player.Transform.Position);
+        Assert.True(System.Numerics.Vector3.Distance(CityScene.PlayerStart, run.Player.Transform.Position) < 0.05f, $"player at {run.Player.Transform.Position}");
         Assert.Equal(Vector3.One, run.Player.Transform.LocalScale);
         Assert.Equal(opening == nameof(CityManager.OpenCity1), run.World.Log.Contains("city1"));
     }

@@ -79,8 +79,12 @@ internal sealed class CityRun : IDisposable
 
     public static MoneyTransferer BuyPoint(Home home) => home.homeBuilder.GetComponent<ActiveHomeBuyArea>()!.moneyTransferer;
 
-    /// <summary>Completes a buy point's payment through its public price operation.</summary>
-    public static void Pay(MoneyTransferer point) => point.UpdatePrice(point.totalPaid);
+    /// <summary>Completes a buy point's payment as if the whole price had been paid into it.</summary>
+    public static void Pay(MoneyTransferer point)
+    {
+        point.totalPaid = point.price;
+        point.SetPrice();
+    }
 
     /// <summary>
     /// One level of a home as the build sequence and the crane game leave it, without playing them: the

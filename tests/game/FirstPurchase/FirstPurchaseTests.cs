@@ -91,6 +91,24 @@ public sealed class FirstPurchaseTests : IDisposable
     }
 
     [Fact]
+    public void A_save_in_the_middle_of_a_purchase_keeps_the_unfinished_payment_in_the_wallet()
+    {
+        _run.Run.Frames(1);
+        _run.WalkOntoThePad();
+        Assert.True(_run.Run.Until(() => _run.Transferer.totalPaid >= 100, 10), "paying never started");
+        _run.WalkOffThePad();
+        _run.Run.Frames(1);
+
+        // the buy point forgets a partial payment on a restart, so the saved balance must carry it
+        Assert.True(_run.Wallet.CurrentMoney < FirstPurchaseScene.StartingMoney);
+        Assert.Equal(FirstPurchaseScene.StartingMoney, (int)_run.Wallet.CaptureState());
+
+        _run.WalkOntoThePad();
+        Assert.True(_run.Run.Until(() => _run.Reveal.Bought, 10), "the purchase never completed");
+        Assert.Equal(FirstPurchaseScene.StartingMoney - FirstPurchaseScene.Price, (int)_run.Wallet.CaptureState());
+    }
+
+    [Fact]
     public void Walking_across_the_pad_without_stopping_pays_nothing()
     {
         _run.Run.Frames(1);

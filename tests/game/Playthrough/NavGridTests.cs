@@ -109,4 +109,37 @@ public sealed class NavGridTests
         Assert.True(grid.IsFree(path[^1]));
         Assert.True(Vector2.Distance(path[^1], new Vector2(0f, 10f)) < 1f + Radius + NavGrid.CellSize * 1.5f);
     }
+
+    [Fact]
+    public void Where_there_is_ground_no_way_leads_off_its_edge()
+    {
+        var world = new World(1);
+        // ground from z = -2 to 12, a wall across it that leaves a way round only off the ground's end
+        Wall(world, new Vector3(0f, -0.25f, 5f), new Vector3(10f, 0.5f, 14f));
+        var centre = new Vector3(0f, 1f, 5f);
+        var size = new Vector3(10f, 2f, 1f);
+        Wall(world, centre, size);
+        var walker = Walker(world);
+
+        var grid = NavGrid.Build(world, Vector3.Zero, new Vector3(0f, 0f, 10f), Radius, walker);
+
+        Assert.Null(grid.FindPath(Vector2.Zero, new Vector2(0f, 10f)));
+        Assert.False(grid.IsFree(new Vector2(0f, -3f)));
+        Assert.False(grid.IsFree(new Vector2(6f, 2f)));
+        Assert.True(grid.IsFree(new Vector2(3f, 2f)));
+    }
+
+    [Fact]
+    public void A_goal_off_the_ground_ends_the_path_at_the_edge()
+    {
+        var world = new World(1);
+        Wall(world, new Vector3(0f, -0.25f, 0f), new Vector3(10f, 0.5f, 10f));
+        var walker = Walker(world);
+
+        var grid = NavGrid.Build(world, Vector3.Zero, new Vector3(0f, 0f, -9f), Radius, walker);
+        var path = grid.FindPath(Vector2.Zero, new Vector2(0f, -9f));
+
+        Assert.NotNull(path);
+        Assert.All(path, p => Assert.True(p.Y > -5f && grid.IsFree(p), $"{p} is off the ground"));
+    }
 }

@@ -19,6 +19,9 @@ public sealed class PlaythroughRun : IDisposable
         World = Start();
     }
 
+    /// <summary>Seconds per frame; the headless host's by default.</summary>
+    public float FrameTime { get; set; } = HeadlessHost.FrameTime;
+
     public string DataPath { get; }
     public string Scene { get; }
     public int Seed { get; }
@@ -65,7 +68,7 @@ public sealed class PlaythroughRun : IDisposable
         {
             if (World.Time.Time >= end)
                 return false;
-            World.Step(HeadlessHost.FrameTime);
+            World.Step(FrameTime);
         }
         return true;
     }

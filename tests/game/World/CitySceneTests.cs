@@ -72,6 +72,7 @@ public sealed class CitySceneTests
         Assert.Equal(TutorialHints.DropHint, hints.CurrentHint);
         home.homeBuilder.tutorialEventsOnCreateExit.Invoke();
         Assert.Equal(TutorialHints.CollectHint, hints.CurrentHint);
+        CityRun.BuyPoint(home).ResetPrice();
         CityRun.Pay(run.PassiveArea(0, 0, 0).moneyTransferer);
         Assert.Equal(TutorialHints.ShopHint, hints.CurrentHint);
         var last = run.City(0).citysStages[^1];

@@ -175,6 +175,13 @@ public partial class MoneyTransferer : Behaviour
             objectSilhouette.SetActive(false);
     }
 
+    /// <summary>
+    /// What <paramref name="payer"/> has paid into a purchase that is not finished yet. Partial payments are
+    /// not saved, so the wallet saves this back into its balance instead of losing it on a restart.
+    /// </summary>
+    public int UnfinishedPaymentOf(IBucket payer)
+        => ReferenceEquals(lastPayer, payer) && totalPaid < price ? Math.Max(0, totalPaid - settledPaid) : 0;
+
     // exact digits: passing the amount through a single-precision float would misstate amounts past 2^24
     private void WriteRemaining() => textController.SetText((price - totalPaid).ToString(CultureInfo.InvariantCulture));
 

@@ -83,7 +83,20 @@ public class MoneyManager : Behaviour, IBucket, ISaveable
 
     public Transform GetTransform() => Transform;
 
-    public object CaptureState() => currentMoney;
+    /// <summary>
+    /// The balance plus what this wallet has paid into unfinished purchases: those payments are not saved,
+    /// so a restart hands them back instead of losing them.
+    /// </summary>
+    public object CaptureState()
+    {
+        long balance = currentMoney;
+        if (SceneObject.World is { } world)
+        {
+            foreach (var point in world.FindAll<Marrowick.Util.Interact.MoneyTransferer>(includeInactive: true))
+                balance += point.UnfinishedPaymentOf(this);
+        }
+        return (int)Math.Clamp(balance, 0, int.MaxValue);
+    }
 
     /// <summary>Applied like the <see cref="CurrentMoney"/> setter; the label waits for the next add or remove.</summary>
     public void RestoreState(object state) => CurrentMoney = (int)state;

@@ -28,7 +28,13 @@ public sealed class BuyPointSkill : IBotSkill
     private Vector3? _stepOff;
     private double _nextLook;
 
-    /// <summary>Points with a lower rank are bought first; among equals the nearest wins.</summary>
+    /// <summary>A rank for points that are not to be bought now (out of reach for the time being).</summary>
+    public const int Later = int.MaxValue;
+
+    /// <summary>
+    /// Points with a lower rank are bought first; among equals the nearest wins. A point of a worse rank
+    /// than the best open one is bought only when the money left still covers the best one.
+    /// </summary>
     public Func<BotContext, BuyPoint, int> Rank { get; init; } = (_, _) => 0;
 
     public bool PayPartly { get; init; }
@@ -121,17 +127,32 @@ public sealed class BuyPointSkill : IBotSkill
         _sinceSelect = 0f;
         var player = context.Player!;
         int money = context.Money;
-        BuyPoint? best = null;
-        (int Rank, float Distance) bestKey = (int.MaxValue, float.MaxValue);
+        var open = new List<(BuyPoint Point, int Rank)>();
+        int topRank = Later;
+        int reserve = int.MaxValue;
         foreach (var point in BuyPoint.Open(context))
         {
             if (context.IsAvoided(point.Transferer))
                 continue;
-            bool affordable = point.Owed <= money;
-            if (!PayPartly && !affordable)
+            int rank = Rank(context, point);
+            if (rank >= Later)
                 continue;
-            var key = (Rank(context, point), Vector3.Distance(player.Transform.Position, point.Centre));
-            if (key.Item1 < bestKey.Rank || (key.Item1 == bestKey.Rank && key.Item2 < bestKey.Distance))
+            open.Add((point, rank));
+            if (rank < topRank)
+                (topRank, reserve) = (rank, point.Owed);
+            else if (rank == topRank)
+                reserve = Math.Min(reserve, point.Owed);
+        }
+        BuyPoint? best = null;
+        (int Rank, float Distance) bestKey = (int.MaxValue, float.MaxValue);
+        foreach (var (point, rank) in open)
+        {
+            // the most important purchase comes first: anything else only with money to spare for it
+            bool allowed = rank == topRank ? PayPartly || point.Owed <= money : !PayPartly && (long)point.Owed + reserve <= money;
+            if (!allowed)
+                continue;
+            var key = (rank, Vector3.Distance(player.Transform.Position, point.Centre));
+            if (key.rank < bestKey.Rank || (key.rank == bestKey.Rank && key.Item2 < bestKey.Distance))
                 (best, bestKey) = (point, key);
         }
         if (best?.Transferer != _target?.Transferer)
@@ -157,7 +178,7 @@ public sealed class BuyPointSkill : IBotSkill
     {
         if (point.Owed <= 0 || !point.Transferer.IsActiveAndEnabled)
         {
-            if (point.Owed <= 0)
+            if (point.Owed <= 0 && context.FirstToTell(point.Transferer))
             {
                 context.Note(string.Create(CultureInfo.InvariantCulture, $"bought '{point.Name}' for {point.Transferer.price}"));
                 context.Progressed();

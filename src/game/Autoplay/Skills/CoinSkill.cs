@@ -48,8 +48,10 @@ public sealed class CoinSkill : IBotSkill
         return true;
     }
 
+    // a coin that fell off the world or still flies high is not one to walk to
     private static bool Collectable(BotContext context, Money coin)
-        => coin.Exists() && coin.IsActiveAndEnabled && !coin.isTaked && !context.IsAvoided(coin);
+        => coin.Exists() && coin.IsActiveAndEnabled && !coin.isTaked && !context.IsAvoided(coin)
+            && coin.Transform.Position.Y is > -0.5f and < 3f;
 
     private Money? Nearest(BotContext context, Vector3 from)
     {

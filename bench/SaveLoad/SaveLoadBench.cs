@@ -1,0 +1,69 @@
+using System.Text.Json;
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
+using Engine.Core;
+using Marrowick.Save;
+
+namespace Bench.SaveLoad;
+
+/// <summary>
+/// Saving and loading a finished city's save dictionary with the game's format against a plain
+/// System.Text.Json round trip of the same dictionary (public fields included, read back untyped).
+/// "Memory" compares the encodings alone; "Disk" adds the file: the save system's atomic write (temporary
+/// file, flush to the device, backup, rename, folder sync) and read, against a plain write and read.
+/// </summary>
+[MemoryDiagnoser]
+[GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
+[CategoriesColumn]
+public class SaveLoadBench
+{
+    private static readonly JsonSerializerOptions Plain = new() { IncludeFields = true };
+
+    private string _dataDir = "";
+    private string _plainPath = "";
+    private Dictionary<string, object> _state = [];
+    private SavingSystem _system = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _dataDir = Path.Combine(Path.GetTempPath(), $"saveload-bench-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(_dataDir);
+        _state = FinishedCity.Capture(_dataDir);
+        _plainPath = Path.Combine(_dataDir, "plain.json");
+        var world = new World(1) { DataPath = _dataDir };
+        _system = world.CreateObject("Saving").AddComponent<SavingSystem>();
+        Console.WriteLine($"// {_state.Count} records, {SaveFileFormat.Encode(_state).Length} bytes in the save format, {JsonSerializer.SerializeToUtf8Bytes(_state, Plain).Length} as plain JSON");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => Directory.Delete(_dataDir, recursive: true);
+
+    [Benchmark(Baseline = true), BenchmarkCategory("Memory")]
+    public int PlainJsonInMemory()
+    {
+        var bytes = JsonSerializer.SerializeToUtf8Bytes(_state, Plain);
+        return JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(bytes, Plain)!.Count;
+    }
+
+    [Benchmark, BenchmarkCategory("Memory")]
+    public int SaveFormatInMemory()
+    {
+        var bytes = SaveFileFormat.Encode(_state);
+        return ((Dictionary<string, object>)SaveFileFormat.Decode(bytes)!).Count;
+    }
+
+    [Benchmark(Baseline = true), BenchmarkCategory("Disk")]
+    public int PlainJsonFile()
+    {
+        File.WriteAllBytes(_plainPath, JsonSerializer.SerializeToUtf8Bytes(_state, Plain));
+        return JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(File.ReadAllBytes(_plainPath), Plain)!.Count;
+    }
+
+    [Benchmark, BenchmarkCategory("Disk")]
+    public int SaveSystemFile()
+    {
+        _system.SaveFile("Xsave", _state);
+        return _system.LoadFile("Xsave").Count;
+    }
+}
