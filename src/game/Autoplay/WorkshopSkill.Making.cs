@@ -69,7 +69,10 @@ public sealed partial class WorkshopSkill
         return new Vector2(rect.X + (rect.Width * share), rect.Y + (rect.Height / 2f));
     }
 
-    /// <summary>Stands on the kiln's intake while it takes stone; the kiln fires the bricks on its own.</summary>
+    /// <summary>
+    /// Stands on the kiln's intake while it takes stone, then waits there while the kiln fires the bricks
+    /// on its own and they fly over.
+    /// </summary>
     private bool FeedKiln(BotContext context, WorkshopSight sight)
     {
         if (context.Player is not { } player || sight.Kiln is not { } kiln)
@@ -77,16 +80,24 @@ public sealed partial class WorkshopSkill
         var intake = kiln.GetComponentInChildren<AreaResourceTransferer>();
         if (intake is null || !Reach(context, player, intake.Transform.Position, null, 0.35f))
             return false;
-        bool canGive = sight.Have(sight.Items.Stone) > 0 && sight.KilnRoom() > 0;
-        if (canGive || intake.InFlight > 0)
+        var stone = sight.Items.Stone;
+        if ((sight.Have(stone) > 0 && sight.KilnRoom() > 0) || intake.InFlight > 0)
         {
             _mark = _choreTime;
             return false;
         }
-        // stay a moment: the kiln frees room as it fires
-        if (_choreTime - _mark < 1.5f && sight.Have(sight.Items.Stone) > 0)
+        if (_phase == 0)
+        {
+            _phase = 1;
+            _target = sight.Have(sight.Items.Brick);
+            context.Note(string.Create(CultureInfo.InvariantCulture, $"fed the kiln; waiting for its bricks ({sight.Coming(sight.Items.Brick)} coming)"));
+            context.Progressed();
+        }
+        // what is left of the stone goes in as the kiln frees room; what it holds it fires
+        if (sight.Coming(sight.Items.Brick) > 0 || (_choreTime - _mark < 1.5f && sight.Have(stone) > 0))
             return false;
-        context.Note(string.Create(CultureInfo.InvariantCulture, $"fed the kiln; it fires bricks on its own ({sight.Coming(sight.Items.Brick)} coming)"));
+        int fired = sight.Have(sight.Items.Brick) - (int)_target!;
+        context.Note(string.Create(CultureInfo.InvariantCulture, $"the kiln fired {fired} brick{(fired == 1 ? "" : "s")}: {sight.Have(sight.Items.Brick)} held"));
         context.Progressed();
         return true;
     }

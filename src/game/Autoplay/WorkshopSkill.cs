@@ -40,7 +40,6 @@ public sealed partial class WorkshopSkill : IBotSkill
     private bool _plotABought;
     private bool _plotBBought;
     private bool _crossed;
-    private bool _waitedForKiln;
 
     /// <summary>The chore being done, for the log and tests.</summary>
     public string Doing => _chore.ToString();
@@ -142,22 +141,13 @@ public sealed partial class WorkshopSkill : IBotSkill
         Chore.Chop => Gather(context, sight, WorkshopGathering.TreeName),
         Chore.Mine => Gather(context, sight, WorkshopGathering.RockName),
         Chore.Cross => Cross(context),
-        _ => Wait(context, sight),
+        _ => Wait(context),
     };
 
     /// <summary>Stands still for a second, while something is being made or is on its way.</summary>
-    private bool Wait(BotContext context, WorkshopSight sight)
+    private bool Wait(BotContext context)
     {
         context.Hands.LetGoOfStick();
-        if (_phase == 0)
-        {
-            _phase = 1;
-            if (sight.Coming(sight.Items.Brick) > 0 && !_waitedForKiln)
-            {
-                _waitedForKiln = true;
-                context.Note("waiting for the kiln's bricks");
-            }
-        }
         return _choreTime > 1f;
     }
 

@@ -90,7 +90,7 @@ public sealed class WorkshopPlaythroughTests
         Assert.Empty(pile.Problems);
 
         string[] milestones = ["levelled the workshop up to 2", "opened the chest", "the practice dummy is injured", "crafted planks at the workbench",
-            "fed the kiln", "plot A bought", "plot B bought", "crossed the bridge", "the workshop is played through"];
+            "fed the kiln; waiting for its bricks", "the kiln fired", "plot A bought", "plot B bought", "crossed the bridge", "the workshop is played through"];
         int at = -1;
         foreach (var milestone in milestones)
         {
