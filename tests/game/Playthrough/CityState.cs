@@ -40,13 +40,16 @@ internal static class CityState
                     lines.Add($"{at} home {h} prices = {string.Join(",", handler.HomeUpgradePrices)}");
                 }
                 for (int p = 0; p < stage.passiveHomes.Count; p++)
-                    lines.Add($"{at} passive {p} open = {stage.passiveHomes[p].passiveHomeBuyArea?.isThisBuildOpened ?? false}");
+                    lines.Add($"{at} passive {p} open = {AreaOf(world, stage.passiveHomes[p]).isThisBuildOpened}");
             }
         }
         return lines;
     }
 
-    /// <summary>What the first frames after a restore rebuild from the saved state: floors, roofs, incomes, shown city.</summary>
+    /// <summary>
+    /// What the first frames after a restore rebuild from the saved state: which city is shown, and in it
+    /// the floors, roofs, incomes and prices (a hidden city is never shown again, so it is not rebuilt).
+    /// </summary>
     public static List<string> Rebuilt(World world)
     {
         var lines = new List<string>();
@@ -55,6 +58,8 @@ internal static class CityState
         {
             var root = manager.cities[c];
             lines.Add($"city {c} shown = {root.ActiveSelf}");
+            if (!root.ActiveSelf)
+                continue;
             var city = root.GetComponent<global::City>()!;
             for (int s = 0; s < city.citysStages.Length; s++)
             {
@@ -76,6 +81,10 @@ internal static class CityState
         }
         return lines;
     }
+
+    /// <summary>The buy area of a passive home, also in a city never shown (the link is made on its first frame).</summary>
+    public static PassiveHomeBuyArea AreaOf(World world, PassiveHome home)
+        => home.passiveHomeBuyArea ?? world.FindAll<PassiveHomeBuyArea>(includeInactive: true).Single(a => a.passiveHome == home);
 
     /// <summary>Fails with every line that differs, not just the first.</summary>
     public static void Equal(List<string> expected, List<string> actual)

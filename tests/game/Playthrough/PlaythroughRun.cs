@@ -31,17 +31,21 @@ public sealed class PlaythroughRun : IDisposable
 
     public AutoPlayer Bot => AutoPlayer.Of(World) ?? throw new InvalidOperationException("no bot");
 
-    /// <summary>A new world on the same data folder, as after closing and opening the game.</summary>
-    public World Restart()
+    /// <summary>
+    /// A new world on the same data folder, as when the phone puts the game in the background (the save
+    /// driver writes on focus loss), the system ends it, and the player opens it again. The old world is
+    /// left as it is, never stepped again.
+    /// </summary>
+    public World Restart(int seed = 2)
     {
-        World.RaiseQuit();
-        World = Start();
+        World.RaiseFocusChanged(false);
+        World = Start(seed);
         return World;
     }
 
-    private World Start()
+    private World Start(int? seed = null)
     {
-        var options = new LaunchOptions { Scene = Scene, Headless = true, Autoplay = true, DataDir = DataPath, Seed = Seed };
+        var options = new LaunchOptions { Scene = Scene, Headless = true, Autoplay = true, DataDir = DataPath, Seed = seed ?? Seed };
         var error = new StringWriter();
         var world = GameLauncher.Prepare(options, error) ?? throw new InvalidOperationException(error.ToString());
         world.Log.LineWritten += line =>
@@ -59,6 +63,13 @@ public sealed class PlaythroughRun : IDisposable
 
     /// <summary>Steps until the bot is done or <paramref name="maxSeconds"/> of game time pass; true when done.</summary>
     public bool PlayToEnd(double maxSeconds) => Until(() => Bot.IsDone, maxSeconds);
+
+    /// <summary>Steps until the bot has written a line that starts with <paramref name="text"/>; true when it did in time.</summary>
+    public bool UntilBotSays(string text, double maxSeconds)
+    {
+        int from = _botLines.Count;
+        return Until(() => _botLines.Skip(from).Any(l => l.StartsWith(text, StringComparison.Ordinal)), maxSeconds);
+    }
 
     /// <summary>Steps until the condition holds (checked after every frame) or the time runs out.</summary>
     public bool Until(Func<bool> condition, double maxSeconds)

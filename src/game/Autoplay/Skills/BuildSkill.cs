@@ -91,7 +91,7 @@ public sealed partial class BuildSkill : IBotSkill
         if (context.Now - _tappedAt < RetapSeconds || context.Hands.Busy || !settled)
             return;
         var home = handler.currentHomeBuilder?.currentHome;
-        int income = home?.GetPassiveMoneyAmount() ?? 0;
+        int income = home is null ? 0 : IncomeOf(home);
         Customer? best = null;
         int bestValue = int.MinValue;
         foreach (var clone in handler.customersClones)
@@ -130,6 +130,14 @@ public sealed partial class BuildSkill : IBotSkill
             return false;
         }
         return context.Now - _viewSince >= SettleSeconds;
+    }
+
+    /// <summary>A home's income per wave with its boost, worked out from its fields (the game's own getter also writes).</summary>
+    public static int IncomeOf(Home home)
+    {
+        var handler = home.homeUpgradeHandler;
+        int total = handler.DefaultPassiveMoneyAmount + handler.playerCraneScores.Sum();
+        return total + (home.currentBoost * total / 100);
     }
 
     /// <summary>The offers as the customer's labels show them; false until they are written.</summary>

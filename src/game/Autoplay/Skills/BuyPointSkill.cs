@@ -19,6 +19,9 @@ public sealed class BuyPointSkill : IBotSkill
     private const int MaxKicks = 2;
     private const double AvoidSeconds = 90;
 
+    // a way is found or not in a few frames, and a train that has just left opens one: try again soon
+    private const double UnreachableSeconds = 10;
+
     private BuyPoint? _target;
     private float _sinceSelect;
     private float _walking;
@@ -73,7 +76,7 @@ public sealed class BuyPointSkill : IBotSkill
         {
             _walking += context.World.Time.DeltaTime;
             if (context.Walker.Unreachable || _walking > WalkTimeoutSeconds)
-                GiveUpOn(context, target, "cannot reach it");
+                GiveUpOn(context, target, "cannot reach it", UnreachableSeconds);
             return true;
         }
         Stand(context, target);
@@ -106,7 +109,7 @@ public sealed class BuyPointSkill : IBotSkill
         _sincePaid = 0f;
         if (++_kicks > MaxKicks)
         {
-            GiveUpOn(context, target, "it takes no money");
+            GiveUpOn(context, target, "it takes no money", AvoidSeconds);
             return;
         }
         // out of the zone and back in restarts the waiting ring
@@ -192,12 +195,12 @@ public sealed class BuyPointSkill : IBotSkill
 
     private readonly HashSet<object> _toldAbout = new(ReferenceEqualityComparer.Instance);
 
-    private void GiveUpOn(BotContext context, BuyPoint target, string why)
+    private void GiveUpOn(BotContext context, BuyPoint target, string why, double seconds)
     {
         // out of reach points come up again and again until their stage opens: say so once
         if (_toldAbout.Add(target.Transferer))
             context.Note($"leaving '{target.Name}' for now: {why}");
-        context.Avoid(target.Transferer, AvoidSeconds);
+        context.Avoid(target.Transferer, seconds);
         _target = null;
         context.Walker.Reset();
     }
