@@ -18,15 +18,21 @@ public sealed class BotHands(World world)
     private int _releaseOnFrame = -1;
     private Key _heldKey = Key.None;
     private bool _buttonHeld;
+    private Vector2 _finger;
 
     /// <summary>True while a tap or key press is still down: a new one would be lost.</summary>
     public bool Busy => _releaseOnFrame >= 0;
 
     public Vector2 Stick { get; private set; }
 
-    /// <summary>Lets go of a press whose time is up; call once per frame before deciding.</summary>
+    /// <summary>
+    /// Keeps a tap's finger where it was put (a window's mouse moves the pointer between frames) and lets go
+    /// of a press whose time is up; call once per frame, before anything reads the pointer, and before deciding.
+    /// </summary>
     public void Tick()
     {
+        if (_buttonHeld)
+            _world.Input.PointerPosition = _finger;
         if (_releaseOnFrame < 0 || _world.Time.FrameCount < _releaseOnFrame)
             return;
         if (_buttonHeld)
@@ -53,6 +59,7 @@ public sealed class BotHands(World world)
         if (Busy)
             return false;
         _world.Input.PointerPosition = pixel;
+        _finger = pixel;
         _world.Input.PressButton(PointerButton.Left);
         _buttonHeld = true;
         _releaseOnFrame = _world.Time.FrameCount + HoldFrames;

@@ -101,9 +101,10 @@ public static class GameLauncher
         };
         if (options.Headless)
             HeadlessHost.ProjectWorldCanvases(world);
-        world.LoadScene(scene.BuildIndex);
+        // the bot comes first in every frame's steps, so a tap it holds is where it put it when the scene reads it
         if (options.Autoplay)
             AutoPlayer.Install(world);
+        world.LoadScene(scene.BuildIndex);
         return world;
     }
 

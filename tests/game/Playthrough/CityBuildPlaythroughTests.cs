@@ -31,4 +31,18 @@ public sealed class CityBuildPlaythroughTests
         Assert.Equal([8 * handler.blockCountDependOnUpgradeCount[0]], handler.playerCraneScores);
         Assert.Empty(run.Errors);
     }
+
+    [Fact]
+    public void A_mouse_that_moves_the_pointer_between_frames_does_not_move_the_bots_taps_on_customers_or_buttons()
+    {
+        using var run = new PlaythroughRun("city", seed: 2)
+        {
+            // a window sets the pointer from the mouse before every frame
+            BeforeFrame = w => w.Input.PointerPosition = new System.Numerics.Vector2(5f, 5f),
+        };
+
+        Assert.True(run.Until(() => run.World.FindFirst<CustomerHandler>() is { isChoosed: true }, 60), string.Join("\n", run.BotLines));
+        // the travel prompt is a button: the UI reads the pointer early in the frame
+        Assert.True(run.UntilBotSays("city 1 opened", 600), string.Join("\n", run.BotLines));
+    }
 }

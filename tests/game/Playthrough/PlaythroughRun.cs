@@ -19,6 +19,9 @@ public sealed class PlaythroughRun : IDisposable
         World = Start();
     }
 
+    /// <summary>Runs before every frame, as a window's input pump does (a mouse moving the pointer, say).</summary>
+    public Action<World>? BeforeFrame { get; set; }
+
     /// <summary>Seconds per frame; the headless host's by default.</summary>
     public float FrameTime { get; set; } = HeadlessHost.FrameTime;
 
@@ -79,6 +82,7 @@ public sealed class PlaythroughRun : IDisposable
         {
             if (World.Time.Time >= end)
                 return false;
+            BeforeFrame?.Invoke(World);
             World.Step(FrameTime);
         }
         return true;
