@@ -12,10 +12,14 @@ public readonly record struct LogLine(LogLevel Level, string Text, int Frame)
     public override string ToString() => $"[{Level}] {Text}";
 }
 
-/// <summary>The engine's log: lines at three levels, kept for tests to read (the newest <see cref="Capacity"/>).</summary>
+/// <summary>
+/// The engine's log: lines at three levels, kept for tests to read (the newest <see cref="Capacity"/>).
+/// Safe to write from another thread (a signal handler, a save on a worker); readers get a snapshot.
+/// </summary>
 public sealed class Log
 {
     private readonly Queue<LogLine> _lines = new();
+    private readonly Lock _gate = new();
     private Func<int>? _frame;
 
     public int Capacity { get; set; } = 5000;
@@ -25,7 +29,14 @@ public sealed class Log
 
     public event Action<LogLine>? LineWritten;
 
-    public IReadOnlyCollection<LogLine> Lines => _lines;
+    public IReadOnlyCollection<LogLine> Lines
+    {
+        get
+        {
+            lock (_gate)
+                return [.. _lines];
+        }
+    }
 
     internal void BindFrameCounter(Func<int> frame) => _frame = frame;
 
@@ -36,18 +47,25 @@ public sealed class Log
     public void Write(LogLevel level, string text)
     {
         var line = new LogLine(level, text, _frame?.Invoke() ?? 0);
-        if (_lines.Count >= Capacity)
-            _lines.Dequeue();
-        _lines.Enqueue(line);
+        lock (_gate)
+        {
+            if (_lines.Count >= Capacity)
+                _lines.Dequeue();
+            _lines.Enqueue(line);
+        }
         if (EchoToConsole)
             Console.Error.WriteLine(line.ToString());
         LineWritten?.Invoke(line);
     }
 
     public bool Contains(string text, LogLevel? level = null)
-        => _lines.Any(l => (level is null || l.Level == level) && l.Text.Contains(text, StringComparison.Ordinal));
+        => Lines.Any(l => (level is null || l.Level == level) && l.Text.Contains(text, StringComparison.Ordinal));
 
-    public int Count(LogLevel level) => _lines.Count(l => l.Level == level);
+    public int Count(LogLevel level) => Lines.Count(l => l.Level == level);
 
-    public void Clear() => _lines.Clear();
+    public void Clear()
+    {
+        lock (_gate)
+            _lines.Clear();
+    }
 }

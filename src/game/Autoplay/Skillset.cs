@@ -14,6 +14,7 @@ public static class Skillset
         bot.AddSkill(new BuyPointSkill { Rank = ranks.Rank });
         bot.AddSkill(new CoinSkill());
         bot.AddSkill(new BuyPointSkill { Rank = ranks.Rank, PayPartly = true });
+        bot.AddSkill(new WorkshopSkill());
         bot.IsGameOver = CityChronicle.IsOver;
     }
 }

@@ -26,7 +26,7 @@ internal static class WorkshopHud
         canvas.sortOrder = 5;
 
         var topLeft = Vector2.Zero;
-        UiParts.Panel(world, "Level Panel", obj.Transform, topLeft, new Vector2(14f, 14f), new Vector2(300f, 118f), Palette.Panel);
+        UiParts.Panel(world, "Level Panel", obj.Transform, topLeft, new Vector2(14f, 14f), new Vector2(300f, 118f), WorkshopPalette.HudPanel);
         var levelLabel = UiParts.Text(world, "Level", obj.Transform, topLeft, new Vector2(28f, 20f), new Vector2(150f, 36f), "Level 1", 28f);
         levelLabel.alignment = Alignment.Left;
         var stats = UiParts.Text(world, "Stats", obj.Transform, topLeft, new Vector2(28f, 60f), new Vector2(280f, 60f), "", 18f);
@@ -35,7 +35,7 @@ internal static class WorkshopHud
         var levelUp = UiParts.Button(world, LevelUpButtonName, obj.Transform, topLeft, new Vector2(178f, 22f), new Vector2(124f, 34f), "Level up", new Color(0.25f, 0.55f, 0.3f));
         levelUp.onClick.Bind(level, nameof(LevelController.LevelUp));
 
-        UiParts.Panel(world, "Hint Panel", obj.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(640f, 68f), Palette.Panel);
+        UiParts.Panel(world, "Hint Panel", obj.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(640f, 68f), WorkshopPalette.HudPanel);
         var hint = UiParts.Text(world, "Hint", obj.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(620f, 60f), "", 22f);
         hint.wrap = true;
         hint.color = Palette.Gold;
@@ -43,7 +43,7 @@ internal static class WorkshopHud
         var slots = new SceneObject[SlotCount];
         float width = SlotCount * (SlotSize + 8f);
         var bottom = new Vector2(0.5f, 1f);
-        UiParts.Panel(world, "Inventory Panel", obj.Transform, bottom, new Vector2(0f, -10f), new Vector2(width + 16f, SlotSize + 16f), Palette.Panel);
+        UiParts.Panel(world, "Inventory Panel", obj.Transform, bottom, new Vector2(0f, -10f), new Vector2(width + 16f, SlotSize + 16f), WorkshopPalette.HudPanel);
         for (int i = 0; i < SlotCount; i++)
         {
             float x = -width / 2f + (i + 0.5f) * (SlotSize + 8f);

@@ -22,4 +22,7 @@ internal static class WorkshopPalette
     public static readonly Color LockedPad = new(0.6f, 0.6f, 0.6f, 0.6f);
     public static readonly Color Health = new(0.35f, 0.85f, 0.35f);
     public static readonly Color Warning = new(1f, 0.3f, 0.2f);
+
+    /// <summary>Screen panels: dark enough that the world's labels behind them do not show through.</summary>
+    public static readonly Color HudPanel = new(0.08f, 0.09f, 0.12f, 0.92f);
 }
