@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine.Core;
+using Marrowick.Util.Interact;
 using Marrowick.Util.Money;
 
 namespace Game.Tests.Playthrough;
@@ -16,7 +17,7 @@ internal static class CityState
     {
         var lines = new List<string>();
         var player = world.FindWithTag("Player")!;
-        lines.Add($"money = {player.GetComponent<MoneyManager>()!.CurrentMoney}");
+        lines.Add($"money = {player.GetComponent<MoneyManager>()!.CurrentMoney + PaidIntoUnfinishedPurchases(world)}");
         lines.Add($"passive income = {player.GetComponent<PassiveMoneyEarner>()!.passiveMoneyAmount}");
         var manager = world.FindFirst<CityManager>(includeInactive: true)!;
         lines.Add($"city = {manager.currentCityIndex}");
@@ -70,6 +71,7 @@ internal static class CityState
                     string at = $"city {c} stage {s} home {h}";
                     // the first two children are the foundation and the plot marker
                     lines.Add($"{at} floors = {home.Floors.Transform.ChildCount - 2}");
+                    lines.Add($"{at} floor styles = {string.Join(",", home.Floors.Transform.Children.Skip(2).Select(f => StyleOf(f.SceneObject)))}");
                     lines.Add($"{at} roof = {home.Transform.Children.Any(t => t.SceneObject.Name.StartsWith("Roof", StringComparison.Ordinal))}");
                     lines.Add(string.Create(CultureInfo.InvariantCulture, $"{at} income = {home.GetPassiveMoneyAmount()}"));
                     var point = home.activeHomeBuyArea?.moneyTransferer ?? home.homeBuilder.GetComponent<ActiveHomeBuyArea>()!.moneyTransferer;
@@ -82,16 +84,61 @@ internal static class CityState
         return lines;
     }
 
+    /// <summary>
+    /// What the first seconds after a restore settle in the shown city, once the one-second closings have
+    /// run: each stage's gate and train, each home's plot marker and money box, each passive home's buy point.
+    /// </summary>
+    public static List<string> Settled(World world)
+    {
+        var lines = new List<string>();
+        var manager = world.FindFirst<CityManager>(includeInactive: true)!;
+        var city = manager.GetActiveCity().GetComponent<global::City>()!;
+        for (int s = 0; s < city.citysStages.Length; s++)
+        {
+            var stage = city.citysStages[s];
+            string at = $"city {manager.currentCityIndex} stage {s}";
+            lines.Add($"{at} gate = {Shown(stage.NextStageOpenArea.SceneObject)}");
+            lines.Add(string.Create(CultureInfo.InvariantCulture, $"{at} train z = {stage.train!.Transform.LocalPosition.Z:0.00}"));
+            for (int h = 0; h < stage.activeBuilds.Count; h++)
+            {
+                var home = stage.activeBuilds[h];
+                lines.Add($"{at} home {h} plot marker = {Shown(home.homeBuilder.openAreaSprite)}");
+                lines.Add($"{at} home {h} money box = {Shown(home.moneyBox.moneyBoxSprite)}");
+            }
+            for (int p = 0; p < stage.passiveHomes.Count; p++)
+            {
+                var area = AreaOf(world, stage.passiveHomes[p]);
+                lines.Add($"{at} passive {p} buy point = {Shown(area.moneyTransferer.SceneObject)}, marker = {Shown(area.passiveHomeSprite)}");
+            }
+        }
+        return lines;
+    }
+
+    private static string Shown(SceneObject obj) => obj.ActiveSelf ? "shown" : "hidden";
+
+    /// <summary>
+    /// What the player has paid at buy points whose price is not reached yet. Those payments are not saved:
+    /// a restart gives them back to the wallet, so the money to compare is the wallet plus this.
+    /// </summary>
+    public static int PaidIntoUnfinishedPurchases(World world)
+        => world.FindAll<MoneyTransferer>(includeInactive: true).Where(p => p.totalPaid < p.price).Sum(p => p.totalPaid);
+
     /// <summary>The buy area of a passive home, also in a city never shown (the link is made on its first frame).</summary>
     public static PassiveHomeBuyArea AreaOf(World world, PassiveHome home)
         => home.passiveHomeBuyArea ?? world.FindAll<PassiveHomeBuyArea>(includeInactive: true).Single(a => a.passiveHome == home);
 
-    /// <summary>Fails with every line that differs, not just the first.</summary>
-    public static void Equal(List<string> expected, List<string> actual)
+    // a ground floor is built with its entrance, a rebuilt one without: the customer's style is what is kept
+    private static string StyleOf(SceneObject floor)
+        => floor.Name.Replace(" Entrance", "", StringComparison.Ordinal).Replace(" Floor", "", StringComparison.Ordinal);
+
+    /// <summary>Fails with every line that differs, not just the first, after <paramref name="heading"/> when given.</summary>
+    public static void Equal(List<string> expected, List<string> actual, string? heading = null)
     {
         var differences = expected.Zip(actual).Where(p => p.First != p.Second).Select(p => $"before: {p.First}\n after: {p.Second}").ToList();
         if (expected.Count != actual.Count)
             differences.Add($"{expected.Count} lines before, {actual.Count} after");
+        if (differences.Count > 0 && heading is not null)
+            differences.Insert(0, heading);
         Assert.True(differences.Count == 0, string.Join("\n", differences));
     }
 }
