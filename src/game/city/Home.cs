@@ -6,7 +6,8 @@ using Marrowick.Save;
 /// <summary>
 /// An active build: links its upgrade handler and money box to itself at creation, holds the built
 /// floors under its first child, computes its income and rebuilds its floors after a load. Saves the
-/// boost percentage of the chosen customers, so the income after a restart equals the income before.
+/// boost percentage of the customers chosen for built levels, so the income after a restart equals the
+/// income before.
 /// </summary>
 public class Home : Behaviour, ISaveable
 {
@@ -28,6 +29,10 @@ public class Home : Behaviour, ISaveable
     public StageManager stageManager;
     public HomeBuilder homeBuilder;
     public SceneObject Roof;
+
+    // a build in progress is not saved: until its level is built the save keeps the boost from before it,
+    // or a restart would count the customer's boost again when the level is bought a second time
+    private int? boostBeforeBuild;
 
     public int Order => 0;
 
@@ -135,9 +140,19 @@ public class Home : Behaviour, ISaveable
         roof.Transform.Position = GetTopFloor().Transform.Position + new Vector3(0f, RoofRaise, 0f);
     }
 
-    public object CaptureState() => new HomeSaveData(currentBoost);
+    /// <summary>A level was bought; its customer's boost is saved once <see cref="BuildFinished"/> is called.</summary>
+    public void BuildStarted() => boostBeforeBuild ??= currentBoost;
 
-    public void RestoreState(object state) => currentBoost = ((HomeSaveData)state).currentBoost;
+    /// <summary>The level is built: the save takes the boost with the customer's share.</summary>
+    public void BuildFinished() => boostBeforeBuild = null;
+
+    public object CaptureState() => new HomeSaveData(boostBeforeBuild ?? currentBoost);
+
+    public void RestoreState(object state)
+    {
+        currentBoost = ((HomeSaveData)state).currentBoost;
+        boostBeforeBuild = null;
+    }
 
     private void RestartIncome() => moneyBox?.PassiveMoneyStarter(GetPassiveMoneyAmount());
 

@@ -36,6 +36,7 @@ public class HomeBuilder : Behaviour
             Log.Error("HomeBuilder'ın müşteri, vinç şablonu veya yerleri eksik.");
             return;
         }
+        currentHome?.BuildStarted();
         var group = Instantiate(Customers, DealersPos.Position, DealersPos.Rotation);
         group.Transform.SetParent(CityTransform(), keepWorldPlacement: true);
         customerHandler = group.GetComponent<CustomerHandler>();

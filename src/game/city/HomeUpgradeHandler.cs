@@ -62,6 +62,7 @@ public class HomeUpgradeHandler : Behaviour, ISaveable
     public void IncreaseUpgradeLevel()
     {
         currentUpgradeCount += 1;
+        home?.BuildFinished();
         SendLevelEvent();
         GetCurrentSprite();
     }
@@ -97,7 +98,8 @@ public class HomeUpgradeHandler : Behaviour, ISaveable
             moneyTransferImage.sprite = currentUpgradeCount != 0 ? upgradeSprite : moneySprite;
     }
 
-    public object CaptureState() => new UpgradeHandlerData(currentUpgradeCount, [.. playerCraneScores], [.. choosedCustomerIDs], [.. homeUpgradePrices]);
+    // the customer chosen for a level still being built is not saved with it: that build is not saved
+    public object CaptureState() => new UpgradeHandlerData(currentUpgradeCount, [.. playerCraneScores], [.. choosedCustomerIDs.Take(currentUpgradeCount)], [.. homeUpgradePrices]);
 
     public void RestoreState(object state)
     {
