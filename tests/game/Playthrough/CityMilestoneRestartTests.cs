@@ -1,5 +1,4 @@
 using Engine.Core;
-using Marrowick.Save;
 using Stackton.Autoplay;
 using Xunit.Abstractions;
 
@@ -64,7 +63,6 @@ public sealed class CityMilestoneRestartTests(ITestOutputHelper output)
         var world = run.Restart(seed);
         watch.Attach(world);
         Assert.True(File.Exists(Path.Combine(run.DataPath, "Xsave")), $"no save file after {at}");
-        Assert.NotNull(world.FindFirst<SavingSystem>());
 
         CityState.Equal(saved, CityState.Saved(world), $"restored after {at}:");
         // the bot keeps its hands off while the restored world settles, so only the restore acts

@@ -6,9 +6,11 @@ using Marrowick.Util.Money;
 namespace Game.Tests.Playthrough;
 
 /// <summary>
-/// The saved state of a city game as lines "field = value", read from the live objects: the wallet, the
-/// passive income, the shown city, and per stage its flags, per home its level, scores, customers,
-/// boost, floors and price, per passive home whether it is open. Two snapshots compare line by line.
+/// The saved state of a city game as lines "field = value", read from the live objects: the money (the
+/// wallet with what is paid at unfinished buy points), the passive income, the shown city, and per stage
+/// its flags, per home its level, scores, customers, boost, floors, their styles and price, per passive
+/// home whether it is open; then what the first seconds after a restore settle. Two snapshots compare
+/// line by line.
 /// </summary>
 internal static class CityState
 {
