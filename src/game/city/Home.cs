@@ -2,14 +2,16 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Tweens;
 using Marrowick.Save;
+using Marrowick.Util.Money;
 
 /// <summary>
 /// An active build: links its upgrade handler and money box to itself at creation, holds the built
 /// floors under its first child, computes its income and rebuilds its floors after a load. Saves the
 /// boost percentage of the customers chosen for built levels, so the income after a restart equals the
-/// income before.
+/// income before. The price paid for a level still being built goes back to the wallet with a save,
+/// since that level is bought again after a restart.
 /// </summary>
-public class Home : Behaviour, ISaveable
+public class Home : Behaviour, ISaveable, IUnsavedPayment
 {
     public const float FirstFloorHeight = 0.25f;
     public const float FloorStep = 1.35f;
@@ -33,6 +35,9 @@ public class Home : Behaviour, ISaveable
     // a build in progress is not saved: until its level is built the save keeps the boost from before it,
     // or a restart would count the customer's boost again when the level is bought a second time
     private int? boostBeforeBuild;
+
+    private IBucket? buildPayer;
+    private int buildPayment;
 
     public int Order => 0;
 
@@ -141,17 +146,33 @@ public class Home : Behaviour, ISaveable
     }
 
     /// <summary>A level was bought; its customer's boost is saved once <see cref="BuildFinished"/> is called.</summary>
-    public void BuildStarted() => boostBeforeBuild ??= currentBoost;
+    public void BuildStarted()
+    {
+        if (boostBeforeBuild.HasValue)
+            return;
+        boostBeforeBuild = currentBoost;
+        var point = activeHomeBuyArea?.moneyTransferer;
+        buildPayer = point?.LastPayer;
+        buildPayment = point is null ? 0 : Math.Max(0, point.price);
+    }
 
-    /// <summary>The level is built: the save takes the boost with the customer's share.</summary>
-    public void BuildFinished() => boostBeforeBuild = null;
+    /// <summary>The level is built: the save takes the boost with the customer's share, and its price stays paid.</summary>
+    public void BuildFinished()
+    {
+        boostBeforeBuild = null;
+        buildPayer = null;
+        buildPayment = 0;
+    }
+
+    public int UnfinishedPaymentOf(IBucket payer)
+        => boostBeforeBuild.HasValue && buildPayer is not null && ReferenceEquals(buildPayer, payer) ? buildPayment : 0;
 
     public object CaptureState() => new HomeSaveData(boostBeforeBuild ?? currentBoost);
 
     public void RestoreState(object state)
     {
         currentBoost = ((HomeSaveData)state).currentBoost;
-        boostBeforeBuild = null;
+        BuildFinished();
     }
 
     private void RestartIncome() => moneyBox?.PassiveMoneyStarter(GetPassiveMoneyAmount());

@@ -1,17 +1,18 @@
 using Engine.Core;
+using Marrowick.Util.Money;
 using Stackton.Autoplay.Skills;
 
 namespace Game.Tests.Playthrough;
 
 /// <summary>
 /// A build in progress is not saved: a game that goes to the background after the customer was chosen
-/// but before the crane game ended comes back as it was before that build, and the level built again
-/// counts the boost of the customer chosen then, once.
+/// but before the crane game ended comes back as it was before that build, with its price back in the
+/// wallet, and the level built again counts the boost of the customer chosen then, once.
 /// </summary>
 public sealed class CityBuildRestartTests
 {
     [Fact]
-    public void A_game_saved_during_a_build_comes_back_without_that_build_and_the_rebuilt_level_counts_one_boost()
+    public void A_game_saved_during_a_build_comes_back_without_that_build_with_its_price_refunded_and_the_rebuilt_level_counts_one_boost()
     {
         using var run = new PlaythroughRun("city", seed: 1);
         CustomerHandler? group = null;
@@ -29,7 +30,12 @@ public sealed class CityBuildRestartTests
         int level = home.homeUpgradeHandler.currentUpgradeCount;
         Assert.True(home.currentBoost > 0);
 
+        int price = home.activeHomeBuyArea.moneyTransferer.price;
+        int expectedMoney = WalletOf(run.World).CurrentMoney + CityState.PaidIntoUnfinishedPurchases(run.World) + price;
+
         var world = run.Restart();
+
+        Assert.Equal(expectedMoney, WalletOf(world).CurrentMoney);
 
         // the money went on meanwhile (income, coins); everything else is as before the build
         CityState.Equal([.. beforeBuild!.Skip(1)], [.. CityState.Saved(world).Skip(1)], "restored during a build:");
@@ -44,6 +50,8 @@ public sealed class CityBuildRestartTests
         Assert.Equal(level + 1, restored.homeUpgradeHandler.choosedCustomerIDs.Count);
         Assert.Empty(run.Errors);
     }
+
+    private static MoneyManager WalletOf(World world) => world.FindWithTag("Player")!.GetComponent<MoneyManager>()!;
 
     private static int BoostOf(Customer customer) => BuildSkill.Offers(customer, out _, out int boost) ? boost : 0;
 

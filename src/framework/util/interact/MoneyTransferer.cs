@@ -16,7 +16,7 @@ namespace Marrowick.Util.Interact;
 /// <see cref="totalPaid"/> reaches <see cref="price"/>. Leaving stops paying and restarts the ramp but
 /// keeps what was paid. Paid progress is not saved.
 /// </summary>
-public partial class MoneyTransferer : Behaviour
+public partial class MoneyTransferer : Behaviour, IUnsavedPayment
 {
     [EditorField]
     private InteractionPoint interactionPoint = null!;
@@ -153,6 +153,9 @@ public partial class MoneyTransferer : Behaviour
         lastPayer = wallet;
         isActive = true;
     }
+
+    /// <summary>Who paid into this point last, if anyone.</summary>
+    public IBucket? LastPayer => lastPayer;
 
     private void OnLeave()
     {

@@ -84,16 +84,16 @@ public class MoneyManager : Behaviour, IBucket, ISaveable
     public Transform GetTransform() => Transform;
 
     /// <summary>
-    /// The balance plus what this wallet has paid into unfinished purchases: those payments are not saved,
-    /// so a restart hands them back instead of losing them.
+    /// The balance plus what this wallet has paid into purchases the save does not keep yet (see
+    /// <see cref="IUnsavedPayment"/>), so a restart hands them back instead of losing them.
     /// </summary>
     public object CaptureState()
     {
         long balance = currentMoney;
         if (SceneObject.World is { } world)
         {
-            foreach (var point in world.FindAll<Marrowick.Util.Interact.MoneyTransferer>(includeInactive: true))
-                balance += point.UnfinishedPaymentOf(this);
+            foreach (var holder in world.FindAll<IUnsavedPayment>(includeInactive: true))
+                balance += holder.UnfinishedPaymentOf(this);
         }
         return (int)Math.Clamp(balance, 0, int.MaxValue);
     }
