@@ -4,7 +4,7 @@ namespace Engine.Desktop.Ui;
 
 /// <summary>
 /// The CPU half of loading a TTF face the way <c>LoadFontEx</c> does: the glyphs rasterised and packed into
-/// one atlas image. <see cref="Build"/> needs no window and may run on any thread, so the faces can be
+/// one atlas image, with its mipmaps. <see cref="Build"/> needs no window and may run on any thread, so the faces can be
 /// rasterised while the window opens; <see cref="Upload"/> makes the texture and must run on the window's
 /// thread. The atlas owns its native memory until it is uploaded or disposed.
 /// </summary>
@@ -54,6 +54,7 @@ internal sealed unsafe class FontAtlas : IDisposable
                 Raylib.UnloadImage(glyphs[i].Image);
                 glyphs[i].Image = Raylib.ImageFromImage(image, recs[i]);
             }
+            MipChain.Add(ref image);
             return new FontAtlas(size, codepoints.Length, glyphs, recs, image);
         }
     }

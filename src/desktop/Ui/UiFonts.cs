@@ -65,7 +65,6 @@ internal static class UiFonts
                 Raylib.UnloadFont(font);
                 return null;
             }
-            Raylib.GenTextureMipmaps(ref font.Texture);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
             Loaded.Add(font);
             return font;
