@@ -3,8 +3,9 @@ using Raylib_cs;
 namespace Engine.Desktop.Ui;
 
 /// <summary>
-/// Adds the full mipmap chain to an image on the CPU, each level the rounded 2×2 box average of the one
-/// above it, as GL's mipmap generation makes it for the power-of-two sizes of the font atlases. The first mipmap generation on software GL compiles a
+/// Adds the full mipmap chain to an image on the CPU, each level the 2×2 box average of the one above it,
+/// rounded as mesa's mipmap generation rounds (each row's pair halved rounding up, then the two rows), so the
+/// power-of-two font atlases get the levels the driver would have made. The first mipmap generation on software GL compiles a
 /// blit shader and costs about 100 ms on the window's thread; this runs on any thread, and the texture
 /// loaded from the image gets the same levels.
 /// </summary>
@@ -42,9 +43,9 @@ internal static unsafe class MipChain
                     int x0 = Math.Min(2 * x, w - 1), x1 = Math.Min(2 * x + 1, w - 1);
                     for (int c = 0; c < channels; c++)
                     {
-                        int sum = above[((y0 * w) + x0) * channels + c] + above[((y0 * w) + x1) * channels + c]
-                            + above[((y1 * w) + x0) * channels + c] + above[((y1 * w) + x1) * channels + c];
-                        below[((y * bw) + x) * channels + c] = (byte)((sum + 2) >> 2);
+                        int top = (above[((y0 * w) + x0) * channels + c] + above[((y0 * w) + x1) * channels + c] + 1) >> 1;
+                        int bottom = (above[((y1 * w) + x0) * channels + c] + above[((y1 * w) + x1) * channels + c] + 1) >> 1;
+                        below[((y * bw) + x) * channels + c] = (byte)((top + bottom + 1) >> 1);
                     }
                 }
             }

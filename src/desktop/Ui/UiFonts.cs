@@ -187,7 +187,7 @@ internal static class UiFonts
         Rlgl.SetTexture(0);
     }
 
-    private static int[] Codepoints()
+    internal static int[] Codepoints()
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++)
