@@ -19,7 +19,6 @@ public unsafe class FontAtlasTests
     public void Faces_built_on_a_worker_have_the_glyphs_metrics_and_mipmaps_of_ones_loaded_on_the_window_thread()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(320, 200, "font atlas check");
         try
         {
