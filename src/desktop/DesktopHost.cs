@@ -16,13 +16,16 @@ namespace Engine.Desktop;
 /// While it runs, the world's <see cref="IAudioDevice"/> is a <see cref="RaylibAudioDevice"/> when the
 /// machine has a sound output (else the world keeps the device it had); the output closes with the window.
 /// Check <see cref="DisplayProbe.IsAvailable"/> first: without a display raylib kills the process.
-/// Raylib has one window per process: one host at a time, on one thread.
+/// Raylib has one window per process: one host at a time, on one thread. Opening the window is the slow
+/// part of the start, so the UI fonts are rasterised meanwhile on worker threads, and a world still being
+/// built elsewhere (<see cref="DesktopOptions.WorldReady"/>) is waited for only after the window is up.
 /// </summary>
 public static class DesktopHost
 {
     public static DesktopRunResult Run(World world, DesktopOptions options)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        UiFonts.BeginLoading();
         var flags = ConfigFlags.ResizableWindow;
         if (options.Antialias)
             flags |= ConfigFlags.Msaa4xHint;
@@ -31,6 +34,16 @@ public static class DesktopHost
         // Escape is read as a key like any other; the input pump turns it into a quit request
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.TargetFps);
+        try
+        {
+            UiFonts.EnsureLoaded();
+            options.WorldReady?.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            Raylib.CloseWindow();
+            throw;
+        }
 
         // sound is optional: without an output the world keeps its silent device
         var audio = RaylibAudioDevice.TryOpen();

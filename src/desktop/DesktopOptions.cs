@@ -14,6 +14,13 @@ public sealed record DesktopOptions
     /// <summary>Write the last frame to this PNG.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>
+    /// Work on the world still running on another thread when the host starts (the first scene being built),
+    /// so it overlaps with opening the window. The host touches the world only after it has finished, and
+    /// rethrows its exception.
+    /// </summary>
+    public Task? WorldReady { get; init; }
+
     /// <summary>4x multisampling; costly on software GL.</summary>
     public bool Antialias { get; init; } = true;
 }

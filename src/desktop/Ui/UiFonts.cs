@@ -6,7 +6,8 @@ namespace Engine.Desktop.Ui;
 
 /// <summary>
 /// The four text faces of the UI (regular, bold, italic, bold italic), loaded once from the system's
-/// DejaVu fonts after the window opens. A face whose file is missing or fails to load falls back to the
+/// DejaVu fonts: rasterised on worker threads (best started while the window opens), their textures made
+/// on the window's thread. A face whose file is missing or fails to load falls back to the
 /// nearest loaded one, with bold drawn twice one pixel apart and italic drawn slanted; with no font file
 /// at all the built-in font stands in (ASCII only).
 /// </summary>
@@ -16,7 +17,11 @@ internal static class UiFonts
     private const float Slant = 0.2f;
     private const string Folder = "/usr/share/fonts/truetype/dejavu/";
 
+    // regular, bold, italic, bold italic
+    private static readonly string[] Files = ["DejaVuSans.ttf", "DejaVuSans-Bold.ttf", "DejaVuSans-Oblique.ttf", "DejaVuSans-BoldOblique.ttf"];
+
     private static UiFont[]? _faces;
+    private static Task<FontAtlas?[]>? _rasterising;
     private static readonly List<Font> Loaded = [];
 
     /// <summary>Forces the fallbacks even when font files exist (for checking them by eye).</summary>
@@ -24,30 +29,50 @@ internal static class UiFonts
 
     public static bool IsLoaded => _faces is not null;
 
+    /// <summary>
+    /// Starts rasterising the faces on worker threads; needs no window. Call it before the window opens, so
+    /// the CPU work overlaps with that; <see cref="EnsureLoaded"/> then only waits and uploads the textures.
+    /// </summary>
+    public static void BeginLoading()
+    {
+        if (_faces is not null || _rasterising is not null)
+            return;
+        bool ignore = IgnoreFontFiles;
+        var codepoints = Codepoints();
+        _rasterising = Task.WhenAll(Files.Select(file => Task.Run(() => ignore ? null : Rasterise(file, codepoints))));
+    }
+
+    private static FontAtlas? Rasterise(string file, int[] codepoints)
+    {
+        var path = Path.Combine(Folder, file);
+        return File.Exists(path) ? FontAtlas.Build(path, BaseSize, codepoints) : null;
+    }
+
+    /// <summary>Makes the faces usable; needs the open window and must run on its thread.</summary>
     public static void EnsureLoaded()
     {
         if (_faces is not null)
             return;
-        var codepoints = Codepoints();
-        Font? Load(string file)
+        BeginLoading();
+        var atlases = TakeAtlases();
+        Font? Upload(FontAtlas? atlas)
         {
-            if (IgnoreFontFiles)
+            if (atlas is null)
                 return null;
-            var path = Path.Combine(Folder, file);
-            if (!File.Exists(path))
-                return null;
-            var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+            var font = atlas.Upload();
             if (!Raylib.IsFontValid(font))
+            {
+                Raylib.UnloadFont(font);
                 return null;
-            Raylib.GenTextureMipmaps(ref font.Texture);
+            }
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
             Loaded.Add(font);
             return font;
         }
-        var regular = Load("DejaVuSans.ttf");
-        var bold = Load("DejaVuSans-Bold.ttf");
-        var italic = Load("DejaVuSans-Oblique.ttf");
-        var boldItalic = Load("DejaVuSans-BoldOblique.ttf");
+        var regular = Upload(atlases[0]);
+        var bold = Upload(atlases[1]);
+        var italic = Upload(atlases[2]);
+        var boldItalic = Upload(atlases[3]);
         var fallback = regular is { } r ? new UiFont(r, false, false, false) : new UiFont(Raylib.GetFontDefault(), false, false, true);
         UiFont Pick(Font? own, Font? nearBold, bool wantBold, bool wantItalic)
         {
@@ -68,10 +93,20 @@ internal static class UiFonts
 
     public static void Unload()
     {
+        foreach (var atlas in TakeAtlases())
+            atlas?.Dispose();
         foreach (var f in Loaded)
             Raylib.UnloadFont(f);
         Loaded.Clear();
         _faces = null;
+    }
+
+    private static FontAtlas?[] TakeAtlases()
+    {
+        if (_rasterising is not { } task)
+            return [];
+        _rasterising = null;
+        return task.GetAwaiter().GetResult();
     }
 
     public static UiFont Face(bool bold, bool italic)
@@ -152,7 +187,7 @@ internal static class UiFonts
         Rlgl.SetTexture(0);
     }
 
-    private static int[] Codepoints()
+    internal static int[] Codepoints()
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++)

@@ -59,6 +59,8 @@ public sealed partial class World
 
     private void LoadNow(SceneDefinition def)
     {
+        // a scene may be built on another thread than the one that made the world (while a window opens)
+        _current = this;
         // tear down the old scene at once; persistent objects live in their own scene
         foreach (var root in ActiveScene.RootList.ToArray())
             DestroyNow(root);

@@ -32,7 +32,7 @@ public sealed partial class World
         _current = this;
     }
 
-    /// <summary>The world last created or stepped on this thread, for plain objects that have no component at hand.</summary>
+    /// <summary>The world last created, stepped or loading a scene on this thread, for plain objects that have no component at hand.</summary>
     public static World? Current => _current;
 
     public FrameTime Time { get; } = new();

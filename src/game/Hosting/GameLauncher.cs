@@ -23,7 +23,7 @@ public static class GameLauncher
         var parsed = LaunchParser.Parse(args, output, error);
         if (parsed.Options is not { } options)
             return parsed.ExitCode;
-        if (Prepare(options, error, hasDisplay, output) is not { } world)
+        if (Setup(options, error, hasDisplay, output) is not ({ } world, var sceneIndex))
             return LaunchParser.BadInput;
 
         // a termination signal ends the run like closing the window, so the quit save still happens
@@ -32,6 +32,7 @@ public static class GameLauncher
         double seconds;
         if (options.Headless)
         {
+            world.LoadScene(sceneIndex);
             // a bot without a frame count plays to the end, within a cap
             bool untilDone = options.Autoplay && options.Frames is null;
             (frames, seconds) = HeadlessHost.Run(world, untilDone ? autoplayFrameCap ?? HeadlessHost.AutoplayFrameCap : options.Frames);
@@ -44,8 +45,11 @@ public static class GameLauncher
         }
         else
         {
+            // the scene is built on its own thread while the window opens; the host waits for it
+            var building = Task.Factory.StartNew(() => world.LoadScene(sceneIndex), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
             var result = DesktopHost.Run(world, new DesktopOptions
             {
+                WorldReady = building,
                 Title = GameName,
                 MaxFrames = options.Frames,
                 ScreenshotPath = options.Screenshot,
@@ -67,6 +71,15 @@ public static class GameLauncher
     /// data folder or the display is not usable. The bot's lines go to <paramref name="output"/> when given.
     /// </summary>
     public static World? Prepare(LaunchOptions options, TextWriter error, Func<bool>? hasDisplay = null, TextWriter? output = null)
+    {
+        if (Setup(options, error, hasDisplay, output) is not ({ } world, var sceneIndex))
+            return null;
+        world.LoadScene(sceneIndex);
+        return world;
+    }
+
+    // everything of Prepare but the scene's load
+    private static (World World, int SceneIndex)? Setup(LaunchOptions options, TextWriter error, Func<bool>? hasDisplay, TextWriter? output)
     {
         var world = new World(options.Seed ?? Environment.TickCount);
         GameScenes.Register(world);
@@ -105,8 +118,7 @@ public static class GameLauncher
         // the bot comes first in every frame's steps, so a tap it holds is where it put it when the scene reads it
         if (options.Autoplay)
             AutoPlayer.Install(world);
-        world.LoadScene(scene.BuildIndex);
-        return world;
+        return (world, scene.BuildIndex);
     }
 
     /// <summary>Why a bot's run to the end failed, or null when it played the game through.</summary>

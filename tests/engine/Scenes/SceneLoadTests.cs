@@ -125,4 +125,34 @@ public class SceneLoadTests
         Assert.Throws<ArgumentOutOfRangeException>(() => h.World.LoadSceneAsync(7));
         Assert.Throws<InvalidOperationException>(() => h.World.Scenes.Register(0, "again", _ => { }));
     }
+
+    private sealed class SeesCurrent : Behaviour
+    {
+        public World? seen;
+        protected override void OnEnable() => seen = World.Current;
+    }
+
+    [Fact]
+    public void A_scene_built_on_another_thread_finds_its_world_as_the_current_one_there_and_then_runs_on_the_first()
+    {
+        using var h = new EngineHarness();
+        World? seenByBuild = null;
+        SeesCurrent? component = null;
+        int index = h.AddScene(w =>
+        {
+            seenByBuild = World.Current;
+            component = w.CreateObject("probe").AddComponent<SeesCurrent>();
+        });
+        // as the game does while its window opens: a thread of its own, joined before the first frame
+        var builder = new Thread(() => h.World.LoadScene(index));
+        builder.Start();
+        builder.Join();
+
+        Assert.Same(h.World, seenByBuild);
+        Assert.Same(h.World, component!.seen);
+        Assert.Same(h.World, World.Current);
+        h.Frames(2);
+        Assert.Equal(index, h.World.ActiveSceneIndex);
+        Assert.NotNull(h.World.Find("probe"));
+    }
 }
