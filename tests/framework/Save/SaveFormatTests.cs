@@ -128,7 +128,7 @@ public class SaveFormatTests
         { "empty", "" },
         { "no header", "{\"t\":\"int\",\"v\":1}" },
         { "not a save", "{\"format\":\"Other\",\"version\":1,\"length\":1,\"sha256\":\"00\"}\n1" },
-        { "newer version", "{\"format\":\"Xsave\",\"version\":2,\"length\":1,\"sha256\":\"00\"}\n1" },
+        { "newer version", "{\"format\":\"Xsave\",\"version\":3,\"length\":1,\"sha256\":\"00\"}\n1" },
         { "garbage", "\u0001\u0002garbage\nmore garbage" },
     };
 
