@@ -10,7 +10,9 @@ namespace Bench.SaveLoad;
 /// Saving and loading a finished city's save dictionary with the game's format against a plain
 /// System.Text.Json round trip of the same dictionary (public fields included, read back untyped).
 /// "Memory" compares the encodings alone; "Disk" adds the file: the save system's atomic write (temporary
-/// file, flush to the device, backup, rename, folder sync) and read, against a plain write and read.
+/// file, flush to the device, backup, rename, folder sync) and read, against a plain write and read that
+/// does not sync; "DurableDisk" runs the same save system case against the plain JSON written with the
+/// same durability (temporary file, flush to the device, rename, folder sync) and read back.
 /// </summary>
 [MemoryDiagnoser]
 [GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
@@ -21,6 +23,7 @@ public class SaveLoadBench
 
     private string _dataDir = "";
     private string _plainPath = "";
+    private string _durablePath = "";
     private Dictionary<string, object> _state = [];
     private SavingSystem _system = null!;
 
@@ -31,6 +34,7 @@ public class SaveLoadBench
         Directory.CreateDirectory(_dataDir);
         _state = FinishedCity.Capture(_dataDir);
         _plainPath = Path.Combine(_dataDir, "plain.json");
+        _durablePath = Path.Combine(_dataDir, "durable.json");
         var world = new World(1) { DataPath = _dataDir };
         _system = world.CreateObject("Saving").AddComponent<SavingSystem>();
         Console.WriteLine($"// {_state.Count} records, {SaveFileFormat.Encode(_state).Length} bytes in the save format, {JsonSerializer.SerializeToUtf8Bytes(_state, Plain).Length} as plain JSON");
@@ -66,4 +70,22 @@ public class SaveLoadBench
         _system.SaveFile("Xsave", _state);
         return _system.LoadFile("Xsave").Count;
     }
+
+    [Benchmark(Baseline = true), BenchmarkCategory("DurableDisk")]
+    public int PlainJsonDurableFile()
+    {
+        string temp = _durablePath + ".tmp";
+        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            stream.Write(JsonSerializer.SerializeToUtf8Bytes(_state, Plain));
+            stream.Flush(flushToDisk: true);
+        }
+        File.Move(temp, _durablePath, overwrite: true);
+        DiskSaveFileLayer.Instance.SyncFolder(_dataDir);
+        return JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(File.ReadAllBytes(_durablePath), Plain)!.Count;
+    }
+
+    // the same work as SaveSystemFile, measured against the durable baseline
+    [Benchmark, BenchmarkCategory("DurableDisk")]
+    public int SaveSystemFileDurable() => SaveSystemFile();
 }

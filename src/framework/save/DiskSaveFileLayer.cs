@@ -11,7 +11,8 @@ public sealed class DiskSaveFileLayer : ISaveFileLayer
 
     public void CreateFolder(string folder) => Directory.CreateDirectory(folder);
 
-    public Stream OpenWrite(string path) => new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+    // unbuffered: the store hands over the whole file in one write, a buffer would only add a copy
+    public Stream OpenWrite(string path) => new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
 
     public void Write(Stream stream, ReadOnlySpan<byte> bytes) => stream.Write(bytes);
 

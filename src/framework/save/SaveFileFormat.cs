@@ -1,16 +1,22 @@
 using System.Security.Cryptography;
+using System.Text;
 using System.Text.Json;
 
 namespace Marrowick.Save;
 
 /// <summary>
-/// Bytes of a save file: one header line, then the tagged JSON payload.
-/// <code>{"format":"Xsave","version":1,"length":N,"sha256":"…"}\n{payload}</code>
-/// The length and checksum catch a file that was cut short or altered but still parses.
+/// Bytes of a save file: one header line, then the JSON payload.
+/// <code>{"format":"Xsave","version":2,"length":N,"sha256":"…"}\n{payload}</code>
+/// The length and checksum catch a file that was cut short or altered but still parses. The version
+/// says the payload's layout: 1 is a tagged object per value, written indented (still read); 2 is
+/// compact, with tags only where JSON alone would not tell the type (written now).
 /// </summary>
 public static class SaveFileFormat
 {
-    public const int Version = 1;
+    public const int Version = 2;
+
+    /// <summary>The oldest layout this build still reads.</summary>
+    public const int OldestVersion = 1;
 
     /// <summary>
     /// The largest save file written or read. Real saves are a few kilobytes; the bound keeps a damaged
@@ -20,36 +26,23 @@ public static class SaveFileFormat
 
     private const string FormatName = "Xsave";
     private const int MaxHeaderBytes = 512;
+    private const int ChecksumChars = 64;
 
-    public static byte[] Encode(object? value)
-    {
-        var payload = SaveValueWriter.Write(value);
-        var header = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(header))
-        {
-            writer.WriteStartObject();
-            writer.WriteString("format", FormatName);
-            writer.WriteNumber("version", Version);
-            writer.WriteNumber("length", payload.Length);
-            writer.WriteString("sha256", Convert.ToHexStringLower(SHA256.HashData(payload)));
-            writer.WriteEndObject();
-        }
-        header.WriteByte((byte)'\n');
-        if (header.Length + payload.Length > MaxFileBytes)
-            throw new SaveFormatException($"The save would be {header.Length + payload.Length} bytes, too large for a save file (at most {MaxFileBytes}).");
-        header.Write(payload);
-        return header.ToArray();
-    }
+    public static byte[] Encode(object? value) => SaveValueWriter.Write(value, Framed);
 
     /// <summary>The value held by a save file; <see cref="SaveFormatException"/> for anything damaged or foreign.</summary>
-    public static object? Decode(byte[] file) => SaveValueReader.Read(Payload(file));
+    public static object? Decode(byte[] file)
+    {
+        int version = Payload(file, out int start);
+        return version == 1 ? TaggedValueReader.Read(file.AsMemory(start)) : SaveValueReader.Read(file.AsSpan(start));
+    }
 
     /// <summary>True when the header matches the payload (the content itself is not parsed).</summary>
     public static bool IsIntact(byte[] file)
     {
         try
         {
-            Payload(file);
+            Payload(file, out _);
             return true;
         }
         catch (SaveFormatException)
@@ -58,28 +51,114 @@ public static class SaveFileFormat
         }
     }
 
-    private static ReadOnlyMemory<byte> Payload(byte[] file)
+    /// <summary>The whole file around a payload: one allocation, of the file's exact size.</summary>
+    private static byte[] Framed(ReadOnlySpan<byte> payload)
+    {
+        Span<byte> header = stackalloc byte[MaxHeaderBytes];
+        int length = WriteHeader(header, payload);
+        if ((long)length + payload.Length > MaxFileBytes)
+            throw new SaveFormatException($"The save would be {(long)length + payload.Length} bytes, too large for a save file (at most {MaxFileBytes}).");
+        var file = GC.AllocateUninitializedArray<byte>(length + payload.Length);
+        header[..length].CopyTo(file);
+        payload.CopyTo(file.AsSpan(length));
+        return file;
+    }
+
+    private static int WriteHeader(Span<byte> header, ReadOnlySpan<byte> payload)
+    {
+        Span<byte> hash = stackalloc byte[SHA256.HashSizeInBytes];
+        SHA256.HashData(payload, hash);
+        int at = 0;
+        Append(header, ref at, "{\"format\":\""u8);
+        Append(header, ref at, Encoding.UTF8.GetBytes(FormatName));
+        Append(header, ref at, "\",\"version\":"u8);
+        Version.TryFormat(header[at..], out int written, provider: System.Globalization.CultureInfo.InvariantCulture);
+        at += written;
+        Append(header, ref at, ",\"length\":"u8);
+        payload.Length.TryFormat(header[at..], out written, provider: System.Globalization.CultureInfo.InvariantCulture);
+        at += written;
+        Append(header, ref at, ",\"sha256\":\""u8);
+        Convert.TryToHexStringLower(hash, header[at..], out written);
+        at += written;
+        Append(header, ref at, "\"}\n"u8);
+        return at;
+    }
+
+    private static void Append(Span<byte> header, ref int at, ReadOnlySpan<byte> text)
+    {
+        text.CopyTo(header[at..]);
+        at += text.Length;
+    }
+
+    /// <summary>Checks the header against the payload; the layout version, and where the payload starts.</summary>
+    private static int Payload(byte[] file, out int start)
     {
         int newline = Array.IndexOf(file, (byte)'\n', 0, Math.Min(file.Length, MaxHeaderBytes));
         if (newline < 0)
             throw new SaveFormatException(file.Length == 0 ? "The save file is empty." : "The save file has no header.");
-        var payload = file.AsMemory(newline + 1);
-        long length;
-        string checksum;
+        start = newline + 1;
+        var payload = file.AsSpan(start);
+        Span<byte> checksum = stackalloc byte[ChecksumChars];
+        var (version, length) = ReadHeader(file.AsSpan(0, newline), checksum);
+        if (length != payload.Length)
+            throw new SaveFormatException($"The save file holds {payload.Length} bytes of content where its header says {length}: it was cut short or altered.");
+        Span<byte> hash = stackalloc byte[SHA256.HashSizeInBytes];
+        SHA256.HashData(payload, hash);
+        Span<byte> actual = stackalloc byte[ChecksumChars];
+        Convert.TryToHexStringLower(hash, actual, out _);
+        if (!System.Text.Ascii.EqualsIgnoreCase(actual, checksum))
+            throw new SaveFormatException("The save file's checksum does not match its content: it was damaged or altered.");
+        return version;
+    }
+
+    /// <summary>The header's version and length; its checksum into <paramref name="checksum"/> (left blank when it has not 64 characters).</summary>
+    private static (int Version, long Length) ReadHeader(ReadOnlySpan<byte> header, Span<byte> checksum)
+    {
+        bool isSave = false, hasChecksum = false;
+        int? version = null;
+        long? length = null;
+        checksum.Clear();
         try
         {
-            using var header = JsonDocument.Parse(file.AsMemory(0, newline));
-            var root = header.RootElement;
-            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.String || format.GetString() != FormatName)
+            var reader = new Utf8JsonReader(header);
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+            {
+                SkipRest(ref reader);
                 throw new SaveFormatException("The file is not a save file.");
-            if (!root.TryGetProperty("version", out var version) || !version.TryGetInt32(out var v))
-                throw new SaveFormatException("The save file header has no version.");
-            if (v != Version)
-                throw new SaveFormatException($"The save file has format version {v}; this build reads version {Version}.");
-            if (!root.TryGetProperty("length", out var len) || !len.TryGetInt64(out length)
-                || !root.TryGetProperty("sha256", out var sha) || sha.ValueKind != JsonValueKind.String)
-                throw new SaveFormatException("The save file header is incomplete.");
-            checksum = sha.GetString()!;
+            }
+            // as with a document, the last of a repeated property counts
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                if (reader.ValueTextEquals("format"u8))
+                {
+                    reader.Read();
+                    isSave = reader.TokenType == JsonTokenType.String && reader.ValueTextEquals(FormatName);
+                }
+                else if (reader.ValueTextEquals("version"u8))
+                {
+                    reader.Read();
+                    version = reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out int v) ? v : null;
+                }
+                else if (reader.ValueTextEquals("length"u8))
+                {
+                    reader.Read();
+                    length = reader.TokenType == JsonTokenType.Number && reader.TryGetInt64(out long l) ? l : null;
+                }
+                else if (reader.ValueTextEquals("sha256"u8))
+                {
+                    reader.Read();
+                    hasChecksum = reader.TokenType == JsonTokenType.String;
+                    checksum.Clear();
+                    if (hasChecksum && reader.ValueSpan.Length <= MaxHeaderBytes)
+                        CopyChecksum(ref reader, checksum);
+                }
+                else
+                {
+                    reader.Read();
+                }
+                reader.Skip();
+            }
+            SkipRest(ref reader);
         }
         catch (JsonException ex)
         {
@@ -89,11 +168,30 @@ public static class SaveFileFormat
         {
             throw new SaveFormatException($"The save file header is damaged: {ex.Message}", ex);
         }
-        if (length != payload.Length)
-            throw new SaveFormatException($"The save file holds {payload.Length} bytes of content where its header says {length}: it was cut short or altered.");
-        var actual = Convert.ToHexStringLower(SHA256.HashData(payload.Span));
-        if (!string.Equals(actual, checksum, StringComparison.OrdinalIgnoreCase))
-            throw new SaveFormatException("The save file's checksum does not match its content: it was damaged or altered.");
-        return payload;
+        if (!isSave)
+            throw new SaveFormatException("The file is not a save file.");
+        if (version is not { } found)
+            throw new SaveFormatException("The save file header has no version.");
+        if (found is < OldestVersion or > Version)
+            throw new SaveFormatException($"The save file has format version {found}; this build reads versions {OldestVersion} to {Version}.");
+        if (length is not { } declared || !hasChecksum)
+            throw new SaveFormatException("The save file header is incomplete.");
+        return (found, declared);
+    }
+
+    private static void CopyChecksum(ref Utf8JsonReader reader, Span<byte> checksum)
+    {
+        Span<byte> text = stackalloc byte[MaxHeaderBytes];
+        int length = reader.CopyString(text);
+        if (length == ChecksumChars)
+            text[..length].CopyTo(checksum);
+    }
+
+    // the whole header must be well-formed JSON, as when it was parsed as a document
+    private static void SkipRest(ref Utf8JsonReader reader)
+    {
+        while (reader.Read())
+        {
+        }
     }
 }

@@ -1,6 +1,8 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Reflection.Emit;
 using System.Runtime.CompilerServices;
+using Marrowick.Save.Codecs;
 
 namespace Marrowick.Save;
 
@@ -14,6 +16,8 @@ internal sealed class SaveRecordLayout
     private static readonly ConcurrentDictionary<Type, SaveRecordLayout> Cache = new();
 
     private readonly ConstructorInfo? _constructor;
+    private SaveField[]? _accessors;
+    private Func<object>? _create;
 
     private SaveRecordLayout(Type type)
     {
@@ -37,8 +41,34 @@ internal sealed class SaveRecordLayout
 
     public static SaveRecordLayout Of(Type type) => Cache.GetOrAdd(type, static t => new SaveRecordLayout(t));
 
+    /// <summary>
+    /// The fields with compiled accessors, in file order. Built on first use; registration asks for them,
+    /// so that the cost falls at start-up and not inside a load.
+    /// </summary>
+    public SaveField[] Accessors => _accessors ??= [.. Fields.Select(f => SaveField.Of(f.Name, f.Field))];
+
     /// <summary>A blank instance: the parameterless constructor when there is one, else zeroed fields.</summary>
-    public object Create() => _constructor?.Invoke(null) ?? RuntimeHelpers.GetUninitializedObject(Type);
+    public object Create() => (_create ??= Creator())();
+
+    /// <summary>Builds the accessors and the constructor call ahead of the first load.</summary>
+    public void Prepare()
+    {
+        _ = Accessors;
+        _create ??= Creator();
+    }
+
+    private Func<object> Creator()
+    {
+        if (_constructor is null)
+            return () => RuntimeHelpers.GetUninitializedObject(Type);
+        if (!RuntimeFeature.IsDynamicCodeSupported)
+            return () => _constructor.Invoke(null);
+        var method = new DynamicMethod("new_" + Type.Name, typeof(object), Type.EmptyTypes, typeof(SaveRecordLayout).Module, skipVisibility: true);
+        var il = method.GetILGenerator();
+        il.Emit(OpCodes.Newobj, _constructor);
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<Func<object>>();
+    }
 
     public FieldInfo? Find(string name)
     {

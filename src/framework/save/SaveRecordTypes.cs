@@ -216,6 +216,8 @@ public static partial class SaveRecordTypes
             if (!IsAllowedField(field.FieldType))
                 throw new ArgumentException($"{type.FullName}.{name} is a {field.FieldType.Name}, which a save file cannot hold (register it as a record first, or mark the field [NonSerialized]).", nameof(type));
         }
+        // compile the accessors now rather than inside the first load
+        SaveRecordLayout.Of(type).Prepare();
     }
 
     private static bool IsAllowedField(Type type)

@@ -1,115 +1,52 @@
-using System.Collections;
-using System.Globalization;
+using System.Buffers;
 using System.Text.Json;
+using Marrowick.Save.Codecs;
 
 namespace Marrowick.Save;
 
 /// <summary>
-/// Writes a value as tagged JSON: <c>{"t": tag, "v": body}</c>. Inside a body whose type is known
-/// (a record's field, a typed list) values are written bare; <c>object</c> slots are tagged again.
+/// Writes a value as compact JSON in the layout of <see cref="ObjectCodec"/>: inside a body whose type is
+/// known (a record's field, a typed list) values are bare; <c>object</c> slots carry a tag where the JSON
+/// alone would not tell the type. Each thread reuses one buffer and one JSON writer.
 /// </summary>
 internal static class SaveValueWriter
 {
-    private const int MaxDepth = 64;
+    // a buffer grown past this by a huge save is let go rather than held for the rest of the run
+    private const int KeptBufferBytes = 1 << 20;
 
-    public static byte[] Write(object? value)
-    {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
-            WriteTagged(writer, value, 0);
-        return buffer.ToArray();
-    }
+    [ThreadStatic]
+    private static ArrayBufferWriter<byte>? t_buffer;
 
-    private static void WriteTagged(Utf8JsonWriter writer, object? value, int depth)
-    {
-        writer.WriteStartObject();
-        if (value is null)
-        {
-            writer.WriteString("t", "null");
-        }
-        else
-        {
-            var type = value.GetType();
-            writer.WriteString("t", SaveRecordTypes.TagOf(type));
-            writer.WritePropertyName("v");
-            WriteBody(writer, type, value, depth + 1);
-        }
-        writer.WriteEndObject();
-    }
+    [ThreadStatic]
+    private static Utf8JsonWriter? t_writer;
 
-    private static void WriteBody(Utf8JsonWriter writer, Type declared, object? value, int depth)
+    /// <summary>
+    /// Writes the value into this thread's buffer and hands its bytes to <paramref name="use"/>; the span is
+    /// only valid during that call.
+    /// </summary>
+    public static TResult Write<TResult>(object? value, Func<ReadOnlySpan<byte>, TResult> use)
     {
-        // records are trees; running this deep means a reference cycle
-        if (depth > MaxDepth)
-            throw new SaveFormatException("Save value nested too deeply (does a record refer to itself?).");
-        if (declared == typeof(object))
+        var buffer = t_buffer ?? new ArrayBufferWriter<byte>(16 * 1024);
+        var writer = t_writer ?? new Utf8JsonWriter(buffer);
+        // taken while in use: a nested call (none is expected) gets buffers of its own
+        t_buffer = null;
+        t_writer = null;
+        try
         {
-            WriteTagged(writer, value, depth);
-            return;
+            writer.Reset(buffer);
+            ObjectCodec.Instance.Write(writer, value, 0);
+            writer.Flush();
+            return use(buffer.WrittenSpan);
         }
-        if (value is null)
+        finally
         {
-            if (declared.IsValueType)
-                throw new SaveFormatException($"A {declared.Name} slot holds null.");
-            writer.WriteNullValue();
-            return;
-        }
-        switch (value)
-        {
-            case int i:
-                writer.WriteNumberValue(i);
-                return;
-            case bool b:
-                writer.WriteBooleanValue(b);
-                return;
-            case string s:
-                writer.WriteStringValue(s);
-                return;
-            case float f:
-                if (float.IsFinite(f))
-                    writer.WriteNumberValue(f);
-                else
-                    writer.WriteStringValue(f.ToString(CultureInfo.InvariantCulture));
-                return;
-            case double d:
-                if (double.IsFinite(d))
-                    writer.WriteNumberValue(d);
-                else
-                    writer.WriteStringValue(d.ToString(CultureInfo.InvariantCulture));
-                return;
-        }
-        var type = value.GetType();
-        if (type != declared)
-            throw new SaveFormatException($"A {declared.Name} slot holds a {type.Name}; only exact types round-trip.");
-        if (type.IsArray || (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)))
-        {
-            var element = type.IsArray ? type.GetElementType()! : type.GetGenericArguments()[0];
-            writer.WriteStartArray();
-            foreach (var item in (IList)value)
-                WriteBody(writer, element, item, depth + 1);
-            writer.WriteEndArray();
-            return;
-        }
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>))
-        {
-            var element = type.GetGenericArguments()[1];
-            writer.WriteStartObject();
-            foreach (DictionaryEntry entry in (IDictionary)value)
+            buffer.ResetWrittenCount();
+            if (buffer.Capacity <= KeptBufferBytes)
             {
-                writer.WritePropertyName((string)entry.Key);
-                WriteBody(writer, element, entry.Value, depth + 1);
+                writer.Reset();
+                t_buffer = buffer;
+                t_writer = writer;
             }
-            writer.WriteEndObject();
-            return;
         }
-        // anything else must be a registered record; this throws for the rest
-        SaveRecordTypes.TagOf(type);
-        writer.WriteStartObject();
-        foreach (var (name, field) in SaveRecordLayout.Of(type).Fields)
-        {
-            writer.WritePropertyName(name);
-            WriteBody(writer, field.FieldType, field.GetValue(value), depth + 1);
-        }
-        writer.WriteEndObject();
     }
 }

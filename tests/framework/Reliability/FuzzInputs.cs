@@ -9,8 +9,8 @@ namespace Marrowick.Tests.Reliability;
 /// <summary>Generators of damaged, hostile and odd save files, most of them grown from real ones.</summary>
 internal static class FuzzInputs
 {
-    /// <summary>Files written by the real save system: a small, a middling and a large game.</summary>
-    public static readonly byte[][] RealFiles = [RealFile(1, 1), RealFile(3, 4), RealFile(12, 40)];
+    /// <summary>Files written by the real save system: a small, a middling and a large game, and one in the older tagged layout.</summary>
+    public static readonly byte[][] RealFiles = [RealFile(1, 1), RealFile(3, 4), RealFile(12, 40), OldSaveFiles.AllKinds];
 
     private static readonly string[] HostileTags =
     [
@@ -40,8 +40,8 @@ internal static class FuzzInputs
 
     public static Gen<byte[]> RandomBytes => Gen.Byte.Array[0, 2048];
 
-    /// <summary>Random bytes behind a correct header, so they reach the JSON reader.</summary>
-    public static Gen<byte[]> RandomPayloads => Gen.Byte.Array[0, 2048].Select(WithHeader);
+    /// <summary>Random bytes behind a correct header of either layout, so they reach the JSON reader.</summary>
+    public static Gen<byte[]> RandomPayloads => Gen.Select(Gen.Byte.Array[0, 2048], Gen.Int[1, 2], WithHeader);
 
     public static Gen<byte[]> Truncations => Gen.Int[0, RealFiles.Length - 1]
         .SelectMany(f => Gen.Int[0, RealFiles[f].Length - 1].Select(n => RealFiles[f][..n]));
@@ -49,34 +49,38 @@ internal static class FuzzInputs
     public static Gen<byte[]> BitFlips => Gen.Select(Gen.Int[0, RealFiles.Length - 1], Gen.Int.Array[1, 8], (f, flips) => Flip(RealFiles[f], flips));
 
     /// <summary>Bit flips in the content with the header made to match again: what only the reader itself can catch.</summary>
-    public static Gen<byte[]> ContentBitFlips => Gen.Select(Gen.Int[0, RealFiles.Length - 1], Gen.Int.Array[1, 8], (f, flips) => WithHeader(Flip(Payload(RealFiles[f]), flips)));
+    public static Gen<byte[]> ContentBitFlips => Gen.Select(Gen.Int[0, RealFiles.Length - 1], Gen.Int.Array[1, 8], (f, flips) => WithHeader(Flip(Payload(RealFiles[f]), flips), VersionOf(RealFiles[f])));
 
     /// <summary>Edits of the content's text (tokens swapped, cut, repeated, retagged), header fixed up.</summary>
-    public static Gen<byte[]> TextEdits => Gen.Select(Gen.Int[0, RealFiles.Length - 1], Gen.Int, Gen.Int[1, 6], (f, seed, edits) => WithHeader(Edit(Payload(RealFiles[f]), new Random(seed), edits)));
+    public static Gen<byte[]> TextEdits => Gen.Select(Gen.Int[0, RealFiles.Length - 1], Gen.Int, Gen.Int[1, 6], (f, seed, edits) => WithHeader(Edit(Payload(RealFiles[f]), new Random(seed), edits), VersionOf(RealFiles[f])));
 
-    public static Gen<byte[]> DeepNesting => Gen.Select(Gen.OneOf(Gen.Int[1, 400], Gen.Int[400, 5_000], Gen.Const(100_000)), Gen.Int[0, 3], (depth, shape) => WithHeader(Nest(depth, shape)));
+    /// <summary>Deep nests of each kind of container, in both layouts (shapes 0-3 compact, 4-7 tagged).</summary>
+    public static Gen<byte[]> DeepNesting => Gen.Select(Gen.OneOf(Gen.Int[1, 400], Gen.Int[400, 5_000], Gen.Const(100_000)), Gen.Int[0, 7], (depth, shape) => WithHeader(Nest(depth, shape), shape < 4 ? 2 : 1));
 
     /// <summary>Headers declaring absurd lengths in front of a real content.</summary>
     public static Gen<byte[]> HugeLengths => Gen.Select(
         Gen.OneOf(Gen.OneOf("9223372036854775807", "-9223372036854775808", "2147483647", "2147483648", "4294967296", "1099511627776", "-1", "0", "1e300", "99999999999999999999999", "\"12\"", "null", "[1]"),
             Gen.Long.Select(l => l.ToString(System.Globalization.CultureInfo.InvariantCulture))),
         Gen.Int[0, RealFiles.Length - 1],
-        (length, f) => HeaderedWithLength(Payload(RealFiles[f]), length));
+        (length, f) => HeaderedWithLength(Payload(RealFiles[f]), length, VersionOf(RealFiles[f])));
 
-    public static Gen<byte[]> HostileTagFiles => Gen.Select(Gen.OneOf(Gen.OneOf(HostileTags), Gen.String[0, 40]), Gen.Int[0, 4], (tag, where) => WithHeader(Tagged(tag, where)));
+    /// <summary>Hostile tags in five places, in both layouts (0-4 compact, 5-9 tagged).</summary>
+    public static Gen<byte[]> HostileTagFiles => Gen.Select(Gen.OneOf(Gen.OneOf(HostileTags), Gen.String[0, 40]), Gen.Int[0, 9], (tag, where) => WithHeader(Tagged(tag, where), where < 5 ? 2 : 1));
 
     /// <summary>Well-formed saves of random values of allowed types: these must load.</summary>
     public static Gen<byte[]> ValidTrees => Gen.Int.Select(seed => SaveFileFormat.Encode(Tree(new Random(seed), 0)));
 
-    public static byte[] WithHeader(byte[] payload) => HeaderedWithLength(payload, payload.Length.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    public static byte[] WithHeader(byte[] payload, int version) => HeaderedWithLength(payload, payload.Length.ToString(System.Globalization.CultureInfo.InvariantCulture), version);
 
-    private static byte[] HeaderedWithLength(byte[] payload, string length)
+    private static byte[] HeaderedWithLength(byte[] payload, string length, int version)
     {
         string sha = Convert.ToHexStringLower(SHA256.HashData(payload));
-        return [.. Encoding.UTF8.GetBytes($"{{\"format\":\"Xsave\",\"version\":1,\"length\":{length},\"sha256\":\"{sha}\"}}\n"), .. payload];
+        return [.. Encoding.UTF8.GetBytes($"{{\"format\":\"Xsave\",\"version\":{version},\"length\":{length},\"sha256\":\"{sha}\"}}\n"), .. payload];
     }
 
     private static byte[] Payload(byte[] file) => file[(Array.IndexOf(file, (byte)'\n') + 1)..];
+
+    private static int VersionOf(byte[] file) => file.AsSpan(0, Array.IndexOf(file, (byte)'\n')).IndexOf("\"version\":1,"u8) >= 0 ? 1 : 2;
 
     private static byte[] Flip(byte[] source, int[] flips)
     {
@@ -117,31 +121,40 @@ internal static class FuzzInputs
     {
         var (open, close, leaf) = shape switch
         {
-            0 => ("[", "]", "1"),
-            1 => ("{\"t\":\"list\",\"v\":[", "]}", "{\"t\":\"int\",\"v\":1}"),
-            2 => ("{\"t\":\"dict\",\"v\":{\"a\":", "}}", "{\"t\":\"null\"}"),
+            0 or 4 => ("[", "]", "1"),
+            1 => ("{\"list\":[", "]}", "1"),
+            2 => ("{\"dict\":{\"a\":", "}}", "null"),
+            5 => ("{\"t\":\"list\",\"v\":[", "]}", "{\"t\":\"int\",\"v\":1}"),
+            6 => ("{\"t\":\"dict\",\"v\":{\"a\":", "}}", "{\"t\":\"null\"}"),
             _ => ("{\"name\":\"n\",\"inner\":", "}", "null"),
         };
         var text = new StringBuilder((open.Length + close.Length) * depth + 64);
-        text.Append(shape switch { 0 => "{\"t\":\"list\",\"v\":", 3 => "{\"t\":\"test.nested\",\"v\":", _ => "" });
+        text.Append(shape switch { 0 => "{\"list\":", 3 => "{\"test.nested\":", 4 => "{\"t\":\"list\",\"v\":", 7 => "{\"t\":\"test.nested\",\"v\":", _ => "" });
         for (int i = 0; i < depth; i++)
             text.Append(open);
         text.Append(leaf);
         for (int i = 0; i < depth; i++)
             text.Append(close);
-        text.Append(shape is 0 or 3 ? "}" : "");
+        text.Append(shape is 0 or 3 or 4 or 7 ? "}" : "");
         return Encoding.UTF8.GetBytes(text.ToString());
     }
 
     private static byte[] Tagged(string tag, int where)
     {
-        string value = $"{{\"t\":{System.Text.Json.JsonSerializer.Serialize(tag)},\"v\":{{}}}}";
+        string name = System.Text.Json.JsonSerializer.Serialize(tag);
+        string value = $"{{\"t\":{name},\"v\":{{}}}}";
+        string compact = $"{{{name}:{{}}}}";
         return Encoding.UTF8.GetBytes(where switch
         {
-            0 => value,
-            1 => $"{{\"t\":\"dict\",\"v\":{{\"entity\":{value}}}}}",
-            2 => $"{{\"t\":\"dict\",\"v\":{{\"entity\":{{\"t\":\"list\",\"v\":[1,{value}]}}}}}}",
-            3 => $"{{\"t\":\"dict\",\"v\":{{\"entity\":{{\"t\":\"test.counter\",\"v\":{{\"count\":1,\"extra\":{value}}}}}}}}}",
+            0 => compact,
+            1 => $"{{\"dict\":{{\"entity\":{compact}}}}}",
+            2 => $"{{\"dict\":{{\"entity\":{{\"list\":[1,{compact}]}}}}}}",
+            3 => $"{{\"dict\":{{\"entity\":{{\"test.counter\":{{\"count\":1,\"extra\":{compact}}}}}}}}}",
+            4 => $"{{\"dict\":{{\"entity\":{{{System.Text.Json.JsonSerializer.Serialize("list:" + tag)}:[{{}}]}}}}}}",
+            5 => value,
+            6 => $"{{\"t\":\"dict\",\"v\":{{\"entity\":{value}}}}}",
+            7 => $"{{\"t\":\"dict\",\"v\":{{\"entity\":{{\"t\":\"list\",\"v\":[1,{value}]}}}}}}",
+            8 => $"{{\"t\":\"dict\",\"v\":{{\"entity\":{{\"t\":\"test.counter\",\"v\":{{\"count\":1,\"extra\":{value}}}}}}}}}",
             _ => $"{{\"t\":\"dict\",\"v\":{{\"entity\":{{\"t\":{System.Text.Json.JsonSerializer.Serialize("list:" + tag)},\"v\":[{{}}]}}}}}}",
         });
     }

@@ -7,22 +7,27 @@ namespace Marrowick.Tests.Reliability;
 
 public sealed class LoaderLimitsTests
 {
-    public static TheoryData<string, byte[]> UndecodableStrings => new()
+    public static TheoryData<string, byte[], int> UndecodableStrings => new()
     {
         // bytes that are not UTF-8 inside a JSON string: the parser passes them, turning them into text fails
-        { "invalid UTF-8 in a value", [.. "{\"t\":\"dict\",\"v\":{\"name\":{\"t\":\"string\",\"v\":\""u8, 0xEF, 0xBF, (byte)'"', .. "}}}"u8] },
-        { "invalid UTF-8 in a key", [.. "{\"t\":\"dict\",\"v\":{\""u8, 0xC3, 0x28, .. "\":{\"t\":\"int\",\"v\":1}}}"u8] },
-        { "invalid UTF-8 in a tag", [.. "{\"t\":\"dict\",\"v\":{\"a\":{\"t\":\""u8, 0xFF, .. "\",\"v\":1}}}"u8] },
-        { "a lone surrogate escape", Encoding.UTF8.GetBytes("{\"t\":\"dict\",\"v\":{\"name\":{\"t\":\"string\",\"v\":\"\\ud800\"}}}") },
+        { "invalid UTF-8 in a value", [.. "{\"t\":\"dict\",\"v\":{\"name\":{\"t\":\"string\",\"v\":\""u8, 0xEF, 0xBF, (byte)'"', .. "}}}"u8], 1 },
+        { "invalid UTF-8 in a key", [.. "{\"t\":\"dict\",\"v\":{\""u8, 0xC3, 0x28, .. "\":{\"t\":\"int\",\"v\":1}}}"u8], 1 },
+        { "invalid UTF-8 in a tag", [.. "{\"t\":\"dict\",\"v\":{\"a\":{\"t\":\""u8, 0xFF, .. "\",\"v\":1}}}"u8], 1 },
+        { "a lone surrogate escape", Encoding.UTF8.GetBytes("{\"t\":\"dict\",\"v\":{\"name\":{\"t\":\"string\",\"v\":\"\\ud800\"}}}"), 1 },
+        { "invalid UTF-8 in a bare value", [.. "{\"dict\":{\"name\":\""u8, 0xEF, 0xBF, (byte)'"', .. "}}"u8], 2 },
+        { "invalid UTF-8 in a typed value", [.. "{\"list:string\":[\""u8, 0xC3, 0x28, .. "\"]}"u8], 2 },
+        { "invalid UTF-8 in a compact key", [.. "{\"dict\":{\""u8, 0xC3, 0x28, .. "\":1}}"u8], 2 },
+        { "invalid UTF-8 in a compact tag", [.. "{\"dict\":{\"a\":{\""u8, 0xFF, .. "\":1}}}"u8], 2 },
+        { "a lone surrogate escape in a compact tag", Encoding.UTF8.GetBytes("{\"dict\":{\"a\":{\"\\ud800\":1}}}"), 2 },
     };
 
     [Theory]
     [MemberData(nameof(UndecodableStrings))]
-    public void A_file_whose_text_cannot_be_decoded_is_set_aside_and_the_game_saves_again(string why, byte[] payload)
+    public void A_file_whose_text_cannot_be_decoded_is_set_aside_and_the_game_saves_again(string why, byte[] payload, int version)
     {
         _ = why;
         using var game = new ReliabilityWorld();
-        File.WriteAllBytes(game.SavePath, FuzzInputs.WithHeader(payload));
+        File.WriteAllBytes(game.SavePath, FuzzInputs.WithHeader(payload, version));
 
         var (count, log) = game.Reload();
         game.SaveThroughFocus(5);

@@ -102,24 +102,38 @@ public class SaveFormatTests
         Assert.Throws<SaveFormatException>(() => SaveFileFormat.Encode(loop));
     }
 
-    public static TheoryData<string> HostileTags => new()
+    public static TheoryData<string, int> HostileTags()
     {
-        typeof(Canary).AssemblyQualifiedName!,
-        typeof(Canary).FullName!,
-        "System.Diagnostics.Process, System.Diagnostics.Process",
-        "list:" + typeof(Canary).FullName,
-        "dict:System.IO.FileInfo",
-        "list:list:list:list:list:list:list:list:list:list:int",
-        "",
-    };
+        string[] tags =
+        [
+            typeof(Canary).AssemblyQualifiedName!,
+            typeof(Canary).FullName!,
+            "System.Diagnostics.Process, System.Diagnostics.Process",
+            "list:" + typeof(Canary).FullName,
+            "dict:System.IO.FileInfo",
+            "list:list:list:list:list:list:list:list:list:list:int",
+            "",
+        ];
+        var data = new TheoryData<string, int>();
+        foreach (var tag in tags)
+        {
+            data.Add(tag, 1);
+            data.Add(tag, 2);
+        }
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(HostileTags))]
-    public void A_tag_off_the_list_is_a_load_error_and_nothing_is_instantiated(string tag)
+    public void A_tag_off_the_list_is_a_load_error_and_nothing_is_instantiated(string tag, int version)
     {
         Canary.Created = 0;
-        string payload = $"{{\"t\":\"dict\",\"v\":{{\"entity\":{{\"t\":{System.Text.Json.JsonSerializer.Serialize(tag)},\"v\":{{}}}}}}}}";
-        Assert.Throws<SaveFormatException>(() => SaveFileFormat.Decode(SaveTestWorld.WithHeader(payload)));
+        string name = System.Text.Json.JsonSerializer.Serialize(tag);
+        string payload = version == 1
+            ? $"{{\"t\":\"dict\",\"v\":{{\"entity\":{{\"t\":{name},\"v\":{{}}}}}}}}"
+            : $"{{\"dict\":{{\"entity\":{{{name}:{{}}}}}}}}";
+        var ex = Assert.Throws<SaveFormatException>(() => SaveFileFormat.Decode(SaveTestWorld.WithHeader(payload, version)));
+        Assert.Contains("type tag", ex.Message, StringComparison.OrdinalIgnoreCase);
         Assert.Equal(0, Canary.Created);
     }
 
@@ -128,7 +142,7 @@ public class SaveFormatTests
         { "empty", "" },
         { "no header", "{\"t\":\"int\",\"v\":1}" },
         { "not a save", "{\"format\":\"Other\",\"version\":1,\"length\":1,\"sha256\":\"00\"}\n1" },
-        { "newer version", "{\"format\":\"Xsave\",\"version\":2,\"length\":1,\"sha256\":\"00\"}\n1" },
+        { "newer version", "{\"format\":\"Xsave\",\"version\":3,\"length\":1,\"sha256\":\"00\"}\n1" },
         { "garbage", "\u0001\u0002garbage\nmore garbage" },
     };
 
@@ -164,6 +178,72 @@ public class SaveFormatTests
         // a field the file lacks keeps its blank value, one the code lost is dropped
         var partial = Assert.IsType<CounterData>(SaveFileFormat.Decode(SaveTestWorld.WithHeader("{\"t\":\"test.counter\",\"v\":{\"count\":3,\"gone\":true}}")));
         Assert.Equal(3, partial.count);
+    }
+
+    public static TheoryData<string, string> CompactMismatches => new()
+    {
+        { "a field of the wrong type", "{\"test.counter\":{\"count\":\"many\"}}" },
+        { "a fraction for an int", "{\"int\":1.5}" },
+        { "a bare fraction in an object slot", "{\"list\":[1,1.5]}" },
+        { "a bare array in an object slot", "{\"dict\":{\"a\":[1]}}" },
+        { "a null in an int list", "{\"list:int\":[1,null]}" },
+        { "a null struct", "{\"list:vector3\":[null]}" },
+        { "two values under one tag", "{\"int\":1,\"bool\":true}" },
+        { "a tag without a value", "{}" },
+        { "a dictionary where a list belongs", "{\"list:int\":{}}" },
+        { "trailing content", "{\"int\":1} 2" },
+        { "an old tagged value in a new file", "{\"t\":\"int\",\"v\":1}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(CompactMismatches))]
+    public void Compact_content_that_does_not_match_its_types_is_refused(string why, string payload)
+    {
+        _ = why;
+        Assert.Throws<SaveFormatException>(() => SaveFileFormat.Decode(SaveTestWorld.WithHeader(payload, 2)));
+    }
+
+    [Fact]
+    public void Compact_records_read_their_fields_in_any_order_skip_lost_ones_and_unescape_names()
+    {
+        // what another writer or a hand edit may produce: reordered, escaped, with a field this build no longer has
+        string payload = "{\"test.counter\":{\"lost\":{\"a\":[1,{\"b\":[]}]},\"ratio\":0.5,\"\\u0063ount\":3,\"nested\":{\"name\":\"n\",\"inner\":null},"
+            + "\"extra\":{\"list:\\u0069nt\":[4]},\"label\":\"x\",\"count\":5}}";
+
+        var counter = Assert.IsType<CounterData>(SaveFileFormat.Decode(SaveTestWorld.WithHeader(payload, 2)));
+
+        Assert.Equal(5, counter.count); // the last of a repeated field counts, as in the older layout
+        Assert.Equal(0.5, counter.ratio);
+        Assert.Equal("x", counter.label);
+        Assert.Equal("n", counter.nested!.name);
+        Assert.Equal([4], Assert.IsType<List<int>>(counter.extra));
+        Assert.Empty(counter.history); // missing: the blank value stays
+    }
+
+    [Fact]
+    public void The_compact_layout_is_fixed_text_so_files_written_now_load_in_later_builds()
+    {
+        // a change here orphans every save written since: bump the version and keep reading this one
+        var file = SaveFileFormat.Encode(new Dictionary<string, object?>
+        {
+            ["money"] = 1234,
+            ["name"] = "Ayşe",
+            ["on"] = true,
+            ["none"] = null,
+            ["speed"] = 2.5f,
+            ["ratio"] = double.NaN,
+            ["scores"] = new List<int> { 4, 5 },
+            ["spot"] = new SerializableVector3(1, -2, 0.5f),
+            ["any"] = new List<object> { 1, "a" },
+        });
+
+        string text = Encoding.UTF8.GetString(file);
+        string payload = text[(text.IndexOf('\n', StringComparison.Ordinal) + 1)..];
+        Assert.StartsWith("{\"format\":\"Xsave\",\"version\":2,\"length\":" + Encoding.UTF8.GetByteCount(payload) + ",\"sha256\":\"", text, StringComparison.Ordinal);
+        Assert.Equal(
+            "{\"dict\":{\"money\":1234,\"name\":\"Ay\\u015Fe\",\"on\":true,\"none\":null,\"speed\":{\"float\":2.5},\"ratio\":{\"double\":\"NaN\"},"
+            + "\"scores\":{\"list:int\":[4,5]},\"spot\":{\"vector3\":{\"x\":1,\"y\":-2,\"z\":0.5}},\"any\":{\"list\":[1,\"a\"]}}}",
+            payload);
     }
 }
 

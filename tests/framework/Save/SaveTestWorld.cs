@@ -48,12 +48,15 @@ internal sealed class SaveTestWorld : IDisposable
     public static Dictionary<string, object> ReadFile(string path)
         => (Dictionary<string, object>)SaveFileFormat.Decode(File.ReadAllBytes(path))!;
 
-    /// <summary>A file with a correct header around an arbitrary payload, so only the payload is judged.</summary>
-    public static byte[] WithHeader(string payloadJson)
+    /// <summary>
+    /// A file with a correct header around an arbitrary payload, so only the payload is judged; version 1
+    /// is the tagged layout of older saves.
+    /// </summary>
+    public static byte[] WithHeader(string payloadJson, int version = 1)
     {
         var payload = System.Text.Encoding.UTF8.GetBytes(payloadJson);
         var sha = Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(payload));
-        var header = System.Text.Encoding.UTF8.GetBytes($"{{\"format\":\"Xsave\",\"version\":1,\"length\":{payload.Length},\"sha256\":\"{sha}\"}}\n");
+        var header = System.Text.Encoding.UTF8.GetBytes($"{{\"format\":\"Xsave\",\"version\":{version},\"length\":{payload.Length},\"sha256\":\"{sha}\"}}\n");
         return [.. header, .. payload];
     }
 

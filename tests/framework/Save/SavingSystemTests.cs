@@ -321,7 +321,7 @@ public sealed class SavingSystemTests : IDisposable
         var good = File.ReadAllBytes(_folder.SavePath);
         File.WriteAllBytes(_folder.SavePath, how switch
         {
-            "checksum" => System.Text.Encoding.UTF8.GetBytes(System.Text.Encoding.UTF8.GetString(good).Replace("\"count\": 2", "\"count\": 8", StringComparison.Ordinal)),
+            "checksum" => System.Text.Encoding.UTF8.GetBytes(System.Text.RegularExpressions.Regex.Replace(System.Text.Encoding.UTF8.GetString(good), "\"count\": ?2", "\"count\":8")),
             "truncated" => good[..(good.Length / 2)],
             _ => [0xFF, 0xFE, 0x00],
         });
