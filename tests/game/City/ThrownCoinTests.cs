@@ -83,6 +83,36 @@ public sealed class ThrownCoinTests
         Assert.Empty(run.Errors);
     }
 
+    public static TheoryData<string, Vector3, Vector3> Escapes => new()
+    {
+        { "over the back fence", Vector3.Zero, new Vector3(0f, 6f, -30f) },
+        { "over a side fence", Vector3.Zero, new Vector3(40f, 6f, 0f) },
+        { "through the ground", new Vector3(0f, -2f, 0f), new Vector3(0f, -20f, 0f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Escapes))]
+    public void A_coin_knocked_out_of_reach_is_put_back_where_it_was_thrown_and_picked_up(string way, Vector3 shift, Vector3 velocity)
+    {
+        using var run = CityRun.Start();
+        // out of the coin's way, so it is not picked up in flight
+        run.Player.Transform.Position = new Vector3(10f, 0f, 20f);
+        var template = run.World.FindFirst<HomeBuilder>(true)!.customerInfoSO.customers[0].GetComponent<Customer>()!.Money;
+        var thrownAt = new Vector3(0f, 0f, 6f);
+        var coin = run.World.Instantiate(template, thrownAt, Quaternion.Identity, run.City(0).Transform);
+        run.Run.Frames(1);
+        coin.Transform.Position += shift;
+        coin.GetComponent<Rigidbody>()!.Velocity = velocity;
+        run.Run.Seconds(3);
+
+        var at = coin.Transform.Position;
+        Assert.True(coin.GetComponent<CoinKeeper>()!.PutBackCount >= 1, $"{way}: never put back, now at {at}");
+        Assert.True(Vector2.Distance(NavGrid.Flat(at), NavGrid.Flat(thrownAt)) < 0.5f && at.Y is > 0f and < 0.6f, $"{way}: lies at {at}");
+        run.Player.Transform.Position = at with { Y = 0f };
+        run.Run.Frames(3);
+        Assert.True(coin.GetComponent<Money>()!.isTaked, way);
+    }
+
     /// <summary>Buys the home's first level, lets its first customer throw the largest offer, plays the crane to the end.</summary>
     private static List<Money> BuildFirstLevel(CityRun run, Home home, List<Money> known)
     {
