@@ -48,7 +48,7 @@ internal sealed class CityAssets
             coins[i] = Coin(boxes[i]);
         }
         var customerBox = world.Assets.Register(new MoneyBoxSO { Name = "Customer coin", singleMoneyPrice = CustomerCoinValue });
-        var customerCoin = ThrownCoin(customerBox);
+        var customerCoin = ThrownCoin(customerBox, cities);
         var customers = CustomerTemplates.CreateCatalogue(world, customerCoin);
         return new CityAssets
         {
@@ -87,15 +87,23 @@ internal sealed class CityAssets
     }
 
     /// <summary>A coin a chosen customer throws: it falls and rests on the ground until collected.</summary>
-    private static SceneObject ThrownCoin(MoneyBoxSO box)
+    private static SceneObject ThrownCoin(MoneyBoxSO box, IReadOnlyList<CityData> cities)
     {
         var coin = Coin(box);
         coin.Name = "Customer Money";
         coin.Layer = Layers.LooseCoins;
         var body = coin.AddComponent<Rigidbody>();
-        body.mass = 0.2f;
+        // the customer's push lasts one physics step: on a body of 1 it is a toss of 1 to 6 m/s that lands
+        // a metre or two from the customer, on the road; a lighter coin left at up to 30 m/s, over the fences
+        body.mass = 1f;
         body.drag = 0.5f;
         Colliders.Sphere(coin, 0.2f, trigger: false);
+        var keeper = coin.AddComponent<CoinKeeper>();
+        float half = StageFactory.Width / 2f;
+        float longest = cities.Count == 0 ? 0f : cities.Max(c => c.Stages.Length) * CityTables.StageLength;
+        // inside the side and back fences, and short of the far end of the ground
+        keeper.areaMin = new Vector2(-half, StageFactory.BackFenceZ);
+        keeper.areaMax = new Vector2(half, longest + 10f);
         return coin;
     }
 

@@ -5,13 +5,16 @@ using Engine.UI;
 namespace Stackton.Autoplay.Skills;
 
 /// <summary>
-/// Goes on to the next city once every stage of the shown one is done: walks onto the city's travel
+/// Goes on to the next city once every stage of the shown one is done: picks up the customers' coins
+/// still lying in the city (a city left behind is never shown again), walks onto the city's travel
 /// sign, waits for its prompt to pop up and taps the prompt's button. A prompt that does not show is
 /// walked off and on again.
 /// </summary>
 public sealed class TravelSkill : IBotSkill
 {
     private const float PromptTimeoutSeconds = 4f;
+    private const float CoinTimeoutSeconds = 20f;
+    private const double AvoidSeconds = 60;
 
     private float _waiting;
     private Vector3? _stepOff;
@@ -20,6 +23,8 @@ public sealed class TravelSkill : IBotSkill
     private int _cityAtTap = -1;
     private CityPassArea? _pass;
     private double _nextLook;
+    private Money? _coin;
+    private float _coinWalking;
 
     public bool HasWork(BotContext context) => Ready(context) is not null;
 
@@ -32,6 +37,8 @@ public sealed class TravelSkill : IBotSkill
         _pass = Ready(context);
         if (_pass is not { } pass)
             return false;
+        if (PickUpLeftCoins(context, player))
+            return true;
         var manager = context.First<CityManager>()!;
         if (_cityAtTap >= 0 && manager.currentCityIndex != _cityAtTap)
             _cityAtTap = -1;
@@ -73,6 +80,38 @@ public sealed class TravelSkill : IBotSkill
         }
         return true;
     }
+
+    private bool PickUpLeftCoins(BotContext context, Engine.Core.SceneObject player)
+    {
+        if (_coin is { } current && !Lying(context, current))
+        {
+            _coin = null;
+            context.Walker.Reset();
+        }
+        if (_coin is null)
+        {
+            _coin = context.All<Money>().Where(m => Lying(context, m)).OrderBy(m => Vector3.DistanceSquared(m.Transform.Position, player.Transform.Position)).FirstOrDefault();
+            _coinWalking = 0f;
+            if (_coin is null)
+                return false;
+            context.Walker.Reset();
+        }
+        if (context.Walker.WalkTo(player, _coin.Transform.Position, 0.2f))
+            return true;
+        _coinWalking += context.World.Time.DeltaTime;
+        if (context.Walker.Unreachable || _coinWalking > CoinTimeoutSeconds)
+        {
+            context.Avoid(_coin, AvoidSeconds);
+            _coin = null;
+            context.Walker.Reset();
+        }
+        return true;
+    }
+
+    // a customer's coin (money-box coins keep coming and stay with their box) lying where it can be walked to
+    private static bool Lying(BotContext context, Money coin)
+        => coin.myMoneyBox is null && coin.Exists() && coin.IsActiveAndEnabled && !coin.isTaked && !context.IsAvoided(coin)
+            && coin.Transform.Position.Y is > -0.5f and < 3f;
 
     /// <summary>The shown city's travel sign once all its stages are done, else null.</summary>
     private static CityPassArea? Ready(BotContext context)
