@@ -17,17 +17,13 @@ public static class CityTables
 
     public static IReadOnlyList<CityData> All { get; } = [Tutorial(), Harbour(), Hills(), Downtown()];
 
-    /// <summary>
-    /// Index 0: small prices, two quick stages, so a newcomer is through in a few minutes. The customers'
-    /// coins pay for most of it; the last gate is the one purchase to save up for, so the way out takes a
-    /// round of collecting from the money boxes.
-    /// </summary>
+    /// <summary>Index 0: small prices, two quick stages, so a newcomer is through in a few minutes.</summary>
     private static CityData Tutorial() => new("Tutorial town", new Color(0.55f, 0.74f, 0.42f), CoinValue: 10, WaveSeconds: 3,
     [
         new StageData(2, 1, 300,
             [new HomeData(LeftFront, 40, [100, 250, 450], [1, 1, 2]), new HomeData(RightFront, 50, [150, 300, 550], [1, 1, 2])],
             [new PassiveHomeData(RightBack, 200)]),
-        new StageData(2, 1, 3300,
+        new StageData(2, 1, 400,
             [new HomeData(LeftFront, 60, [200, 400, 750], [1, 2, 2]), new HomeData(RightFront, 70, [250, 450, 850], [1, 2, 2])],
             [new PassiveHomeData(LeftBack, 300)]),
     ]);

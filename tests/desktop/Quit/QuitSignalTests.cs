@@ -28,8 +28,9 @@ public sealed class QuitSignalTests : IDisposable
         {
             using var game = GameProcess.Start(["--headless", "--seed", "5", "--data-dir", signalled]);
             Signals.WaitUntilHooked(game.Id);
-            // long enough for the wallet to change: a headless run steps thousands of frames a second
+            // long enough for the wallet to change: a headless run steps thousands of frames a second of its own time
             Thread.Sleep(400);
+            Signals.WaitForWork(game.Id, cpuSeconds: 0.5, TimeSpan.FromSeconds(10));
             Signals.Send(game.Id, signal);
             int frames = QuitRun.Finish(game);
             var saved = SavedGame.Load(signalled);

@@ -30,4 +30,26 @@ internal static partial class Signals
         }
         Assert.Fail($"process {pid} never hooked SIGHUP");
     }
+
+    /// <summary>
+    /// Waits until the process has had <paramref name="cpuSeconds"/> of processor time more than it had at
+    /// the call, or <paramref name="limit"/> passed: on a loaded machine wall time says little about how many
+    /// frames a child has stepped.
+    /// </summary>
+    public static void WaitForWork(int pid, double cpuSeconds, TimeSpan limit)
+    {
+        double start = CpuSeconds(pid);
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        do
+            Thread.Sleep(100);
+        while (CpuSeconds(pid) - start < cpuSeconds && watch.Elapsed < limit);
+    }
+
+    // utime and stime, in clock ticks of 1/100 s, follow the command name, which may hold spaces
+    private static double CpuSeconds(int pid)
+    {
+        string stat = File.ReadAllText($"/proc/{pid}/stat");
+        var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+        return (long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture)) / 100.0;
+    }
 }

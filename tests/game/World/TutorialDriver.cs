@@ -108,7 +108,7 @@ internal sealed class TutorialDriver(CityRun run)
             .SelectMany(h => h.moneyBox.slotHandler.SlotList)
             .Where(c => c is not null && c.Exists() && c.GetComponent<Money>() is { isTaked: false })
             .Select(c => c!.Transform.Position)
-            .Concat(_run.World.FindAll<Money>().Where(m => m.myMoneyBox is null && !m.isTaked && m.Transform.Position.Y < 1f).Select(m => m.Transform.Position))
+            .Concat(_run.World.FindAll<Money>().Where(m => m.myMoneyBox is null && !m.isTaked && m.Transform.Position.Y is > -0.5f and < 1f).Select(m => m.Transform.Position))
             .ToList();
         foreach (var coin in coins)
             WalkTo(coin);

@@ -10,7 +10,9 @@ public sealed class TutorialPaceTests
         using var run = CityRun.Start();
         var driver = new TutorialDriver(run);
         Assert.True(driver.PlayTutorial(limit: 600), $"still in the tutorial city after {driver.Seconds:0} s");
-        Assert.True(driver.Seconds is > 60 and <= 300, string.Join("\n", driver.Trace) + $"\n{run.Wallet.TotalMoney()}");
+        // the driver never hesitates: a newcomer reading the hints takes a few times as long; the floor
+        // catches a tutorial that pays for itself at once
+        Assert.True(driver.Seconds is > 30 and <= 300, string.Join("\n", driver.Trace) + $"\n{run.Wallet.TotalMoney()}");
         Assert.Contains("Tutorial_completed", run.Events);
         Assert.True(run.Manager.cities[1].ActiveSelf);
         Assert.Empty(run.Errors);
