@@ -15,6 +15,7 @@ public static class Skillset
         bot.AddSkill(new CoinSkill());
         bot.AddSkill(new BuyPointSkill { Rank = ranks.Rank, PayPartly = true });
         bot.AddSkill(new WorkshopSkill());
+        bot.AddSkill(new StrollSkill(() => bot.IsPlayingOn));
         bot.IsGameOver = CityChronicle.IsOver;
     }
 }

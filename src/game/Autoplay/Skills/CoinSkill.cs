@@ -16,6 +16,9 @@ public sealed class CoinSkill : IBotSkill
     private int _collected;
     private double _nextLook;
 
+    /// <summary>Coins walked to and picked up so far.</summary>
+    public int Collected => _collected;
+
     public bool HasWork(BotContext context) => false;
 
     public bool TryAct(BotContext context)
