@@ -4,7 +4,7 @@ namespace Stackton.Autoplay.Skills;
 
 /// <summary>
 /// Picks up coins (money-box coins, thrown customer coins) by walking through them, nearest first.
-/// A coin it cannot get to is left alone for a while.
+/// A coin it cannot get to, or stands on without picking it up, is left alone for a while.
 /// </summary>
 public sealed class CoinSkill : IBotSkill
 {
@@ -40,9 +40,9 @@ public sealed class CoinSkill : IBotSkill
             _target = Nearest(context, player.Transform.Position);
         if (_target is not { } coin)
             return false;
-        if (context.Walker.WalkTo(player, coin.Transform.Position, 0.2f))
-            return true;
+        // standing on a coin that is not taken counts too, or the bot would wait there for good
         _walking += context.World.Time.DeltaTime;
+        context.Walker.WalkTo(player, coin.Transform.Position, 0.2f);
         if (context.Walker.Unreachable || _walking > CoinTimeoutSeconds)
         {
             context.Avoid(coin, AvoidSeconds);

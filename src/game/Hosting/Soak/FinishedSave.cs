@@ -22,9 +22,10 @@ public static class FinishedSave
         foreach (var handler in world.FindAll<HomeUpgradeHandler>(includeInactive: true))
         {
             int levels = handler.HomeUpgradePrices.Count;
+            var customers = CustomerIds(handler);
             handler.currentUpgradeCount = levels;
             handler.playerCraneScores = [.. Enumerable.Range(0, levels).Select(l => 4 + (l % 5))];
-            handler.choosedCustomerIDs = [.. Enumerable.Range(0, levels).Select(l => l % 4)];
+            handler.choosedCustomerIDs = [.. Enumerable.Range(0, levels).Select(l => customers[l % customers.Count])];
         }
         foreach (var home in world.FindAll<Home>(includeInactive: true))
             home.currentBoost = 15;
@@ -36,5 +37,14 @@ public static class FinishedSave
         manager.currentCityIndex = manager.cities.Count - 1;
 
         world.FindFirst<SavingSystem>()!.Save("Xsave");
+    }
+
+    /// <summary>The ids of the customers who can order a level of this home, so its floors can be rebuilt.</summary>
+    private static List<int> CustomerIds(HomeUpgradeHandler handler)
+    {
+        var home = handler.home ?? handler.SceneObject.GetComponentInParent<Home>();
+        var builder = home?.homeBuilder ?? home?.SceneObject.GetComponentInChildren<HomeBuilder>(includeInactive: true);
+        var ids = builder?.customerInfoSO?.customers.Select(c => c.GetComponent<Customer>()).OfType<Customer>().Select(c => c.customerUniqeID).ToList() ?? [];
+        return ids.Count > 0 ? ids : throw new InvalidOperationException($"home '{handler.Name}' has no customers to rebuild its floors from");
     }
 }
