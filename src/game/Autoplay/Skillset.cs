@@ -12,6 +12,7 @@ public static class Skillset
         bot.AddSkill(new BuildSkill());
         bot.AddSkill(new TravelSkill());
         bot.AddSkill(new BuyPointSkill { Rank = ranks.Rank });
+        bot.AddSkill(new ButtonTapsSkill(() => bot.IsPlayingOn));
         bot.AddSkill(new CoinSkill());
         bot.AddSkill(new BuyPointSkill { Rank = ranks.Rank, PayPartly = true });
         bot.AddSkill(new WorkshopSkill());

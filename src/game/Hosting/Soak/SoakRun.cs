@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Engine.Animation;
 using Engine.Core;
 using Engine.Logging;
+using Engine.Physics;
 using Marrowick.Util.Money;
 using Stackton.Autoplay;
 using Stackton.Autoplay.Skills;
@@ -20,6 +21,7 @@ public sealed class SoakRun
     private readonly Stopwatch _clock = new();
     private long _spent;
     private CoinSkill? _coins;
+    private ButtonTapsSkill? _taps;
 
     /// <param name="botLines">Gets the bot's log lines as they are written, when given.</param>
     public SoakRun(string dataDir, int seed = 1, TextWriter? botLines = null)
@@ -93,7 +95,8 @@ public sealed class SoakRun
         foreach (var trail in World.FindAll<Trail>())
             trailPoints += trail.PointCount;
         var coins = World.FindAll<Money>();
-        int wallet = World.FindWithTag("Player")?.GetComponent<MoneyManager>()?.CurrentMoney ?? 0;
+        var player = World.FindWithTag("Player");
+        int wallet = player?.GetComponent<MoneyManager>()?.CurrentMoney ?? 0;
         long heap = GC.GetTotalMemory(forceFullCollection: true);
         return new SoakSample(
             World.Time.Time,
@@ -105,14 +108,16 @@ public sealed class SoakRun
             heap,
             wallet,
             _spent,
-            Astray(World.FindAll<MoneyBox>(), coins),
-            _coins?.Collected ?? 0);
+            Astray(World.FindAll<MoneyBox>(), coins, ReachTop(player)),
+            _coins?.Collected ?? 0,
+            _taps?.Taps ?? 0);
     }
 
     // the wallet exists from the scene's first frame on
     private void Watch()
     {
         _coins = Bot.Skills.OfType<CoinSkill>().FirstOrDefault();
+        _taps = Bot.Skills.OfType<ButtonTapsSkill>().FirstOrDefault();
         if (World.FindWithTag("Player")?.GetComponent<MoneyManager>() is not { } wallet)
             return;
         int before = wallet.CurrentMoney;
@@ -124,17 +129,30 @@ public sealed class SoakRun
         };
     }
 
+    /// <summary>The top of the player's coin collector, or infinity when there is none to measure.</summary>
+    private static float ReachTop(SceneObject? player)
+    {
+        foreach (var c in player?.GetComponentsInChildren<Collider>() ?? [])
+        {
+            if (c.CompareTag(Money.CollectorTag) && c.IsActiveAndEnabled)
+                return c.Bounds.Max.Y;
+        }
+        return float.PositiveInfinity;
+    }
+
     /// <summary>
     /// Coins a money box counts as lying out that are neither in the world to be picked up nor on their way
-    /// to the wallet, plus coins out of reach below the ground: money that can no longer be had.
+    /// to the wallet, plus coins out of reach, below the ground or stacked above the collector's top: money
+    /// that can no longer be had.
     /// </summary>
-    private static int Astray(MoneyBox[] boxes, Money[] coins)
+    private static int Astray(MoneyBox[] boxes, Money[] coins, float reachTop)
     {
         var perBox = new Dictionary<MoneyBox, int>(ReferenceEqualityComparer.Instance);
         int fallen = 0;
         foreach (var coin in coins)
         {
-            if (!coin.isTaked && coin.Transform.Position.Y < -0.5f)
+            bool tooHigh = coin.myMoneyBox is not null && coin.boxCollider is { } shape && shape.Bounds.Min.Y > reachTop;
+            if (!coin.isTaked && (coin.Transform.Position.Y < -0.5f || tooHigh))
                 fallen++;
             if (coin.myMoneyBox is { } box)
                 perBox[box] = perBox.GetValueOrDefault(box) + 1;

@@ -6,10 +6,10 @@ namespace Stackton.Hosting.Soak;
 public static class SoakTable
 {
     public const string Header =
-        "| game time | wall s | objects | components | routines | tweens | delayed calls | colliders | bodies | contacts | particles | trail points | coins | heap MB | wallet | coins picked |";
+        "| game time | wall s | objects | components | routines | tweens | delayed calls | colliders | bodies | contacts | particles | trail points | coins | heap MB | wallet | coins picked | taps |";
 
     public const string Rule =
-        "|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|";
+        "|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|";
 
     public static string Row(SoakSample s)
     {
@@ -17,6 +17,6 @@ public static class SoakTable
         var c = s.Counts;
         return string.Create(
             CultureInfo.InvariantCulture,
-            $"| {(int)t.TotalHours}:{t.Minutes:00} | {s.WallSeconds:0} | {c.Objects} | {c.Components} | {c.Routines} | {c.Tweens} | {c.DelayedCalls} | {c.Colliders} | {c.Bodies} | {c.Contacts} | {s.Particles} | {s.TrailPoints} | {s.Coins} | {s.HeapBytes / 1e6:0.0} | {s.Wallet} | {s.CoinsPicked} |");
+            $"| {(int)t.TotalHours}:{t.Minutes:00} | {s.WallSeconds:0} | {c.Objects} | {c.Components} | {c.Routines} | {c.Tweens} | {c.DelayedCalls} | {c.Colliders} | {c.Bodies} | {c.Contacts} | {s.Particles} | {s.TrailPoints} | {s.Coins} | {s.HeapBytes / 1e6:0.0} | {s.Wallet} | {s.CoinsPicked} | {s.Taps} |");
     }
 }

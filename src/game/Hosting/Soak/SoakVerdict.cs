@@ -4,9 +4,10 @@ namespace Stackton.Hosting.Soak;
 
 /// <summary>
 /// Judges a soak's samples. Past the warm-up, each count stays within its slack of the warm-up's highest
-/// value and the second half of the run does not climb above the first; the heap ends within its slack of
-/// its level at the end of the warm-up; no money leaves the wallet on a finished world and no coin goes
-/// astray. The list of problems is empty when the run is sound.
+/// value and its mean does not climb from the first half of the rest to the second (see <see cref="SoakMetric"/>);
+/// the heap ends within its slack of its highest in the warm-up and does not climb either; no money leaves
+/// the wallet on a finished world, no coin goes astray, and the bot keeps picking up coins and tapping.
+/// The list of problems is empty when the run is sound.
 /// </summary>
 public static class SoakVerdict
 {
@@ -29,14 +30,18 @@ public static class SoakVerdict
             double afterMax = after.Max(metric.Read);
             if (afterMax > metric.Allowed(warmMax))
                 problems.Add(Text($"{metric.Name}: up to {afterMax} after the warm-up, above {warmMax} in it"));
-            double early = firstHalf.Max(metric.Read), late = secondHalf.Max(metric.Read);
-            if (late > metric.Allowed(early))
-                problems.Add(Text($"{metric.Name}: still climbing, {early} in the first half after the warm-up, {late} in the second"));
+            double early = firstHalf.Average(metric.Read), late = secondHalf.Average(metric.Read);
+            if (late > metric.AllowedMean(early))
+                problems.Add(Text($"{metric.Name}: still climbing, {early:0.#} on average in the first half after the warm-up, {late:0.#} in the second"));
         }
+        // a live heap moves with the coins lying about: its level is the warm-up's highest, its trend the halves' means
         var heap = SoakMetric.Heap;
-        double level = heap.Read(warm[^1]), final = heap.Read(after[^1]);
+        double level = warm.Max(heap.Read), final = heap.Read(after[^1]);
         if (final > heap.Allowed(level))
-            problems.Add(Text($"heap: {final / 1e6:0.0} MB at the end, {level / 1e6:0.0} MB after the warm-up"));
+            problems.Add(Text($"heap: {final / 1e6:0.0} MB at the end, up to {level / 1e6:0.0} MB in the warm-up"));
+        double earlyHeap = firstHalf.Average(heap.Read), lateHeap = secondHalf.Average(heap.Read);
+        if (lateHeap > heap.AllowedMean(earlyHeap))
+            problems.Add(Text($"heap: still climbing, {earlyHeap / 1e6:0.0} MB on average in the first half after the warm-up, {lateHeap / 1e6:0.0} MB in the second"));
         var last = after[^1];
         if (last.Spent > 0)
             problems.Add(Text($"money: {last.Spent} left the wallet with nothing to buy"));
@@ -44,6 +49,8 @@ public static class SoakVerdict
             problems.Add(Text($"money: {astray} coins counted by their money boxes could not be picked up"));
         if (last.CoinsPicked <= warm[^1].CoinsPicked)
             problems.Add("the bot picked up no coin after the warm-up");
+        if (last.Taps <= warm[^1].Taps)
+            problems.Add("the bot tapped no button after the warm-up");
         return problems;
     }
 
