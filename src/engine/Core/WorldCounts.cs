@@ -2,8 +2,9 @@ namespace Engine.Core;
 
 /// <summary>
 /// A snapshot of what a world holds at one moment: live scene objects (persistent ones included), their
-/// components, running routines (awake or waiting), tweens running or in their delay, pending delayed
-/// calls, enabled colliders, registered rigid bodies and live contacts (trigger and solid pairs).
+/// components, running routines (awake or waiting), tweens running or in their delay, delayed calls in the
+/// queue (a dropped one until its time comes), enabled colliders, registered rigid bodies and live contacts
+/// (trigger and solid pairs).
 /// </summary>
 public readonly record struct WorldCounts(
     int Objects,
