@@ -12,7 +12,7 @@ public sealed class CoinSkill : IBotSkill
     private const float CoinTimeoutSeconds = 20f;
 
     private Money? _target;
-    private float _walking;
+    private float _onCoin;
     private int _collected;
     private double _nextLook;
 
@@ -41,9 +41,9 @@ public sealed class CoinSkill : IBotSkill
         if (_target is not { } coin)
             return false;
         // standing on a coin that is not taken counts too, or the bot would wait there for good
-        _walking += context.World.Time.DeltaTime;
+        _onCoin += context.World.Time.DeltaTime;
         context.Walker.WalkTo(player, coin.Transform.Position, 0.2f);
-        if (context.Walker.Unreachable || _walking > CoinTimeoutSeconds)
+        if (context.Walker.Unreachable || _onCoin > CoinTimeoutSeconds)
         {
             context.Avoid(coin, AvoidSeconds);
             _target = null;
@@ -70,7 +70,7 @@ public sealed class CoinSkill : IBotSkill
         }
         if (best is not null)
         {
-            _walking = 0f;
+            _onCoin = 0f;
             context.Walker.Reset();
         }
         return best;
