@@ -7,8 +7,10 @@ namespace Bench;
 
 public static class Program
 {
-    public static void Main(string[] args)
+    public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == Soak.SoakCommand.Name)
+            return Soak.SoakCommand.Run(args[1..]);
         var types = typeof(Program).Assembly.GetTypes().Where(t => t.IsPublic && !t.IsAbstract && HasBenchmarks(t)).ToList();
         if (!DisplayProbe.IsAvailable())
         {
@@ -18,6 +20,7 @@ public static class Program
             types = [.. types.Except(skipped)];
         }
         BenchmarkSwitcher.FromTypes([.. types]).Run(args);
+        return 0;
     }
 
     private static bool HasBenchmarks(Type type)

@@ -12,16 +12,19 @@ internal sealed class DebugOverlay
     {
         if (!Visible)
             return;
+        var counts = world.Counts;
         string[] lines =
         [
             $"{Raylib.GetFrameTime() * 1000f:0.0} ms  {Raylib.GetFPS()} fps",
             $"frame {world.Time.FrameCount}  time {world.Time.Time:0.0} s",
-            $"objects {world.ObjectCount}  components {world.ComponentCount}",
+            $"objects {counts.Objects}  components {counts.Components}",
+            $"routines {counts.Routines}  tweens {counts.Tweens}  calls {counts.DelayedCalls}",
+            $"colliders {counts.Colliders}  bodies {counts.Bodies}  contacts {counts.Contacts}",
             $"shapes {batch.ShapesDrawn}  particles {batch.ParticlesDrawn}  vertices {batch.VerticesDrawn}",
             $"scene '{world.ActiveScene.Name}' ({world.ActiveSceneIndex})",
         ];
         const int LineHeight = 20;
-        Raylib.DrawRectangle(4, 4, 330, lines.Length * LineHeight + 8, new Color(0, 0, 0, 160));
+        Raylib.DrawRectangle(4, 4, 360, lines.Length * LineHeight + 8, new Color(0, 0, 0, 160));
         for (int i = 0; i < lines.Length; i++)
             Raylib.DrawText(lines[i], 10, 8 + i * LineHeight, 18, Color.RayWhite);
     }

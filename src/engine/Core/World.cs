@@ -83,4 +83,15 @@ public sealed partial class World
     public int ObjectCount => _liveObjects;
 
     public int ComponentCount => _allComponents;
+
+    /// <summary>What the world holds now, read without a search; for the debug overlay and long runs.</summary>
+    public WorldCounts Counts => new(
+        _liveObjects,
+        _allComponents,
+        Routines.RunningCount,
+        Tweens.ActiveCount,
+        DelayedCalls.PendingCount,
+        Physics.ColliderCount,
+        Physics.BodyCount,
+        Physics.TriggerContactCount + Physics.CollisionContactCount);
 }

@@ -92,6 +92,12 @@ public sealed partial class PhysicsWorld
 
     public int BodyCount => _bodies.Count;
 
+    /// <summary>Trigger pairs touching now, whether or not their enter was delivered yet.</summary>
+    public int TriggerContactCount => _triggers.Count;
+
+    /// <summary>Solid pairs in contact now (a resting body counts).</summary>
+    public int CollisionContactCount => _collisions.Count;
+
     /// <summary>Stops (or restores) contacts and events between colliders of two layers (0 to 31).</summary>
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
     {

@@ -31,6 +31,7 @@ public sealed class DelayedCallScheduler
 
     internal DelayedCallScheduler(World world) => _world = world;
 
+    /// <summary>Calls in the queue, dropped ones included: a call whose owner was destroyed or cancelled leaves it when its time comes.</summary>
     public int PendingCount => _queue.Count;
 
     /// <summary>Calls <paramref name="action"/> once <paramref name="delay"/> scaled seconds have passed (counted from this frame's start).</summary>

@@ -6,7 +6,8 @@ namespace Stackton.Autoplay;
 /// The built-in player. It lives on an object kept across scene loads and plays with a person's inputs
 /// only (stick, taps, keys), deciding from what it reads in the world. Every frame it asks its skills in
 /// priority order; the first with something to do acts. When the game is over it lets go of the inputs
-/// and asks the host to stop; when nothing moves the game on for <see cref="giveUpSeconds"/> it gives up.
+/// and asks the host to stop, or, with <see cref="keepPlaying"/>, plays on as a player does on a finished
+/// world; when nothing moves the game on for <see cref="giveUpSeconds"/> it gives up.
 /// </summary>
 public sealed class AutoPlayer : Behaviour
 {
@@ -21,6 +22,12 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>Ask the host to stop once the game is over (or given up).</summary>
     public bool quitWhenDone = true;
 
+    /// <summary>
+    /// Once the game is over, go on playing (coins, strolls round the homes, the odd tap on the buttons)
+    /// instead of stopping: for a run of a set length on a finished world. A bot that gives up still stops.
+    /// </summary>
+    public bool keepPlaying;
+
     private BotContext? _context;
     private readonly List<IBotSkill> _skills = [];
     private IBotSkill? _lastActing;
@@ -28,6 +35,9 @@ public sealed class AutoPlayer : Behaviour
     public AutoplayOutcome Outcome { get; private set; }
 
     public bool IsDone => Outcome != AutoplayOutcome.Playing;
+
+    /// <summary>True while the game is over and the bot plays on (<see cref="keepPlaying"/>).</summary>
+    public bool IsPlayingOn => keepPlaying && Outcome == AutoplayOutcome.Finished;
 
     /// <summary>Why the bot stopped, for the host's message; empty while it plays.</summary>
     public string Reason { get; private set; } = "";
@@ -75,19 +85,22 @@ public sealed class AutoPlayer : Behaviour
     {
         var context = Context;
         context.Hands.Tick();
-        if (IsDone)
+        if (IsDone && !IsPlayingOn)
             return;
         context.FindPlayer();
 
         // asking every skill, or the game, is a search of the whole scene: once a second is enough
-        bool look = context.Every(ref _nextLook, 1.0);
+        bool look = !IsDone && context.Every(ref _nextLook, 1.0);
         if (look && _skills.Any(s => s.HasWork(context)))
             _lastWork = context.Now;
         bool over = look && (IsGameOver?.Invoke(context) ?? context.Now - _lastWork > idleSecondsToFinish);
         if (over)
         {
             Finish(AutoplayOutcome.Finished, "the game is played to the end");
-            return;
+            if (!keepPlaying)
+                return;
+            Context.Note("playing on");
+            Context.Progressed();
         }
         if (context.Now - context.LastProgress > giveUpSeconds)
         {
@@ -122,7 +135,7 @@ public sealed class AutoPlayer : Behaviour
             Context.Note("finished: " + reason);
         else
             Log.Error(LogPrefix + "gave up: " + reason);
-        if (quitWhenDone)
+        if (quitWhenDone && !IsPlayingOn)
             World.RequestQuit();
     }
 }

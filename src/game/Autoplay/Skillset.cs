@@ -12,9 +12,11 @@ public static class Skillset
         bot.AddSkill(new BuildSkill());
         bot.AddSkill(new TravelSkill());
         bot.AddSkill(new BuyPointSkill { Rank = ranks.Rank });
+        bot.AddSkill(new ButtonTapsSkill(() => bot.IsPlayingOn));
         bot.AddSkill(new CoinSkill());
         bot.AddSkill(new BuyPointSkill { Rank = ranks.Rank, PayPartly = true });
         bot.AddSkill(new WorkshopSkill());
+        bot.AddSkill(new StrollSkill(() => bot.IsPlayingOn));
         bot.IsGameOver = CityChronicle.IsOver;
     }
 }

@@ -116,8 +116,9 @@ public static class GameLauncher
         if (options.Headless)
             HeadlessHost.ProjectWorldCanvases(world);
         // the bot comes first in every frame's steps, so a tap it holds is where it put it when the scene reads it
+        // a run of a set length is played through: past the end of the game the bot plays on
         if (options.Autoplay)
-            AutoPlayer.Install(world);
+            AutoPlayer.Install(world).keepPlaying = options.Frames is not null;
         return (world, scene.BuildIndex);
     }
 

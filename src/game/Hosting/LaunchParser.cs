@@ -17,7 +17,7 @@ public static class LaunchParser
         var frames = new Option<int?>("--frames") { Description = "Stop after N frames.", HelpName = "N", CustomParser = WholeNumber };
         var seed = new Option<int?>("--seed") { Description = "Seed of the random numbers.", HelpName = "N", CustomParser = WholeNumber };
         var screenshot = new Option<string>("--screenshot") { Description = "Write the last frame to this PNG file (window only).", HelpName = "FILE" };
-        var autoplay = new Option<bool>("--autoplay") { Description = "Let the built-in player play the game." };
+        var autoplay = new Option<bool>("--autoplay") { Description = "Let the built-in player play the game to the end (with --frames, on past the end for that long)." };
         var root = new RootCommand("Stackton, an idle city builder.") { dataDir, scene, headless, frames, seed, screenshot, autoplay };
 
         var result = root.Parse(args);

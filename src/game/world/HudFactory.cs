@@ -13,6 +13,7 @@ internal static class HudFactory
 {
     public const string ZoomButtonName = "Zoom Button";
     public const string MapButtonName = "Map Button";
+    public const string CloseMapButtonName = "Close Map";
 
     private static readonly Color ZoomColor = new(0.15f, 0.5f, 0.9f);
 
@@ -71,7 +72,7 @@ internal static class HudFactory
         map.mapButton = hud.MapButton;
         map.mapPanel = hud.MapPanel;
         hud.MapButton.AddComponent<Button>().onClick.Bind(map, nameof(MapUI.OpenMapPanel));
-        hud.MapPanel.Transform.Children.Single(c => c.SceneObject.Name == "Close Map").SceneObject
+        hud.MapPanel.Transform.Children.Single(c => c.SceneObject.Name == CloseMapButtonName).SceneObject
             .AddComponent<Button>().onClick.Bind(map, nameof(MapUI.CloseMapPanel));
     }
 
@@ -92,7 +93,7 @@ internal static class HudFactory
         surface.Tag = "MiniMap";
         surface.AddComponent<RectTransform>().Stretch();
         surface.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0.01f);
-        Icon(world, "Close Map", panel.Transform, new Vector2(1f, 0.5f), new Vector2(-20f, 50f), Sprite.Icon("X", new Color(0.8f, 0.25f, 0.2f), Color.White));
+        Icon(world, CloseMapButtonName, panel.Transform, new Vector2(1f, 0.5f), new Vector2(-20f, 50f), Sprite.Icon("X", new Color(0.8f, 0.25f, 0.2f), Color.White));
         panel.SetActive(false);
         return panel;
     }

@@ -21,6 +21,11 @@ internal static class PlayerFactory
     public const int PassiveAmount = 50;
     public const float Speed = 6f;
 
+    /// <summary>Reach of the coin collector round the player's feet, and the height it reaches up to.</summary>
+    public const float CollectorRadius = 0.9f;
+
+    public const float CollectorTop = 3f;
+
     public static SceneObject Build(World world, Vector3 position, Joystick joystick)
     {
         var player = Shapes.Add(world, "Player", null, ShapeKind.Capsule, position, new Vector3(0.8f, 1.8f, 0.8f), Palette.Player);
@@ -53,9 +58,15 @@ internal static class PlayerFactory
         earner.moneyManager = wallet;
         earner.passiveMoneyAmount = PassiveAmount;
 
+        // as tall as a money box's stack can grow: a wave may run past the box's cap, and a rich home's
+        // coins pile many rows above the player's head, where a round reach would leave them for good
         var collector = Shapes.Empty(world, "Money Collector", player.Transform, new Vector3(0f, 0.5f, 0f));
         collector.Tag = Money.CollectorTag;
-        Colliders.Sphere(collector, 0.9f);
+        var reach = collector.AddComponent<CapsuleCollider>();
+        reach.radius = CollectorRadius;
+        reach.height = CollectorTop + 0.1f;
+        reach.center = new Vector3(0f, (CollectorTop - 0.1f) / 2f - 0.5f, 0f);
+        reach.isTrigger = true;
         return player;
     }
 }

@@ -4,7 +4,7 @@ namespace Stackton.Autoplay.Skills;
 
 /// <summary>
 /// Picks up coins (money-box coins, thrown customer coins) by walking through them, nearest first.
-/// A coin it cannot get to is left alone for a while.
+/// A coin it cannot get to, or stands on without picking it up, is left alone for a while.
 /// </summary>
 public sealed class CoinSkill : IBotSkill
 {
@@ -12,9 +12,12 @@ public sealed class CoinSkill : IBotSkill
     private const float CoinTimeoutSeconds = 20f;
 
     private Money? _target;
-    private float _walking;
+    private float _onCoin;
     private int _collected;
     private double _nextLook;
+
+    /// <summary>Coins walked to and picked up so far.</summary>
+    public int Collected => _collected;
 
     public bool HasWork(BotContext context) => false;
 
@@ -37,10 +40,10 @@ public sealed class CoinSkill : IBotSkill
             _target = Nearest(context, player.Transform.Position);
         if (_target is not { } coin)
             return false;
-        if (context.Walker.WalkTo(player, coin.Transform.Position, 0.2f))
-            return true;
-        _walking += context.World.Time.DeltaTime;
-        if (context.Walker.Unreachable || _walking > CoinTimeoutSeconds)
+        // standing on a coin that is not taken counts too, or the bot would wait there for good
+        _onCoin += context.World.Time.DeltaTime;
+        context.Walker.WalkTo(player, coin.Transform.Position, 0.2f);
+        if (context.Walker.Unreachable || _onCoin > CoinTimeoutSeconds)
         {
             context.Avoid(coin, AvoidSeconds);
             _target = null;
@@ -67,7 +70,7 @@ public sealed class CoinSkill : IBotSkill
         }
         if (best is not null)
         {
-            _walking = 0f;
+            _onCoin = 0f;
             context.Walker.Reset();
         }
         return best;
