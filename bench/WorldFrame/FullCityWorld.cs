@@ -1,5 +1,5 @@
-using Marrowick.Save;
 using Engine.Core;
+using Marrowick.Save;
 using Stackton.Hosting;
 
 namespace Bench.WorldFrame;
