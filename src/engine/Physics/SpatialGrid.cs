@@ -143,39 +143,22 @@ internal sealed class SpatialGrid
         }
 
         var sorted = _entries.AsSpan(0, count);
-        int start = 0;
-        while (start < sorted.Length)
+        for (int u = 0; u < sorted.Length; u++)
         {
-            int bucket = sorted[start].Bucket;
-            int end = start;
-            int movable = 0;
-            for (; end < sorted.Length && sorted[end].Bucket == bucket; end++)
+            ref readonly var a = ref sorted[u];
+            ref readonly var first = ref _items[a.Owner];
+            for (int v = u + 1; v < sorted.Length && sorted[v].Bucket == a.Bucket; v++)
             {
-                if ((_items[sorted[end].Owner].Flags & PhysicsWorld.FlagMovable) != 0)
-                    movable++;
+                ref readonly var b = ref sorted[v];
+                if (b.Key != a.Key)
+                    continue;
+                ref readonly var second = ref _items[b.Owner];
+                if (((first.Flags | second.Flags) & PhysicsWorld.FlagMovable) == 0 || !Overlaps(first, second))
+                    continue;
+                // two colliders share a run of cells; only its lowest corner reports them
+                if (Key(Math.Max(first.FirstX, second.FirstX), Math.Max(first.FirstY, second.FirstY), Math.Max(first.FirstZ, second.FirstZ)) == a.Key)
+                    output.Add(a.Owner, b.Owner);
             }
-            for (int u = start; u < end; u++)
-            {
-                ref readonly var a = ref sorted[u];
-                ref readonly var first = ref _items[a.Owner];
-                if ((first.Flags & PhysicsWorld.FlagMovable) != 0)
-                    movable--;
-                else if (movable == 0)
-                    break; // the rest of the bucket cannot move: no pair left to report (a pile of coins, say)
-                for (int v = u + 1; v < end; v++)
-                {
-                    ref readonly var b = ref sorted[v];
-                    if (b.Key != a.Key)
-                        continue;
-                    ref readonly var second = ref _items[b.Owner];
-                    if (((first.Flags | second.Flags) & PhysicsWorld.FlagMovable) == 0 || !Overlaps(first, second))
-                        continue;
-                    // two colliders share a run of cells; only its lowest corner reports them
-                    if (Key(Math.Max(first.FirstX, second.FirstX), Math.Max(first.FirstY, second.FirstY), Math.Max(first.FirstZ, second.FirstZ)) == a.Key)
-                        output.Add(a.Owner, b.Owner);
-                }
-            }
-            start = end;
         }
 
         for (int k = 0; k < largeCount; k++)
