@@ -14,8 +14,8 @@ public sealed class Transform
     private Vector3 _localScale = Vector3.One;
 
     // World placement is read far more often than written (physics reads every collider every step), so the
-    // world position, rotation and scale are kept until something up the chain changes. Every change takes
-    // a fresh stamp from one counter; a kept value is good while no transform up the chain has a later one.
+    // world position, rotation and scale are kept until something up the chain changes. A change stamps the
+    // transform from one counter; a kept value is good while no transform up the chain has a later stamp.
     private static long _changeCounter;
     private long _changedAt;
     private long _positionStamp = -1;
@@ -74,7 +74,17 @@ public sealed class Transform
         }
     }
 
-    private void Changed() => _changedAt = Interlocked.Increment(ref _changeCounter);
+    // Own kept values are simply dropped. Only a transform with children takes a stamp, which its
+    // descendants compare against; a childless one (most moving things: coins, tweened props) skips the
+    // shared counter, and a child joining later drops its own values as it joins.
+    private void Changed()
+    {
+        _positionStamp = -1;
+        _rotationStamp = -1;
+        _scaleStamp = -1;
+        if (ChildList.Count > 0)
+            _changedAt = Interlocked.Increment(ref _changeCounter);
+    }
 
     private bool UnchangedSince(long stamp)
     {
