@@ -13,6 +13,18 @@ public sealed class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
+    // World placement is read far more often than written (physics reads every collider every step), so the
+    // world position, rotation and scale are kept until something up the chain changes. A change stamps the
+    // transform from one counter; a kept value is good while no transform up the chain has a later stamp.
+    private static long _changeCounter;
+    private long _changedAt;
+    private long _positionStamp = -1;
+    private long _rotationStamp = -1;
+    private long _scaleStamp = -1;
+    private Vector3 _position;
+    private Quaternion _rotation;
+    private Vector3 _lossyScale;
+
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     public SceneObject SceneObject { get; }
@@ -32,9 +44,57 @@ public sealed class Transform
         }
     }
 
-    public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
-    public Quaternion LocalRotation { get => _localRotation; set => _localRotation = Quaternion.Normalize(value); }
-    public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            Changed();
+        }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            _localRotation = Quaternion.Normalize(value);
+            Changed();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            Changed();
+        }
+    }
+
+    // Own kept values are simply dropped. Only a transform with children takes a stamp, which its
+    // descendants compare against; a childless one (most moving things: coins, tweened props) skips the
+    // shared counter, and a child joining later drops its own values as it joins.
+    private void Changed()
+    {
+        _positionStamp = -1;
+        _rotationStamp = -1;
+        _scaleStamp = -1;
+        if (ChildList.Count > 0)
+            _changedAt = Interlocked.Increment(ref _changeCounter);
+    }
+
+    private bool UnchangedSince(long stamp)
+    {
+        for (var t = this; t is not null; t = t.Parent)
+        {
+            if (t._changedAt > stamp)
+                return false;
+        }
+        return true;
+    }
 
     public Vector3 LocalEulerAngles
     {
@@ -44,13 +104,35 @@ public sealed class Transform
 
     public Vector3 Position
     {
-        get => Parent is null ? _localPosition : Parent.TransformPoint(_localPosition);
-        set => _localPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+        get
+        {
+            if (Parent is null)
+                return _localPosition;
+            if (!UnchangedSince(_positionStamp))
+            {
+                long stamp = Volatile.Read(ref _changeCounter);
+                _position = Parent.TransformPoint(_localPosition);
+                _positionStamp = stamp;
+            }
+            return _position;
+        }
+        set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
     {
-        get => Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        get
+        {
+            if (Parent is null)
+                return _localRotation;
+            if (!UnchangedSince(_rotationStamp))
+            {
+                long stamp = Volatile.Read(ref _changeCounter);
+                _rotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
+                _rotationStamp = stamp;
+            }
+            return _rotation;
+        }
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -61,7 +143,21 @@ public sealed class Transform
     }
 
     /// <summary>The product of the scales up the hierarchy (exact without rotated, non-uniform parents).</summary>
-    public Vector3 LossyScale => Parent is null ? _localScale : Parent.LossyScale * _localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (Parent is null)
+                return _localScale;
+            if (!UnchangedSince(_scaleStamp))
+            {
+                long stamp = Volatile.Read(ref _changeCounter);
+                _lossyScale = Parent.LossyScale * _localScale;
+                _scaleStamp = stamp;
+            }
+            return _lossyScale;
+        }
+    }
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
@@ -111,12 +207,14 @@ public sealed class Transform
         Parent?.ChildList.Remove(this);
         Parent = parent;
         parent?.ChildList.Add(this);
+        Changed();
         if (keepWorldPlacement)
         {
             Position = position;
             Rotation = rotation;
             var parentScale = parent?.LossyScale ?? Vector3.One;
             _localScale = new Vector3(Div(scale.X, parentScale.X), Div(scale.Y, parentScale.Y), Div(scale.Z, parentScale.Z));
+            Changed();
         }
         if (SceneObject.World is { } world)
         {

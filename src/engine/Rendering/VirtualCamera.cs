@@ -57,8 +57,11 @@ public sealed class VirtualCamera : Behaviour
     public static VirtualCamera? FindLive(World world)
     {
         VirtualCamera? best = null;
-        foreach (var v in RenderScene.Of(world).VirtualCameras)
+        // by index: an interface foreach would box the list's enumerator on every call
+        var cameras = RenderScene.Of(world).VirtualCameras;
+        for (int i = 0; i < cameras.Count; i++)
         {
+            var v = cameras[i];
             if (best is null || v.priority > best.priority || (v.priority == best.priority && v.EnableStamp > best.EnableStamp))
                 best = v;
         }

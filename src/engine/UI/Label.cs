@@ -1,3 +1,5 @@
+using System.Globalization;
+using Engine.Core;
 using Engine.Rendering;
 
 namespace Engine.UI;
@@ -10,7 +12,33 @@ namespace Engine.UI;
 /// </summary>
 public sealed class Label : Graphic
 {
-    public string text = "";
+    [EditorField]
+    private string _text = "";
+
+    // a number waiting to be written out: a counter that ticks every frame makes no string until it is read
+    [EditorField]
+    private int _number;
+
+    [EditorField]
+    private bool _numberPending;
+
+    public string text
+    {
+        get
+        {
+            if (_numberPending)
+            {
+                _text = _number.ToString(CultureInfo.InvariantCulture);
+                _numberPending = false;
+            }
+            return _text;
+        }
+        set
+        {
+            _text = value;
+            _numberPending = false;
+        }
+    }
     public float fontSize = 24f;
     public Alignment alignment = Alignment.Center;
     public bool bold;
@@ -30,6 +58,16 @@ public sealed class Label : Graphic
     private List<TextRun> _runs = [];
 
     public Label() => raycastTarget = false;
+
+    /// <summary>
+    /// Shows a whole number in invariant decimal digits, as setting <see cref="text"/> to them would. The
+    /// string is made when the text is next read (by the painter, say), not on every change.
+    /// </summary>
+    public void SetNumber(int value)
+    {
+        _number = value;
+        _numberPending = true;
+    }
 
     /// <summary>The runs of <see cref="text"/> as drawn, before the label-wide bold and italic are added.</summary>
     public IReadOnlyList<TextRun> Runs

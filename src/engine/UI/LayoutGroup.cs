@@ -30,7 +30,7 @@ public sealed class LayoutGroup : Behaviour
         bool horizontal = direction == LayoutDirection.Horizontal;
         float before = 0f, total = 0f;
         int count = 0;
-        foreach (var t in SceneObject.Transform.Children)
+        foreach (var t in SceneObject.Transform.ChildList)
         {
             var o = t.SceneObject;
             if (!o.ActiveSelf || !o.Exists() || o.GetComponent<RectTransform>() is not { } rt)

@@ -70,10 +70,31 @@ public sealed class UiSystem
     public List<UiElement> CollectElements()
     {
         var result = new List<UiElement>();
-        var roots = _canvases.Where(c => c.IsActiveAndEnabled && c.IsRoot)
-            .OrderBy(c => c.IsWorldSpace ? 0 : 1).ThenBy(c => c.sortOrder).ThenBy(c => c.Sequence).ToList();
-        var sticks = _joysticks.Where(j => j.IsActiveAndEnabled)
-            .OrderBy(j => j.sortOrder).ToList();
+        CollectElements(result);
+        return result;
+    }
+
+    // reused by the hit test, which runs every frame
+    private readonly List<Canvas> _roots = [];
+    private readonly List<Joystick> _sticks = [];
+    private readonly List<UiElement> _hitElements = [];
+
+    private void CollectElements(List<UiElement> result)
+    {
+        var roots = _roots;
+        roots.Clear();
+        foreach (var c in _canvases)
+        {
+            if (c.IsActiveAndEnabled && c.IsRoot)
+                InsertSorted(roots, c, static (a, b) => DrawsAfter(a, b));
+        }
+        var sticks = _sticks;
+        sticks.Clear();
+        foreach (var j in _joysticks)
+        {
+            if (j.IsActiveAndEnabled)
+                InsertSorted(sticks, j, static (a, b) => a.sortOrder > b.sortOrder);
+        }
         int nextStick = 0;
         foreach (var canvas in roots)
         {
@@ -87,7 +108,27 @@ public sealed class UiSystem
         }
         while (nextStick < sticks.Count)
             AddStick(result, sticks[nextStick++]);
-        return result;
+        roots.Clear();
+        sticks.Clear();
+    }
+
+    private static bool DrawsAfter(Canvas a, Canvas b)
+    {
+        int worldA = a.IsWorldSpace ? 0 : 1, worldB = b.IsWorldSpace ? 0 : 1;
+        if (worldA != worldB)
+            return worldA > worldB;
+        if (a.sortOrder != b.sortOrder)
+            return a.sortOrder > b.sortOrder;
+        return a.Sequence > b.Sequence;
+    }
+
+    /// <summary>Stable insertion: after every item it does not come before. The lists hold a handful.</summary>
+    private static void InsertSorted<T>(List<T> list, T item, Func<T, T, bool> comesAfter)
+    {
+        int i = list.Count;
+        while (i > 0 && comesAfter(list[i - 1], item))
+            i--;
+        list.Insert(i, item);
     }
 
     private static void AddStick(List<UiElement> into, Joystick stick)
@@ -100,7 +141,7 @@ public sealed class UiSystem
     private static void Walk(List<UiElement> into, SceneObject obj, UiFrame frame, Canvas root)
     {
         into.Add(new UiElement(obj, frame, root));
-        foreach (var child in obj.Transform.Children)
+        foreach (var child in obj.Transform.ChildList)
         {
             var o = child.SceneObject;
             if (!o.ActiveSelf || !o.Exists())
@@ -117,19 +158,26 @@ public sealed class UiSystem
     /// </summary>
     public SceneObject? Raycast(Vector2 point)
     {
-        var elements = CollectElements();
+        var elements = _hitElements;
+        elements.Clear();
+        CollectElements(elements);
+        SceneObject? hit = null;
         for (int i = elements.Count - 1; i >= 0; i--)
         {
             var e = elements[i];
             if (e.Canvas is { CatchesPointer: true } && e.Frame.Rect.Contains(point) && CatchesPointer(e.Object))
-                return e.Object;
+            {
+                hit = e.Object;
+                break;
+            }
         }
-        return null;
+        elements.Clear();
+        return hit;
     }
 
     private static bool CatchesPointer(SceneObject obj)
     {
-        foreach (var c in obj.Components)
+        foreach (var c in obj.ComponentList)
         {
             if (c is IRaycastTarget { IsRaycastTarget: true } && c.IsActiveAndEnabled)
                 return true;

@@ -112,7 +112,9 @@ public class MoneyBox : Behaviour
         var pause = new WaitForSeconds(moneySpawnTime);
         while (true)
         {
-            yield return Wave(amount);
+            // a full box skips the wave without making one: the check is the wave's own first step
+            if (totalGeneratedMoneyCount < maxGenerateMoneyCount)
+                yield return Wave(amount);
             pause.Seconds = moneySpawnTime;
             yield return pause;
         }

@@ -135,4 +135,26 @@ public class CameraBrainTests
         rig.Run.Seconds(1);
         Assert.Equal(Vector3.Zero, rig.CameraPosition);
     }
+
+    [Fact]
+    public void Following_a_moving_target_among_several_virtual_cameras_allocates_nothing_per_frame()
+    {
+        var rig = new Rig();
+        rig.Virtual("low", 5, new Vector3(1, 0, 0));
+        var follow = rig.Virtual("follow", 20, new Vector3(0, 9, 0));
+        follow.follow = rig.Target;
+        follow.followOffset = new Vector3(0, 6, -8);
+        follow.lookAt = rig.Target;
+        rig.Virtual("mid", 10, new Vector3(3, 0, 0));
+        rig.Run.Frames(5);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            rig.Target.Position = new Vector3(i * 0.1f, 0, i * 0.05f);
+            rig.Run.Frames(1);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(rig.Target.Position + follow.followOffset, rig.CameraPosition);
+    }
 }

@@ -16,9 +16,10 @@ public class BroadphaseTests
 
     /// <summary>
     /// A crowd of triggers and solids, moving, static and kinematic, small and huge, turned and not,
-    /// moved at random for a few hundred steps; returns every event, sorted within each frame.
+    /// moved at random for a few hundred steps; returns every event, sorted within each frame. A pile adds
+    /// that many static triggers stacked in a few cells at the centre, as coins lie in a money box.
     /// </summary>
-    private static List<string> Simulate(BroadphaseMode mode, float cellSize, int seed)
+    private static List<string> Simulate(BroadphaseMode mode, float cellSize, int seed, int pile = 0)
     {
         var world = new World(seed);
         world.Physics.Broadphase = mode;
@@ -47,6 +48,14 @@ public class BroadphaseTests
             c.isTrigger = random.NextSingle() < 0.7f;
             o.Transform.LocalScale = new Vector3(i % 17 == 0 ? 12f : 0.5f + random.NextSingle() * 2f);
         }
+        for (int i = 0; i < pile; i++)
+        {
+            var coin = world.CreateObject($"coin{i}");
+            coin.Transform.Position = new Vector3((i % 4) * 0.4f - 0.6f, (i / 16) * 0.2f, (i / 4 % 4) * 0.4f - 0.6f);
+            coin.AddComponent<SharedLog>().log = log;
+            coin.AddComponent<BoxCollider>().isTrigger = true;
+            coin.Transform.LocalScale = new Vector3(0.3f, 0.1f, 0.3f);
+        }
         var runner = new HeadlessRunner(world, 0.02f);
         for (int frame = 0; frame < 300; frame++)
         {
@@ -71,10 +80,12 @@ public class BroadphaseTests
     [InlineData(4f, 1)]
     [InlineData(0.7f, 2)] // most colliders span many cells, the big ones go to the large list
     [InlineData(1000f, 3)] // one cell holds everything
-    public void The_grid_reports_exactly_the_events_of_testing_every_pair(float cellSize, int seed)
+    [InlineData(2f, 4, 64)] // cells holding only static coins, cells where movers pass through them
+    [InlineData(1000f, 5, 64)]
+    public void The_grid_reports_exactly_the_events_of_testing_every_pair(float cellSize, int seed, int pile = 0)
     {
-        var reference = Simulate(BroadphaseMode.AllPairs, cellSize, seed);
-        var grid = Simulate(BroadphaseMode.Grid, cellSize, seed);
+        var reference = Simulate(BroadphaseMode.AllPairs, cellSize, seed, pile);
+        var grid = Simulate(BroadphaseMode.Grid, cellSize, seed, pile);
         Assert.True(reference.Count > 200, $"only {reference.Count} events: the scene does not exercise contacts");
         Assert.Equal(reference, grid);
     }

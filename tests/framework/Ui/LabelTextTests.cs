@@ -82,4 +82,36 @@ public class LabelTextTests
         Assert.Equal("1005", copy.GetComponentInChildren<Label>()!.text);
         Assert.NotSame(original.moneyText, copy.moneyText);
     }
+
+    [Fact]
+    public void A_wallet_counting_up_every_frame_makes_no_garbage_for_its_label_which_still_reads_the_balance()
+    {
+        var scene = UiScene.Load((w, canvas) =>
+        {
+            var label = UiScene.Box(w, "Money", canvas).AddComponent<Label>();
+            w.CreateObject("Player").AddComponent<MoneyManager>().moneyText = label.SceneObject.AddComponent<LabelText>();
+        });
+        var wallet = scene.Find<MoneyManager>();
+        var label = scene.Find<Label>();
+        scene.Frames(2);
+        wallet.AddToMoney(1);
+        scene.Frames(1);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            wallet.AddToMoney(1);
+            scene.Frames(1);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // a copy made before anyone read the new balance shows it too
+        var copy = scene.World.Instantiate(label.SceneObject).GetComponent<Label>()!;
+        Assert.Equal("1101", label.text);
+        Assert.Equal("1101", copy.text);
+        Assert.Equal("1101", label.VisibleText);
+        label.text = "paused";
+        Assert.Equal("paused", label.text);
+        Assert.Equal("1101", copy.text);
+    }
 }

@@ -110,7 +110,6 @@ public class MoneyManager : Behaviour, IBucket, ISaveable
 
     private void RefreshLabel()
     {
-        if (moneyText is not null)
-            moneyText.text = currentMoney.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        moneyText?.SetNumber(currentMoney);
     }
 }

@@ -7,4 +7,7 @@ namespace Marrowick.Util.UI;
 public interface ITextTarget
 {
     string text { get; set; }
+
+    /// <summary>Shows a whole number in invariant decimal digits; a label makes the string only when it is read.</summary>
+    void SetNumber(int value) => text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

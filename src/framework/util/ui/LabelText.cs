@@ -22,6 +22,8 @@ public sealed class LabelText : Component, ITextTarget
         }
     }
 
+    public void SetNumber(int value) => Target()?.SetNumber(value);
+
     protected override void OnCreate()
     {
         if (Target() is null)

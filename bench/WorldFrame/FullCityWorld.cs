@@ -1,0 +1,94 @@
+using Engine.Core;
+using Marrowick.Save;
+using Stackton.Hosting;
+
+namespace Bench.WorldFrame;
+
+/// <summary>
+/// The real city scene, headless, opened on a finished game's save (every home at its last level), stepped
+/// with 1/60 s frames until every money box of an active home holds its cap of coins, then until the coins'
+/// tweens and the last waves' pop-ups have played out.
+/// </summary>
+public sealed class FullCityWorld : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    private const double MaxFillSeconds = 600;
+    private const double SettleSeconds = 20;
+
+    private readonly string _dataDir;
+
+    public FullCityWorld()
+    {
+        _dataDir = Path.Combine(Path.GetTempPath(), $"world-bench-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(_dataDir);
+        SaveFinishedGame(_dataDir);
+
+        World = new World(3) { DataPath = _dataDir };
+        GameScenes.Register(World);
+        World.LoadScene(CityScene.BuildIndex);
+        var run = new HeadlessRunner(World, Frame);
+        if (!run.Until(AllBoxesFull, MaxFillSeconds))
+            throw new InvalidOperationException($"money boxes still not full after {MaxFillSeconds} s: {Describe()}");
+        run.Seconds(SettleSeconds);
+        if (!AllBoxesFull())
+            throw new InvalidOperationException($"money boxes lost coins while settling: {Describe()}");
+    }
+
+    public World World { get; }
+
+    /// <summary>
+    /// Saves a finished game into the folder: every home at its last level, every stage done, every passive
+    /// home open, the last city shown. The level count is read from the prices, which every home has from
+    /// construction (the handler's own count is only set once its object has been active).
+    /// </summary>
+    private static void SaveFinishedGame(string dataDir)
+    {
+        var world = new World(3) { DataPath = dataDir };
+        GameScenes.Register(world);
+        world.LoadScene(CityScene.BuildIndex);
+        new HeadlessRunner(world, Frame).Frames(2);
+        foreach (var handler in world.FindAll<HomeUpgradeHandler>(includeInactive: true))
+        {
+            int levels = handler.HomeUpgradePrices.Count;
+            handler.currentUpgradeCount = levels;
+            handler.playerCraneScores = [.. Enumerable.Range(0, levels).Select(l => 4 + (l % 5))];
+            handler.choosedCustomerIDs = [.. Enumerable.Range(0, levels).Select(l => 1 + (l % 3))];
+        }
+        foreach (var home in world.FindAll<Home>(includeInactive: true))
+            home.currentBoost = 15;
+        foreach (var stage in world.FindAll<StageManager>(includeInactive: true))
+            stage.isStageDone = true;
+        foreach (var passive in world.FindAll<PassiveHome>(includeInactive: true))
+            passive.SceneObject.SetActive(true);
+        var manager = world.FindFirst<CityManager>(includeInactive: true)!;
+        manager.currentCityIndex = manager.cities.Count - 1;
+        world.FindFirst<SavingSystem>()!.Save("Xsave");
+    }
+
+    public IEnumerable<MoneyBox> Boxes => World.FindAll<MoneyBox>().Where(b => b.home is not null && b.home.SceneObject.ActiveInHierarchy);
+
+    public int Coins => World.FindAll<Money>().Length;
+
+    public bool AllBoxesFull()
+    {
+        int boxes = 0;
+        foreach (var box in Boxes)
+        {
+            boxes++;
+            if (box.totalGeneratedMoneyCount < box.maxGenerateMoneyCount)
+                return false;
+        }
+        return boxes > 0;
+    }
+
+    public string Describe()
+        => $"{Boxes.Count()} boxes, {Coins} coins, {StepWork.CountStepping(World)} enabled components with per-frame work, "
+           + $"{World.Physics.ColliderCount} colliders, {World.Physics.BodyCount} bodies";
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dataDir))
+            Directory.Delete(_dataDir, recursive: true);
+    }
+}

@@ -1,0 +1,82 @@
+using Bench.Core;
+using BenchmarkDotNet.Attributes;
+using Engine.Core;
+
+namespace Bench.WorldFrame;
+
+/// <summary>
+/// One 1/60 s frame of the finished city (every home at its last level, every money box at its coin cap,
+/// headless) against the engine's bare dispatch of as many trivial components of four types as the city
+/// has enabled components with a step of their own. Six frames per invocation: with 0.02 s fixed steps,
+/// five of every six frames run one, so six frames are a whole cycle. "Physics" is the city's five fixed
+/// physics steps of those six frames alone, on a second copy of the city so the first one stays as it was.
+/// </summary>
+[MemoryDiagnoser]
+public class WorldFrameBench
+{
+    private const int Frames = 6;
+    private const int FixedStepsPerCycle = 5;
+
+    private FullCityWorld _city = null!;
+    private FullCityWorld _physicsCity = null!;
+    private World _bare = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _city = new FullCityWorld();
+        _physicsCity = new FullCityWorld();
+        int count = StepWork.CountStepping(_city.World);
+        _bare = new World(1);
+        _bare.Scenes.Register(0, "bare", w =>
+        {
+            for (int i = 0; i < count; i++)
+            {
+                var o = w.CreateObject("o");
+                _ = (i & 3) switch
+                {
+                    0 => (Behaviour)o.AddComponent<StepA>(),
+                    1 => o.AddComponent<StepB>(),
+                    2 => o.AddComponent<StepC>(),
+                    _ => o.AddComponent<StepD>(),
+                };
+            }
+        });
+        _bare.LoadScene(0);
+        _bare.Step(FullCityWorld.Frame);
+        Console.WriteLine($"// city: {_city.Describe()}");
+        Console.WriteLine($"// stepping by type: {string.Join(", ", StepWork.ByType(_city.World).Select(t => $"{t.Type} {t.Count}"))}");
+        Console.WriteLine($"// bare: {StepWork.CountStepping(_bare)} trivial components");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _city.Dispose();
+        _physicsCity.Dispose();
+    }
+
+    [Benchmark(Baseline = true, OperationsPerInvoke = Frames, Description = "bare dispatch, same count")]
+    public void BareDispatch()
+    {
+        for (int i = 0; i < Frames; i++)
+            _bare.Step(FullCityWorld.Frame);
+    }
+
+    [Benchmark(OperationsPerInvoke = Frames, Description = "full city frame")]
+    public void CityFrame()
+    {
+        var world = _city.World;
+        for (int i = 0; i < Frames; i++)
+            world.Step(FullCityWorld.Frame);
+    }
+
+    [Benchmark(OperationsPerInvoke = Frames, Description = "city physics alone, per frame")]
+    public void CityPhysics()
+    {
+        var physics = _physicsCity.World.Physics;
+        float dt = _physicsCity.World.Time.FixedDeltaTime;
+        for (int i = 0; i < FixedStepsPerCycle; i++)
+            physics.Step(dt);
+    }
+}
