@@ -101,8 +101,9 @@ public static class CraneTemplate
         button.onClick.Bind(crane, nameof(CraneManager.FloorDropEvent));
         var hint = Child(hud, "Drop Hint", Vector3.Zero);
         var rt = hint.AddComponent<RectTransform>();
-        rt.anchorMin = new Vector2(0, 0.04f);
-        rt.anchorMax = new Vector2(1, 0.13f);
+        // low on the screen: the wallet and the tutorial hint hold the top
+        rt.anchorMin = new Vector2(0, 0.85f);
+        rt.anchorMax = new Vector2(1, 0.94f);
         rt.sizeDelta = Vector2.Zero;
         var label = hint.AddComponent<Label>();
         label.text = "Tap or press Space to drop";

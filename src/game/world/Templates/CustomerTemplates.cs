@@ -160,7 +160,8 @@ public static class CustomerTemplates
         var hud = Child(root, "Choose Hint", Vector3.Zero);
         hud.AddComponent<Canvas>().sortOrder = 5;
         hud.AddComponent<CustomerHint>();
-        var label = Text(hud, "Hint", new Vector2(0, 0.05f), new Vector2(1, 0.15f), 34, Color.White);
+        // low on the screen: the wallet and the tutorial hint hold the top
+        var label = Text(hud, "Hint", new Vector2(0, 0.85f), new Vector2(1, 0.95f), 34, Color.White);
         label.text = "Tap a customer";
         label.bold = true;
         label.outlineWidth = 2f;
