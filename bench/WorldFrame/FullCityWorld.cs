@@ -1,6 +1,6 @@
 using Engine.Core;
-using Marrowick.Save;
 using Stackton.Hosting;
+using Stackton.Hosting.Soak;
 
 namespace Bench.WorldFrame;
 
@@ -22,7 +22,7 @@ public sealed class FullCityWorld : IDisposable
     {
         _dataDir = Path.Combine(Path.GetTempPath(), $"world-bench-{Guid.NewGuid():N}");
         Directory.CreateDirectory(_dataDir);
-        SaveFinishedGame(_dataDir);
+        FinishedSave.Write(_dataDir);
 
         World = new World(3) { DataPath = _dataDir };
         GameScenes.Register(World);
@@ -36,35 +36,6 @@ public sealed class FullCityWorld : IDisposable
     }
 
     public World World { get; }
-
-    /// <summary>
-    /// Saves a finished game into the folder: every home at its last level, every stage done, every passive
-    /// home open, the last city shown. The level count is read from the prices, which every home has from
-    /// construction (the handler's own count is only set once its object has been active).
-    /// </summary>
-    private static void SaveFinishedGame(string dataDir)
-    {
-        var world = new World(3) { DataPath = dataDir };
-        GameScenes.Register(world);
-        world.LoadScene(CityScene.BuildIndex);
-        new HeadlessRunner(world, Frame).Frames(2);
-        foreach (var handler in world.FindAll<HomeUpgradeHandler>(includeInactive: true))
-        {
-            int levels = handler.HomeUpgradePrices.Count;
-            handler.currentUpgradeCount = levels;
-            handler.playerCraneScores = [.. Enumerable.Range(0, levels).Select(l => 4 + (l % 5))];
-            handler.choosedCustomerIDs = [.. Enumerable.Range(0, levels).Select(l => 1 + (l % 3))];
-        }
-        foreach (var home in world.FindAll<Home>(includeInactive: true))
-            home.currentBoost = 15;
-        foreach (var stage in world.FindAll<StageManager>(includeInactive: true))
-            stage.isStageDone = true;
-        foreach (var passive in world.FindAll<PassiveHome>(includeInactive: true))
-            passive.SceneObject.SetActive(true);
-        var manager = world.FindFirst<CityManager>(includeInactive: true)!;
-        manager.currentCityIndex = manager.cities.Count - 1;
-        world.FindFirst<SavingSystem>()!.Save("Xsave");
-    }
 
     public IEnumerable<MoneyBox> Boxes => World.FindAll<MoneyBox>().Where(b => b.home is not null && b.home.SceneObject.ActiveInHierarchy);
 
