@@ -22,12 +22,15 @@ public sealed class RestartTests
 
         using var second = first.Restart();
         var restored = second.Home(0, 0, 0);
-        Assert.Equal(15, restored.currentBoost);
+        Assert.True(restored.currentBoost == 15, $"boost {restored.currentBoost} after the restart; log of the first world:\n{Logged(first)}\nof the second:\n{Logged(second)}");
         second.Run.Seconds(1.2);
         Assert.Equal(before, restored.currentPassiveMoneyAmountWithBoost);
         Assert.Equal($"+{before}$", restored.moneyBox.moneyAmountText.text);
         Assert.Equal(300, CityRun.BuyPoint(restored).price);
     }
+
+    private static string Logged(CityRun run)
+        => string.Join("\n", run.World.Log.Lines.Where(l => l.Level >= LogLevel.Warning).Select(l => l.Text));
 
     [Fact]
     public void A_home_restored_at_its_last_level_shows_its_roof_and_a_closed_buy_point()
