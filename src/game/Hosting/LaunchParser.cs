@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 
 namespace Stackton.Hosting;
 
@@ -10,6 +11,20 @@ public static class LaunchParser
     public const int BadInput = 2;
 
     public static ParseOutcome Parse(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    {
+        if (QuickArgs.TryRead(args) is not { } quick)
+            return ParseFully(args, output, error);
+        if (Check(quick) is { } problem)
+        {
+            error.WriteLine(problem);
+            return new ParseOutcome(null, BadInput);
+        }
+        return new ParseOutcome(quick, 0);
+    }
+
+    /// <summary>As <see cref="Parse"/>, always with System.CommandLine (kept out of <see cref="Parse"/>'s body so a plain line never loads it).</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    internal static ParseOutcome ParseFully(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
         var dataDir = new Option<string>("--data-dir") { Description = "Folder for saves and analytics (default: the per-user data folder).", HelpName = "DIR" };
         var scene = new Option<string>("--scene") { Description = "Scene to start, by name or build index (default: the first).", HelpName = "NAME|INDEX" };

@@ -50,4 +50,50 @@ public class LaunchParserTests
         foreach (var option in new[] { "--data-dir <DIR>", "--scene <NAME|INDEX>", "--headless", "--frames <N>", "--seed <N>", "--screenshot <FILE>", "--autoplay" })
             Assert.Contains(option, output.ToString(), StringComparison.Ordinal);
     }
+
+    // command line, whether the quick reader takes it (else System.CommandLine reads it)
+    public static TheoryData<string, bool> Lines => new()
+    {
+        { "", true },
+        { "--scene city --frames 1 --data-dir /tmp/d", true },
+        { "--headless --autoplay --seed 12 --frames 0", true },
+        { "--screenshot a.png --seed 1 --frames 3", true },
+        { "--headless --screenshot out.png", true },
+        { "--data-dir  --scene x", false },
+        { "--frames -1", false },
+        { "--seed -7 --headless", false },
+        { "--frames ten", false },
+        { "--frames 99999999999", false },
+        { "--frames", false },
+        { "--headless true", false },
+        { "--headless false --frames 2", false },
+        { "--autoplay city", false },
+        { "--frames=5", false },
+        { "--frames:5", false },
+        { "--frames 1 --frames 2", false },
+        { "--scene @list.rsp", false },
+        { "[diagram] --headless", false },
+        { "--HEADLESS", false },
+        { "-h", false },
+        { "--help", false },
+        { "--version", false },
+        { "--colour red", false },
+        { "city", false },
+        { "--scene city --", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Lines))]
+    public void The_quick_reader_agrees_with_the_full_parser(string commandLine, bool quick)
+    {
+        string[] args = commandLine.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(quick, QuickArgs.TryRead(args) is not null);
+        var (output, error) = (new StringWriter(), new StringWriter());
+        var (fullOutput, fullError) = (new StringWriter(), new StringWriter());
+        var outcome = LaunchParser.Parse(args, output, error);
+        var full = LaunchParser.ParseFully(args, fullOutput, fullError);
+        Assert.Equal(full, outcome);
+        Assert.Equal(fullOutput.ToString(), output.ToString());
+        Assert.Equal(fullError.ToString(), error.ToString());
+    }
 }
