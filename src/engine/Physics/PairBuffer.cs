@@ -11,6 +11,9 @@ internal sealed class PairBuffer
 
     public void Clear() => Count = 0;
 
+    /// <summary>Puts the pairs in the order of testing every pair: by the first index, then the second.</summary>
+    public void Sort() => _items.AsSpan(0, Count).Sort();
+
     public void Add(int a, int b)
     {
         if (Count == _items.Length)

@@ -7,8 +7,10 @@ namespace Engine.Physics;
 /// The colliders and bodies of one world. <see cref="Step"/> runs once per fixed step, after the fixed-step
 /// callbacks and fixed-step tweens, in this order:
 /// 1. dynamic bodies integrate gravity, forces and drag, and move;
-/// 2. every enabled collider is placed from its transform as it is now, whatever moved it;
-/// 3. the broadphase finds nearby pairs; solid pairs with a dynamic side are pushed apart and their
+/// 2. every enabled collider is placed from its transform as it is now, whatever moved it (a collider whose
+///    transform, shape settings and body are as at the step before keeps its placement of then);
+/// 3. the broadphase finds nearby pairs (colliders without a body stay in a grid of their own across
+///    steps, entered again only when they move); solid pairs with a dynamic side are pushed apart and their
 ///    approaching velocity removed (<see cref="SolverIterations"/> passes);
 /// 4. trigger overlaps are tested on the resolved positions;
 /// 5. events are raised: collision enter, trigger enter and trigger exit.
@@ -46,6 +48,7 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _colliders = [];
     private readonly List<Rigidbody> _bodies = [];
     private readonly SpatialGrid _grid = new();
+    private readonly StaticGrid _statics = new();
     private readonly PairBuffer _pairs = new();
     private readonly uint[] _layerMasks = new uint[32];
     private Collider?[] _byId = new Collider?[64];
@@ -53,6 +56,10 @@ public sealed partial class PhysicsWorld
     private int _freeCount;
     private int _nextId;
     private int _stamp;
+
+    // bumped when every kept placement must go: a body came or went, the grid's cells changed size
+    private int _epoch;
+    private int[] _indexOfId = new int[64];
 
     // per-step state, indexed by the dense collider index
     private ShapeData[] _shapes = [];
@@ -64,6 +71,11 @@ public sealed partial class PhysicsWorld
     private int[] _nextInBody = [];
     private int[] _firstInBody = [];
     private Vector3[] _bodyShift = [];
+    private int[] _movers = [];
+    private int _moverCount;
+    private Bounds[] _moverBounds = [];
+    private byte[] _moverFlags = [];
+    private bool[] _moverLarge = [];
 
     internal PhysicsWorld(World world)
     {
@@ -126,10 +138,15 @@ public sealed partial class PhysicsWorld
         _colliders.Add(c);
         int id = _freeCount > 0 ? _freeIds[--_freeCount] : _nextId++;
         if (id >= _byId.Length)
+        {
             Array.Resize(ref _byId, _byId.Length * 2);
+            Array.Resize(ref _indexOfId, _byId.Length);
+        }
         _byId[id] = c;
+        _indexOfId[id] = c.PhysicsIndex;
         c.PhysicsId = id;
         c.ContactCount = 0;
+        c.Kept = KeptPlacement.None;
     }
 
     internal void Remove(Collider c)
@@ -138,11 +155,23 @@ public sealed partial class PhysicsWorld
         if (index < 0)
             return;
         EndContactsOf(c);
+        _statics.Remove(c.PhysicsId);
         int last = _colliders.Count - 1;
         var moved = _colliders[last];
         _colliders[index] = moved;
         moved.PhysicsIndex = index;
+        _indexOfId[moved.PhysicsId] = index;
         _colliders.RemoveAt(last);
+        // the kept placement moves along with its collider
+        if (last < _shapes.Length)
+        {
+            _shapes[index] = _shapes[last];
+            _bounds[index] = _bounds[last];
+        }
+        else
+        {
+            moved.Kept = KeptPlacement.None;
+        }
         c.PhysicsIndex = -1;
         _byId[c.PhysicsId] = null;
         if (_freeCount == _freeIds.Length)
@@ -159,6 +188,7 @@ public sealed partial class PhysicsWorld
             return;
         body.PhysicsIndex = _bodies.Count;
         _bodies.Add(body);
+        _epoch++;
     }
 
     internal void Remove(Rigidbody body)
@@ -172,6 +202,7 @@ public sealed partial class PhysicsWorld
         moved.PhysicsIndex = index;
         _bodies.RemoveAt(last);
         body.PhysicsIndex = -1;
+        _epoch++;
     }
 
     // ---- the step --------------------------------------------------------------------------
@@ -208,6 +239,7 @@ public sealed partial class PhysicsWorld
             Array.Resize(ref _flags, size);
             Array.Resize(ref _bodyOf, size);
             Array.Resize(ref _nextInBody, size);
+            Array.Resize(ref _movers, size);
         }
         int bodies = _bodies.Count;
         if (_firstInBody.Length < bodies)
@@ -216,18 +248,21 @@ public sealed partial class PhysicsWorld
             Array.Resize(ref _firstInBody, size);
             Array.Resize(ref _bodyShift, size);
         }
+        if (_statics.CellSize != _grid.CellSize)
+        {
+            _statics.Clear(_grid.CellSize);
+            _epoch++;
+        }
         Array.Fill(_firstInBody, -1, 0, bodies);
+        _moverCount = 0;
         for (int i = 0; i < n; i++)
         {
             var c = _colliders[i];
-            ref var shape = ref _shapes[i];
-            c.ComputeShape(out shape);
-            // grown by half the contact offset each, so bounds meet when the gap is within the offset
-            _bounds[i] = new Bounds(shape.Min - HalfOffset, shape.Max + HalfOffset);
+            if (!c.Kept.Holds(c, _epoch))
+                Place(c, i);
             _ids[i] = c.PhysicsId;
             _layers[i] = c.SceneObject.Layer & 31;
-            var body = ResolveBody(c);
-            c.Body = body;
+            var body = c.Body;
             int b = body?.PhysicsIndex ?? -1;
             _bodyOf[i] = b;
             byte flags = c.isTrigger ? FlagTrigger : (byte)0;
@@ -238,9 +273,26 @@ public sealed partial class PhysicsWorld
                     flags |= FlagDynamic;
                 _nextInBody[i] = _firstInBody[b];
                 _firstInBody[b] = i;
+                _movers[_moverCount++] = i;
             }
             _flags[i] = flags;
         }
+    }
+
+    /// <summary>Works out a collider's shape, bounds and body from its transform as it is now, and keeps them.</summary>
+    private void Place(Collider c, int i)
+    {
+        c.Kept = KeptPlacement.Take(c, _epoch);
+        ref var shape = ref _shapes[i];
+        c.ComputeShape(out shape);
+        // grown by half the contact offset each, so bounds meet when the gap is within the offset
+        _bounds[i] = new Bounds(shape.Min - HalfOffset, shape.Max + HalfOffset);
+        var body = ResolveBody(c);
+        c.Body = body;
+        if (body is null)
+            _statics.Place(c.PhysicsId, _bounds[i]);
+        else
+            _statics.Remove(c.PhysicsId);
     }
 
     /// <summary>The nearest registered body up the parents; the walk is skipped when the collider's own object has it.</summary>
@@ -269,7 +321,22 @@ public sealed partial class PhysicsWorld
         var flags = _flags.AsSpan(0, n);
         if (Broadphase == BroadphaseMode.Grid)
         {
-            _grid.FindPairs(bounds, flags, _pairs);
+            if (_moverCount == n)
+            {
+                _grid.FindPairs(bounds, flags, _pairs);
+                return;
+            }
+            SpatialGrid.Grow(ref _moverBounds, _moverCount);
+            SpatialGrid.Grow(ref _moverFlags, _moverCount);
+            for (int k = 0; k < _moverCount; k++)
+            {
+                _moverBounds[k] = bounds[_movers[k]];
+                _moverFlags[k] = flags[_movers[k]];
+            }
+            _grid.FindPairs(_moverBounds.AsSpan(0, _moverCount), _moverFlags.AsSpan(0, _moverCount), _pairs, _movers.AsSpan(0, _moverCount));
+            FindStaticPairs();
+            // pairs come from two searches now; one fixed order keeps the events' order as it was
+            _pairs.Sort();
             return;
         }
         for (int i = 0; i < n; i++)
@@ -278,6 +345,39 @@ public sealed partial class PhysicsWorld
             {
                 if (((flags[i] | flags[j]) & FlagMovable) != 0 && bounds[i].Intersects(bounds[j]))
                     _pairs.Add(i, j);
+            }
+        }
+    }
+
+    /// <summary>Pairs of a collider that can move with one that cannot, from the kept grid of the latter.</summary>
+    private void FindStaticPairs()
+    {
+        if (_moverCount == 0)
+            return;
+        int n = _colliders.Count;
+        SpatialGrid.Grow(ref _moverLarge, _moverCount);
+        var indexOfId = _indexOfId.AsSpan();
+        for (int k = 0; k < _moverCount; k++)
+        {
+            int i = _movers[k];
+            bool walked = _statics.FindPairs(i, _bounds[i], indexOfId, _pairs);
+            _moverLarge[k] = !walked;
+            if (walked)
+                continue;
+            // too big to walk the cells of: test every collider without a body, large ones included
+            for (int j = 0; j < n; j++)
+            {
+                if ((_flags[j] & FlagMovable) == 0 && _bounds[i].Intersects(_bounds[j]))
+                    _pairs.Add(i, j);
+            }
+        }
+        for (int s = 0; s < _statics.LargeCount; s++)
+        {
+            int j = indexOfId[_statics.LargeAt(s)];
+            for (int k = 0; k < _moverCount; k++)
+            {
+                if (!_moverLarge[k] && _bounds[j].Intersects(_bounds[_movers[k]]))
+                    _pairs.Add(_movers[k], j);
             }
         }
     }

@@ -12,7 +12,7 @@ namespace Engine.Physics;
 /// </summary>
 internal sealed class SpatialGrid
 {
-    private const int LargeCellLimit = 64;
+    internal const int LargeCellLimit = 64;
     private const int Bias = 1 << 20;
     private const long FieldMask = (1L << 21) - 1;
 
@@ -46,9 +46,13 @@ internal sealed class SpatialGrid
     /// <summary>Edge of one cell in world units; about twice the size of a typical collider works best.</summary>
     public float CellSize { get; set; } = 2f;
 
-    /// <summary>Adds every pair whose bounds overlap and of which at least one side can move.</summary>
-    public void FindPairs(ReadOnlySpan<Bounds> bounds, ReadOnlySpan<byte> flags, PairBuffer output)
+    /// <summary>
+    /// Adds every pair whose bounds overlap and of which at least one side can move. With
+    /// <paramref name="owners"/> the colliders are a subset and a pair is reported by their indices in it.
+    /// </summary>
+    public void FindPairs(ReadOnlySpan<Bounds> bounds, ReadOnlySpan<byte> flags, PairBuffer output, ReadOnlySpan<int> owners = default)
     {
+        bool mapped = !owners.IsEmpty;
         int n = bounds.Length;
         Grow(ref _items, n);
         Grow(ref _last, n * 3);
@@ -157,7 +161,7 @@ internal sealed class SpatialGrid
                     continue;
                 // two colliders share a run of cells; only its lowest corner reports them
                 if (Key(Math.Max(first.FirstX, second.FirstX), Math.Max(first.FirstY, second.FirstY), Math.Max(first.FirstZ, second.FirstZ)) == a.Key)
-                    output.Add(a.Owner, b.Owner);
+                    output.Add(mapped ? owners[a.Owner] : a.Owner, mapped ? owners[b.Owner] : b.Owner);
             }
         }
 
@@ -171,7 +175,7 @@ internal sealed class SpatialGrid
                     continue;
                 ref readonly var other = ref _items[j];
                 if (((large.Flags | other.Flags) & PhysicsWorld.FlagMovable) != 0 && Overlaps(large, other))
-                    output.Add(i, j);
+                    output.Add(mapped ? owners[i] : i, mapped ? owners[j] : j);
             }
         }
     }
@@ -183,9 +187,9 @@ internal sealed class SpatialGrid
         & (a.Min.Z <= b.Max.Z) & (b.Min.Z <= a.Max.Z);
 
     // a range turned inside out (bounds of NaN) spans nothing
-    private static long Span(int lo, int hi) => Math.Max(0L, (long)hi - lo + 1);
+    internal static long Span(int lo, int hi) => Math.Max(0L, (long)hi - lo + 1);
 
-    private static int Cell(float scaled)
+    internal static int Cell(float scaled)
     {
         if (!(scaled > -Bias + 1))
             return -Bias + 1;
@@ -194,10 +198,10 @@ internal sealed class SpatialGrid
         return (int)MathF.Floor(scaled);
     }
 
-    private static long Key(int x, int y, int z)
+    internal static long Key(int x, int y, int z)
         => ((x + Bias) & FieldMask) << 42 | ((y + Bias) & FieldMask) << 21 | ((z + Bias) & FieldMask);
 
-    private static void Grow<T>(ref T[] array, int size)
+    internal static void Grow<T>(ref T[] array, int size)
     {
         if (array.Length < size)
             array = new T[Math.Max(size, array.Length * 2)];
