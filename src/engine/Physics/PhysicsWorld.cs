@@ -99,6 +99,9 @@ public sealed partial class PhysicsWorld
 
     internal BroadphaseMode Broadphase { get; set; } = BroadphaseMode.Grid;
 
+    /// <summary>False places every collider anew on every step, as a reference for the kept placements.</summary>
+    internal bool KeepPlacements { get; set; } = true;
+
     /// <summary>Enabled colliders of active objects.</summary>
     public int ColliderCount => _colliders.Count;
 
@@ -258,7 +261,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < n; i++)
         {
             var c = _colliders[i];
-            if (!c.Kept.Holds(c, _epoch))
+            if (!KeepPlacements || !c.Kept.Holds(c, _epoch))
                 Place(c, i);
             _ids[i] = c.PhysicsId;
             _layers[i] = c.SceneObject.Layer & 31;
