@@ -9,8 +9,8 @@ namespace Engine.Physics;
 /// 1. dynamic bodies integrate gravity, forces and drag, and move;
 /// 2. every enabled collider is placed from its transform as it is now, whatever moved it (a collider whose
 ///    transform, shape settings and body are as at the step before keeps its placement of then);
-/// 3. the broadphase finds nearby pairs (colliders without a body stay in a grid of their own across
-///    steps, entered again only when they move); solid pairs with a dynamic side are pushed apart and their
+/// 3. the broadphase finds nearby pairs (when few colliders were placed anew, the pairs of the others are
+///    kept from the step before and only the new placements are searched for); solid pairs with a dynamic side are pushed apart and their
 ///    approaching velocity removed (<see cref="SolverIterations"/> passes);
 /// 4. trigger overlaps are tested on the resolved positions;
 /// 5. events are raised: collision enter, trigger enter and trigger exit.
@@ -48,7 +48,7 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _colliders = [];
     private readonly List<Rigidbody> _bodies = [];
     private readonly SpatialGrid _grid = new();
-    private readonly StaticGrid _statics = new();
+    private readonly KeptGrid _kept = new();
     private readonly PairBuffer _pairs = new();
     private readonly uint[] _layerMasks = new uint[32];
     private Collider?[] _byId = new Collider?[64];
@@ -60,6 +60,10 @@ public sealed partial class PhysicsWorld
     // bumped when every kept placement must go: a body came or went, the grid's cells changed size
     private int _epoch;
     private int[] _indexOfId = new int[64];
+    private int[] _placedAt = new int[64];
+    private bool _keptValid;
+    private ulong[] _pairKeys = [];
+    private int _pairKeyCount;
 
     // per-step state, indexed by the dense collider index
     private ShapeData[] _shapes = [];
@@ -71,11 +75,8 @@ public sealed partial class PhysicsWorld
     private int[] _nextInBody = [];
     private int[] _firstInBody = [];
     private Vector3[] _bodyShift = [];
-    private int[] _movers = [];
-    private int _moverCount;
-    private Bounds[] _moverBounds = [];
-    private byte[] _moverFlags = [];
-    private bool[] _moverLarge = [];
+    private int[] _changed = [];
+    private int _changedCount;
 
     internal PhysicsWorld(World world)
     {
@@ -98,6 +99,9 @@ public sealed partial class PhysicsWorld
     }
 
     internal BroadphaseMode Broadphase { get; set; } = BroadphaseMode.Grid;
+
+    /// <summary>True skips the fixed steps, so a benchmark can time the rest of a frame on its own.</summary>
+    internal bool Suspended { get; set; }
 
     /// <summary>False places every collider anew on every step, as a reference for the kept placements.</summary>
     internal bool KeepPlacements { get; set; } = true;
@@ -144,6 +148,7 @@ public sealed partial class PhysicsWorld
         {
             Array.Resize(ref _byId, _byId.Length * 2);
             Array.Resize(ref _indexOfId, _byId.Length);
+            Array.Resize(ref _placedAt, _byId.Length);
         }
         _byId[id] = c;
         _indexOfId[id] = c.PhysicsIndex;
@@ -158,7 +163,7 @@ public sealed partial class PhysicsWorld
         if (index < 0)
             return;
         EndContactsOf(c);
-        _statics.Remove(c.PhysicsId);
+        _kept.Remove(c.PhysicsId);
         int last = _colliders.Count - 1;
         var moved = _colliders[last];
         _colliders[index] = moved;
@@ -213,7 +218,7 @@ public sealed partial class PhysicsWorld
     /// <summary>One fixed step (see the type's summary for the order).</summary>
     internal void Step(float dt)
     {
-        if (!(dt > 0f))
+        if (!(dt > 0f) || Suspended)
             return;
         _stamp++;
         for (int i = 0; i < _bodies.Count; i++)
@@ -242,7 +247,7 @@ public sealed partial class PhysicsWorld
             Array.Resize(ref _flags, size);
             Array.Resize(ref _bodyOf, size);
             Array.Resize(ref _nextInBody, size);
-            Array.Resize(ref _movers, size);
+            Array.Resize(ref _changed, size);
         }
         int bodies = _bodies.Count;
         if (_firstInBody.Length < bodies)
@@ -251,18 +256,22 @@ public sealed partial class PhysicsWorld
             Array.Resize(ref _firstInBody, size);
             Array.Resize(ref _bodyShift, size);
         }
-        if (_statics.CellSize != _grid.CellSize)
+        if (_kept.CellSize != _grid.CellSize)
         {
-            _statics.Clear(_grid.CellSize);
-            _epoch++;
+            _keptValid = false;
+            _kept.Clear(_grid.CellSize);
         }
         Array.Fill(_firstInBody, -1, 0, bodies);
-        _moverCount = 0;
+        _changedCount = 0;
         for (int i = 0; i < n; i++)
         {
             var c = _colliders[i];
             if (!KeepPlacements || !c.Kept.Holds(c, _epoch))
+            {
                 Place(c, i);
+                _changed[_changedCount++] = i;
+                _placedAt[c.PhysicsId] = _stamp;
+            }
             _ids[i] = c.PhysicsId;
             _layers[i] = c.SceneObject.Layer & 31;
             var body = c.Body;
@@ -276,7 +285,6 @@ public sealed partial class PhysicsWorld
                     flags |= FlagDynamic;
                 _nextInBody[i] = _firstInBody[b];
                 _firstInBody[b] = i;
-                _movers[_moverCount++] = i;
             }
             _flags[i] = flags;
         }
@@ -290,12 +298,7 @@ public sealed partial class PhysicsWorld
         c.ComputeShape(out shape);
         // grown by half the contact offset each, so bounds meet when the gap is within the offset
         _bounds[i] = new Bounds(shape.Min - HalfOffset, shape.Max + HalfOffset);
-        var body = ResolveBody(c);
-        c.Body = body;
-        if (body is null)
-            _statics.Place(c.PhysicsId, _bounds[i]);
-        else
-            _statics.Remove(c.PhysicsId);
+        c.Body = ResolveBody(c);
     }
 
     /// <summary>The nearest registered body up the parents; the walk is skipped when the collider's own object has it.</summary>
@@ -324,24 +327,23 @@ public sealed partial class PhysicsWorld
         var flags = _flags.AsSpan(0, n);
         if (Broadphase == BroadphaseMode.Grid)
         {
-            if (_moverCount == n)
+            // a crowd on the move is cheaper searched afresh than kept up to date
+            bool fewChanged = _changedCount * 2 <= n;
+            if (fewChanged && _keptValid)
+            {
+                FindChangedPairs();
+            }
+            else
             {
                 _grid.FindPairs(bounds, flags, _pairs);
-                return;
+                _keptValid = fewChanged;
+                if (fewChanged)
+                    RebuildKept();
             }
-            SpatialGrid.Grow(ref _moverBounds, _moverCount);
-            SpatialGrid.Grow(ref _moverFlags, _moverCount);
-            for (int k = 0; k < _moverCount; k++)
-            {
-                _moverBounds[k] = bounds[_movers[k]];
-                _moverFlags[k] = flags[_movers[k]];
-            }
-            _grid.FindPairs(_moverBounds.AsSpan(0, _moverCount), _moverFlags.AsSpan(0, _moverCount), _pairs, _movers.AsSpan(0, _moverCount));
-            FindStaticPairs();
-            // pairs come from two searches now; one fixed order keeps the events' order as it was
-            _pairs.Sort();
+            KeepPairs();
             return;
         }
+        _keptValid = false;
         for (int i = 0; i < n; i++)
         {
             for (int j = i + 1; j < n; j++)
@@ -352,37 +354,69 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>Pairs of a collider that can move with one that cannot, from the kept grid of the latter.</summary>
-    private void FindStaticPairs()
+    private void RebuildKept()
     {
-        if (_moverCount == 0)
-            return;
-        int n = _colliders.Count;
-        SpatialGrid.Grow(ref _moverLarge, _moverCount);
-        var indexOfId = _indexOfId.AsSpan();
-        for (int k = 0; k < _moverCount; k++)
+        _kept.Clear(_grid.CellSize);
+        for (int i = 0; i < _colliders.Count; i++)
+            _kept.Place(_ids[i], _bounds[i], _flags[i]);
+    }
+
+    /// <summary>
+    /// The pairs of the step before whose two sides both kept their placement, and the pairs of every
+    /// collider placed anew, searched in the kept grid; then sorted, so the order does not depend on which
+    /// colliders moved.
+    /// </summary>
+    private void FindChangedPairs()
+    {
+        for (int k = 0; k < _changedCount; k++)
         {
-            int i = _movers[k];
-            bool walked = _statics.FindPairs(i, _bounds[i], indexOfId, _pairs);
-            _moverLarge[k] = !walked;
-            if (walked)
+            int i = _changed[k];
+            _kept.Place(_ids[i], _bounds[i], _flags[i]);
+        }
+        var byId = _byId;
+        for (int p = 0; p < _pairKeyCount; p++)
+        {
+            ulong key = _pairKeys[p];
+            int a = (int)(key >> 32), b = (int)(uint)key;
+            if (byId[a] is null || byId[b] is null || _placedAt[a] == _stamp || _placedAt[b] == _stamp)
                 continue;
-            // too big to walk the cells of: test every collider without a body, large ones included
+            _pairs.Add(_indexOfId[a], _indexOfId[b]);
+        }
+        int n = _colliders.Count;
+        var indexOfId = _indexOfId.AsSpan();
+        var placedAt = _placedAt.AsSpan();
+        for (int k = 0; k < _changedCount; k++)
+        {
+            int i = _changed[k];
+            int id = _ids[i];
+            if (_kept.FindPairs(i, id, _stamp, placedAt, indexOfId, _pairs))
+                continue;
+            // too big to walk the cells of: test every other collider; of two such, the lower id reports
             for (int j = 0; j < n; j++)
             {
-                if ((_flags[j] & FlagMovable) == 0 && _bounds[i].Intersects(_bounds[j]))
+                int other = _ids[j];
+                if (j == i || (placedAt[other] == _stamp && other < id && _kept.IsLarge(other)))
+                    continue;
+                if (((_flags[i] | _flags[j]) & FlagMovable) != 0 && _bounds[i].Intersects(_bounds[j]))
                     _pairs.Add(i, j);
             }
         }
-        for (int s = 0; s < _statics.LargeCount; s++)
+        _pairs.Sort();
+    }
+
+    /// <summary>Remembers this step's pairs by physics id for the next step.</summary>
+    private void KeepPairs()
+    {
+        if (!_keptValid)
+            return;
+        if (_pairKeys.Length < _pairs.Count)
+            _pairKeys = new ulong[Math.Max(_pairs.Count, _pairKeys.Length * 2)];
+        for (int p = 0; p < _pairs.Count; p++)
         {
-            int j = indexOfId[_statics.LargeAt(s)];
-            for (int k = 0; k < _moverCount; k++)
-            {
-                if (!_moverLarge[k] && _bounds[j].Intersects(_bounds[_movers[k]]))
-                    _pairs.Add(_movers[k], j);
-            }
+            var (i, j) = _pairs[p];
+            _pairKeys[p] = PairKey(_ids[i], _ids[j]);
         }
+        _pairKeyCount = _pairs.Count;
     }
 
     /// <summary>Whether a broadphase pair can interact at all: layers allow it and the sides are not one body.</summary>

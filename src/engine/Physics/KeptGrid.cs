@@ -1,13 +1,13 @@
 namespace Engine.Physics;
 
 /// <summary>
-/// The colliders without a body, kept in grid cells from step to step: one is entered again only when its
-/// placement changes, so a step's pair search costs in proportion to the colliders that can move. Cells
-/// are found by their key in an open-addressed table; each holds a linked list of its colliders. Colliders
-/// spanning many cells (the ground) are listed apart. Everything is indexed by physics id, which stays put
-/// while a collider is enabled.
+/// Every collider kept in grid cells from step to step: one is entered again only when it is placed anew,
+/// and only those are searched for pairs, so a step costs in proportion to what moved. Cells are found by
+/// their key in an open-addressed table; each holds a linked list of its colliders. Colliders spanning
+/// many cells (the ground) are listed apart. Everything is indexed by physics id, which stays put while a
+/// collider is enabled.
 /// </summary>
-internal sealed class StaticGrid
+internal sealed class KeptGrid
 {
     private const long NoKey = -1;
 
@@ -20,6 +20,7 @@ internal sealed class StaticGrid
         public int LastX;
         public int LastY;
         public int LastZ;
+        public byte Flags;
         public bool InGrid;
         public bool Large;
         public int LargeSlot;
@@ -37,7 +38,7 @@ internal sealed class StaticGrid
     private int[] _large = [];
     private float _inv = 0.5f;
 
-    public StaticGrid() => Clear(2f);
+    public KeptGrid() => Clear(2f);
 
     public float CellSize { get; private set; }
 
@@ -46,7 +47,7 @@ internal sealed class StaticGrid
 
     public int LargeCount { get; private set; }
 
-    public int LargeAt(int slot) => _large[slot];
+    public bool IsLarge(int id) => _items[id].Large;
 
     /// <summary>Forgets everything and starts over with cells of another size.</summary>
     public void Clear(float cellSize)
@@ -66,7 +67,7 @@ internal sealed class StaticGrid
     }
 
     /// <summary>Enters a collider at new bounds, leaving the cells of its old ones.</summary>
-    public void Place(int id, Bounds bounds)
+    public void Place(int id, Bounds bounds, byte flags)
     {
         Remove(id);
         if (_items.Length <= id)
@@ -75,6 +76,7 @@ internal sealed class StaticGrid
         var lo = bounds.Min * _inv;
         var hi = bounds.Max * _inv;
         item.Bounds = bounds;
+        item.Flags = flags;
         item.FirstX = SpatialGrid.Cell(lo.X);
         item.FirstY = SpatialGrid.Cell(lo.Y);
         item.FirstZ = SpatialGrid.Cell(lo.Z);
@@ -128,41 +130,47 @@ internal sealed class StaticGrid
     }
 
     /// <summary>
-    /// Adds the pair of the collider at <paramref name="index"/> with every held collider that is not large
-    /// and whose bounds overlap, each once (from the lowest cell the two share). False when the bounds span
-    /// too many cells to walk: the caller then tests the held colliders one by one.
+    /// Adds the pairs of the collider at <paramref name="index"/> (physics id <paramref name="id"/>, just
+    /// placed) with every collider whose bounds overlap, at least one side able to move. Another collider
+    /// placed at <paramref name="stamp"/> reports the pair itself when its id is the lower one, as does a large
+    /// one. A pair spanning several cells is reported from the lowest cell the two share. False when the
+    /// collider spans too many cells to walk: the caller then tests the others one by one.
     /// </summary>
-    public bool FindPairs(int index, Bounds bounds, ReadOnlySpan<int> indexOfId, PairBuffer output)
+    public bool FindPairs(int index, int id, int stamp, ReadOnlySpan<int> placedAt, ReadOnlySpan<int> indexOfId, PairBuffer output)
     {
-        var lo = bounds.Min * _inv;
-        var hi = bounds.Max * _inv;
-        int fx = SpatialGrid.Cell(lo.X), fy = SpatialGrid.Cell(lo.Y), fz = SpatialGrid.Cell(lo.Z);
-        int lx = SpatialGrid.Cell(hi.X), ly = SpatialGrid.Cell(hi.Y), lz = SpatialGrid.Cell(hi.Z);
-        if (SpatialGrid.Span(fx, lx) * SpatialGrid.Span(fy, ly) * SpatialGrid.Span(fz, lz) > SpatialGrid.LargeCellLimit)
+        ref readonly var self = ref _items[id];
+        if (self.Large)
             return false;
-        if (_liveCells == 0)
-            return true;
-        for (int x = fx; x <= lx; x++)
+        for (int x = self.FirstX; x <= self.LastX; x++)
         {
-            for (int y = fy; y <= ly; y++)
+            for (int y = self.FirstY; y <= self.LastY; y++)
             {
-                for (int z = fz; z <= lz; z++)
+                for (int z = self.FirstZ; z <= self.LastZ; z++)
                 {
                     long key = SpatialGrid.Key(x, y, z);
                     int slot = Find(key);
-                    if (slot < 0)
-                        continue;
                     for (int node = _heads[slot]; node >= 0; node = _nodeNext[node])
                     {
-                        int id = _nodeOwner[node];
-                        ref readonly var other = ref _items[id];
-                        if (!bounds.Intersects(other.Bounds))
+                        int other = _nodeOwner[node];
+                        if (other == id || (other < id && placedAt[other] == stamp))
                             continue;
-                        if (SpatialGrid.Key(Math.Max(fx, other.FirstX), Math.Max(fy, other.FirstY), Math.Max(fz, other.FirstZ)) == key)
-                            output.Add(index, indexOfId[id]);
+                        ref readonly var item = ref _items[other];
+                        if (((self.Flags | item.Flags) & PhysicsWorld.FlagMovable) == 0 || !self.Bounds.Intersects(item.Bounds))
+                            continue;
+                        if (SpatialGrid.Key(Math.Max(self.FirstX, item.FirstX), Math.Max(self.FirstY, item.FirstY), Math.Max(self.FirstZ, item.FirstZ)) == key)
+                            output.Add(index, indexOfId[other]);
                     }
                 }
             }
+        }
+        for (int s = 0; s < LargeCount; s++)
+        {
+            int other = _large[s];
+            if (placedAt[other] == stamp)
+                continue;
+            ref readonly var item = ref _items[other];
+            if (((self.Flags | item.Flags) & PhysicsWorld.FlagMovable) != 0 && self.Bounds.Intersects(item.Bounds))
+                output.Add(index, indexOfId[other]);
         }
         return true;
     }
