@@ -11,7 +11,7 @@ internal sealed class KeptGrid
 {
     private const long NoKey = -1;
 
-    private struct Item
+    internal struct Item
     {
         public Bounds Bounds;
         public int FirstX;
@@ -48,6 +48,8 @@ internal sealed class KeptGrid
     public int LargeCount { get; private set; }
 
     public bool IsLarge(int id) => _items[id].Large;
+
+    public ref readonly Item ItemOf(int id) => ref _items[id];
 
     /// <summary>Forgets everything and starts over with cells of another size.</summary>
     public void Clear(float cellSize)

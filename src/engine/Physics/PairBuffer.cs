@@ -11,8 +11,7 @@ internal sealed class PairBuffer
 
     public void Clear() => Count = 0;
 
-    /// <summary>Puts the pairs in the order of testing every pair: by the first index, then the second.</summary>
-    public void Sort() => _items.AsSpan(0, Count).Sort();
+    public Span<(int A, int B)> AsSpan() => _items.AsSpan(0, Count);
 
     public void Add(int a, int b)
     {

@@ -401,7 +401,7 @@ public sealed partial class PhysicsWorld
                     _pairs.Add(i, j);
             }
         }
-        _pairs.Sort();
+        SortAsTheGridWould();
     }
 
     /// <summary>Remembers this step's pairs by physics id for the next step.</summary>

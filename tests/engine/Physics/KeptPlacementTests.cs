@@ -391,10 +391,11 @@ public class KeptPlacementTests
     [InlineData(2f, 21)]
     [InlineData(0.7f, 22)] // many colliders span too many cells to walk
     [InlineData(1000f, 23)] // one cell holds everything
-    public void Kept_placements_give_exactly_the_events_and_motion_of_placing_everything_every_step(float cellSize, int seed)
+    public void Kept_placements_and_pairs_give_exactly_the_events_their_order_and_the_motion_of_searching_afresh(float cellSize, int seed)
     {
-        var reference = Churn(BroadphaseMode.AllPairs, kept: false, dynamic: true, cellSize, seed);
-        var kept = Churn(BroadphaseMode.AllPairs, kept: true, dynamic: true, cellSize, seed);
+        // placing everything every step, the grid is searched afresh every step, as it was before pairs were kept
+        var reference = Churn(BroadphaseMode.Grid, kept: false, dynamic: true, cellSize, seed);
+        var kept = Churn(BroadphaseMode.Grid, kept: true, dynamic: true, cellSize, seed);
         Assert.True(reference.Count > 300, $"only {reference.Count} events: the scene does not exercise contacts");
         Assert.Equal(reference, kept);
     }
