@@ -42,9 +42,6 @@ internal sealed class KeptGrid
 
     public float CellSize { get; private set; }
 
-    /// <summary>Colliders held, large ones included.</summary>
-    public int Count { get; private set; }
-
     public int LargeCount { get; private set; }
 
     public bool IsLarge(int id) => _items[id].Large;
@@ -57,14 +54,17 @@ internal sealed class KeptGrid
         CellSize = cellSize;
         _inv = 1f / MathF.Max(cellSize, 1e-3f);
         Array.Clear(_items);
-        _keys = new long[16];
+        // the table keeps its size: a rebuild usually refills it with as many cells
+        if (_keys.Length == 0)
+        {
+            _keys = new long[16];
+            _heads = new int[16];
+        }
         Array.Fill(_keys, NoKey);
-        _heads = new int[16];
         _usedKeys = 0;
         _liveCells = 0;
         _nodeCount = 0;
         _freeNode = -1;
-        Count = 0;
         LargeCount = 0;
     }
 
@@ -86,7 +86,6 @@ internal sealed class KeptGrid
         item.LastY = SpatialGrid.Cell(hi.Y);
         item.LastZ = SpatialGrid.Cell(hi.Z);
         item.InGrid = true;
-        Count++;
         long cells = SpatialGrid.Span(item.FirstX, item.LastX) * SpatialGrid.Span(item.FirstY, item.LastY) * SpatialGrid.Span(item.FirstZ, item.LastZ);
         item.Large = cells > SpatialGrid.LargeCellLimit;
         if (item.Large)
@@ -113,7 +112,6 @@ internal sealed class KeptGrid
             return;
         ref var item = ref _items[id];
         item.InGrid = false;
-        Count--;
         if (item.Large)
         {
             int moved = _large[--LargeCount];

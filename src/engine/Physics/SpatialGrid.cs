@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Engine.Physics;
 
 /// <summary>
-/// Broadphase over a uniform grid of cubic cells, rebuilt every step from the current bounds. Each collider
+/// Broadphase over a uniform grid of cubic cells, built afresh from the current bounds (on the steps when
+/// many colliders moved; otherwise <see cref="KeptGrid"/> searches only those that did). Each collider
 /// is entered in the cells its bounds touch; entries are bucketed by a counting sort on a hash of the cell,
 /// so one step costs time linear in the entries and allocates nothing once the arrays have grown. A pair is
 /// reported once, from the first cell the two share. Colliders spanning many cells (the ground, say) are
@@ -46,13 +47,9 @@ internal sealed class SpatialGrid
     /// <summary>Edge of one cell in world units; about twice the size of a typical collider works best.</summary>
     public float CellSize { get; set; } = 2f;
 
-    /// <summary>
-    /// Adds every pair whose bounds overlap and of which at least one side can move. With
-    /// <paramref name="owners"/> the colliders are a subset and a pair is reported by their indices in it.
-    /// </summary>
-    public void FindPairs(ReadOnlySpan<Bounds> bounds, ReadOnlySpan<byte> flags, PairBuffer output, ReadOnlySpan<int> owners = default)
+    /// <summary>Adds every pair whose bounds overlap and of which at least one side can move.</summary>
+    public void FindPairs(ReadOnlySpan<Bounds> bounds, ReadOnlySpan<byte> flags, PairBuffer output)
     {
-        bool mapped = !owners.IsEmpty;
         int n = bounds.Length;
         Grow(ref _items, n);
         Grow(ref _last, n * 3);
@@ -161,7 +158,7 @@ internal sealed class SpatialGrid
                     continue;
                 // two colliders share a run of cells; only its lowest corner reports them
                 if (Key(Math.Max(first.FirstX, second.FirstX), Math.Max(first.FirstY, second.FirstY), Math.Max(first.FirstZ, second.FirstZ)) == a.Key)
-                    output.Add(mapped ? owners[a.Owner] : a.Owner, mapped ? owners[b.Owner] : b.Owner);
+                    output.Add(a.Owner, b.Owner);
             }
         }
 
@@ -175,7 +172,7 @@ internal sealed class SpatialGrid
                     continue;
                 ref readonly var other = ref _items[j];
                 if (((large.Flags | other.Flags) & PhysicsWorld.FlagMovable) != 0 && Overlaps(large, other))
-                    output.Add(mapped ? owners[i] : i, mapped ? owners[j] : j);
+                    output.Add(i, j);
             }
         }
     }
@@ -201,7 +198,7 @@ internal sealed class SpatialGrid
     internal static long Key(int x, int y, int z)
         => ((x + Bias) & FieldMask) << 42 | ((y + Bias) & FieldMask) << 21 | ((z + Bias) & FieldMask);
 
-    internal static void Grow<T>(ref T[] array, int size)
+    private static void Grow<T>(ref T[] array, int size)
     {
         if (array.Length < size)
             array = new T[Math.Max(size, array.Length * 2)];
