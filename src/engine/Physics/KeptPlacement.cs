@@ -19,7 +19,7 @@ internal struct KeptPlacement
     public static KeptPlacement None => new() { Epoch = -1 };
 
     public readonly bool Holds(Collider c, int epoch)
-        => Epoch == epoch && c.center == Center && c.ShapeInputs == Inputs && c.Transform.PlacementUnchanged(Version, Stamp);
+        => c.Transform.PlacementUnchanged(Version, Stamp) && Epoch == epoch && c.center == Center && c.ShapeInputs == Inputs;
 
     public static KeptPlacement Take(Collider c, int epoch)
     {
