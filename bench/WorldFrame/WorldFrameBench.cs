@@ -10,6 +10,7 @@ namespace Bench.WorldFrame;
 /// has enabled components with a step of their own. Six frames per invocation: with 0.02 s fixed steps,
 /// five of every six frames run one, so six frames are a whole cycle. "Physics" is the city's five fixed
 /// physics steps of those six frames alone, on a second copy of the city so the first one stays as it was.
+/// "Update work" is the whole frame with the physics steps skipped, on a third copy.
 /// </summary>
 [MemoryDiagnoser]
 public class WorldFrameBench
@@ -19,6 +20,7 @@ public class WorldFrameBench
 
     private FullCityWorld _city = null!;
     private FullCityWorld _physicsCity = null!;
+    private FullCityWorld _updateCity = null!;
     private World _bare = null!;
 
     [GlobalSetup]
@@ -26,6 +28,8 @@ public class WorldFrameBench
     {
         _city = new FullCityWorld();
         _physicsCity = new FullCityWorld();
+        _updateCity = new FullCityWorld();
+        _updateCity.World.Physics.Suspended = true;
         int count = StepWork.CountStepping(_city.World);
         _bare = new World(1);
         _bare.Scenes.Register(0, "bare", w =>
@@ -54,6 +58,7 @@ public class WorldFrameBench
     {
         _city.Dispose();
         _physicsCity.Dispose();
+        _updateCity.Dispose();
     }
 
     [Benchmark(Baseline = true, OperationsPerInvoke = Frames, Description = "bare dispatch, same count")]
@@ -67,6 +72,14 @@ public class WorldFrameBench
     public void CityFrame()
     {
         var world = _city.World;
+        for (int i = 0; i < Frames; i++)
+            world.Step(FullCityWorld.Frame);
+    }
+
+    [Benchmark(OperationsPerInvoke = Frames, Description = "update work: city frame without physics")]
+    public void CityUpdateWork()
+    {
+        var world = _updateCity.World;
         for (int i = 0; i < Frames; i++)
             world.Step(FullCityWorld.Frame);
     }

@@ -25,6 +25,12 @@ public sealed class Trail : Behaviour
     private int _start;
     private int _count;
 
+    // the placement at which the last point was found near enough; while it holds no point is due, so a
+    // trail on something lying still skips reading its position
+    private int _heldVersion;
+    private long _heldStamp;
+    private float _heldDistance = float.NaN;
+
     public int PointCount => _count;
 
     /// <summary>The i-th point, oldest first.</summary>
@@ -58,9 +64,20 @@ public sealed class Trail : Behaviour
         }
         if (!emitting)
             return;
-        var position = Transform.Position;
-        if (_count > 0 && (this[_count - 1].Position - position).LengthSquared() < minDistance * minDistance)
+        var t = Transform;
+        if (_count > 0 && _heldDistance == minDistance && t.PlacementUnchanged(_heldVersion, _heldStamp))
             return;
+        int version = t.Version;
+        long stamp = Transform.PlacementStamp;
+        var position = t.Position;
+        if (_count > 0 && (this[_count - 1].Position - position).LengthSquared() < minDistance * minDistance)
+        {
+            _heldVersion = version;
+            _heldStamp = stamp;
+            _heldDistance = minDistance;
+            return;
+        }
+        _heldDistance = float.NaN;
         if (_count == _points.Length)
             Grow();
         _points[(_start + _count) % _points.Length] = new TrailPoint(position, now);

@@ -18,6 +18,7 @@ public sealed class Transform
     // transform from one counter; a kept value is good while no transform up the chain has a later stamp.
     private static long _changeCounter;
     private long _changedAt;
+    private int _version;
     private long _positionStamp = -1;
     private long _rotationStamp = -1;
     private long _scaleStamp = -1;
@@ -79,6 +80,7 @@ public sealed class Transform
     // shared counter, and a child joining later drops its own values as it joins.
     private void Changed()
     {
+        _version++;
         _positionStamp = -1;
         _rotationStamp = -1;
         _scaleStamp = -1;
@@ -95,6 +97,15 @@ public sealed class Transform
         }
         return true;
     }
+
+    /// <summary>Counts this transform's own changes; with <see cref="PlacementStamp"/> it tells a kept placement is still good.</summary>
+    internal int Version => _version;
+
+    /// <summary>The change counter now: read it before reading a placement that is to be kept.</summary>
+    internal static long PlacementStamp => Volatile.Read(ref _changeCounter);
+
+    /// <summary>True while the world placement is the one read at <paramref name="version"/> and <paramref name="stamp"/>.</summary>
+    internal bool PlacementUnchanged(int version, long stamp) => _version == version && UnchangedSince(stamp);
 
     public Vector3 LocalEulerAngles
     {

@@ -7,6 +7,8 @@ public sealed class BoxCollider : Collider
 {
     public Vector3 size = Vector3.One;
 
+    internal override Vector4 ShapeInputs => new(size, 0f);
+
     internal override void ComputeShape(out ShapeData shape)
     {
         var t = Transform;

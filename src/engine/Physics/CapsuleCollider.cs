@@ -13,6 +13,8 @@ public sealed class CapsuleCollider : Collider
     public float height = 2f;
     public int direction = 1;
 
+    internal override Vector4 ShapeInputs => new(radius, height, direction, 0f);
+
     internal override void ComputeShape(out ShapeData shape)
     {
         var t = Transform;

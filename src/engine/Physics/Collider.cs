@@ -27,6 +27,7 @@ public abstract class Collider : Behaviour
     internal int PhysicsId = -1;
     internal int ContactCount;
     internal Rigidbody? Body;
+    internal KeptPlacement Kept;
     private PhysicsWorld? _physics;
 
     /// <summary>The body this collider moves with: the nearest rigid body on its object or its parents.</summary>
@@ -58,6 +59,9 @@ public abstract class Collider : Behaviour
 
     /// <summary>The shape in world space, from the transform as it is now.</summary>
     internal abstract void ComputeShape(out ShapeData shape);
+
+    /// <summary>The shape's own settings besides <see cref="center"/>; a change of any of them places the collider anew.</summary>
+    internal abstract Vector4 ShapeInputs { get; }
 
     /// <summary>The world position of <see cref="center"/>; the common zero offset skips the transform.</summary>
     private protected Vector3 WorldCenter(Transform t) => center == Vector3.Zero ? t.Position : t.TransformPoint(center);

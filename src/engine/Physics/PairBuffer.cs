@@ -11,6 +11,8 @@ internal sealed class PairBuffer
 
     public void Clear() => Count = 0;
 
+    public Span<(int A, int B)> AsSpan() => _items.AsSpan(0, Count);
+
     public void Add(int a, int b)
     {
         if (Count == _items.Length)

@@ -166,7 +166,11 @@ public sealed partial class PhysicsWorld
     {
         _bodyShift[body] += delta;
         for (int c = _firstInBody[body]; c >= 0; c = _nextInBody[c])
+        {
             _shapes[c].Translate(delta);
+            // shifts can cancel out and leave the transform as it was; the shape must be worked out anew
+            _colliders[c].Kept = KeptPlacement.None;
+        }
     }
 
     private void ApplyShifts()

@@ -7,9 +7,12 @@ namespace Engine.Physics;
 /// The colliders and bodies of one world. <see cref="Step"/> runs once per fixed step, after the fixed-step
 /// callbacks and fixed-step tweens, in this order:
 /// 1. dynamic bodies integrate gravity, forces and drag, and move;
-/// 2. every enabled collider is placed from its transform as it is now, whatever moved it;
-/// 3. the broadphase finds nearby pairs; solid pairs with a dynamic side are pushed apart and their
-///    approaching velocity removed (<see cref="SolverIterations"/> passes);
+/// 2. every enabled collider is placed from its transform as it is now, whatever moved it (a collider whose
+///    transform, shape settings and body are as at the step before keeps its placement of then);
+/// 3. the broadphase finds nearby pairs (when few colliders were placed anew, the pairs of the others are
+///    kept from the step before and only the new placements are searched, the order staying as a fresh
+///    search gives it); solid pairs with a dynamic side are pushed apart and their approaching velocity
+///    removed (<see cref="SolverIterations"/> passes);
 /// 4. trigger overlaps are tested on the resolved positions;
 /// 5. events are raised: collision enter, trigger enter and trigger exit.
 /// <para>
@@ -46,6 +49,7 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _colliders = [];
     private readonly List<Rigidbody> _bodies = [];
     private readonly SpatialGrid _grid = new();
+    private readonly KeptGrid _kept = new();
     private readonly PairBuffer _pairs = new();
     private readonly uint[] _layerMasks = new uint[32];
     private Collider?[] _byId = new Collider?[64];
@@ -53,6 +57,14 @@ public sealed partial class PhysicsWorld
     private int _freeCount;
     private int _nextId;
     private int _stamp;
+
+    // bumped when every kept placement must go: a body came or went, so any collider may have changed body
+    private int _epoch;
+    private int[] _indexOfId = new int[64];
+    private int[] _placedAt = new int[64];
+    private bool _keptValid;
+    private ulong[] _pairKeys = [];
+    private int _pairKeyCount;
 
     // per-step state, indexed by the dense collider index
     private ShapeData[] _shapes = [];
@@ -64,6 +76,8 @@ public sealed partial class PhysicsWorld
     private int[] _nextInBody = [];
     private int[] _firstInBody = [];
     private Vector3[] _bodyShift = [];
+    private int[] _changed = [];
+    private int _changedCount;
 
     internal PhysicsWorld(World world)
     {
@@ -86,6 +100,12 @@ public sealed partial class PhysicsWorld
     }
 
     internal BroadphaseMode Broadphase { get; set; } = BroadphaseMode.Grid;
+
+    /// <summary>True skips the fixed steps, so a benchmark can time the rest of a frame on its own.</summary>
+    internal bool Suspended { get; set; }
+
+    /// <summary>False places every collider anew on every step, as a reference for the kept placements.</summary>
+    internal bool KeepPlacements { get; set; } = true;
 
     /// <summary>Enabled colliders of active objects.</summary>
     public int ColliderCount => _colliders.Count;
@@ -126,10 +146,16 @@ public sealed partial class PhysicsWorld
         _colliders.Add(c);
         int id = _freeCount > 0 ? _freeIds[--_freeCount] : _nextId++;
         if (id >= _byId.Length)
+        {
             Array.Resize(ref _byId, _byId.Length * 2);
+            Array.Resize(ref _indexOfId, _byId.Length);
+            Array.Resize(ref _placedAt, _byId.Length);
+        }
         _byId[id] = c;
+        _indexOfId[id] = c.PhysicsIndex;
         c.PhysicsId = id;
         c.ContactCount = 0;
+        c.Kept = KeptPlacement.None;
     }
 
     internal void Remove(Collider c)
@@ -138,11 +164,23 @@ public sealed partial class PhysicsWorld
         if (index < 0)
             return;
         EndContactsOf(c);
+        _kept.Remove(c.PhysicsId);
         int last = _colliders.Count - 1;
         var moved = _colliders[last];
         _colliders[index] = moved;
         moved.PhysicsIndex = index;
+        _indexOfId[moved.PhysicsId] = index;
         _colliders.RemoveAt(last);
+        // the kept placement moves along with its collider
+        if (last < _shapes.Length)
+        {
+            _shapes[index] = _shapes[last];
+            _bounds[index] = _bounds[last];
+        }
+        else
+        {
+            moved.Kept = KeptPlacement.None;
+        }
         c.PhysicsIndex = -1;
         _byId[c.PhysicsId] = null;
         if (_freeCount == _freeIds.Length)
@@ -159,6 +197,7 @@ public sealed partial class PhysicsWorld
             return;
         body.PhysicsIndex = _bodies.Count;
         _bodies.Add(body);
+        _epoch++;
     }
 
     internal void Remove(Rigidbody body)
@@ -172,6 +211,7 @@ public sealed partial class PhysicsWorld
         moved.PhysicsIndex = index;
         _bodies.RemoveAt(last);
         body.PhysicsIndex = -1;
+        _epoch++;
     }
 
     // ---- the step --------------------------------------------------------------------------
@@ -179,7 +219,7 @@ public sealed partial class PhysicsWorld
     /// <summary>One fixed step (see the type's summary for the order).</summary>
     internal void Step(float dt)
     {
-        if (!(dt > 0f))
+        if (!(dt > 0f) || Suspended)
             return;
         _stamp++;
         for (int i = 0; i < _bodies.Count; i++)
@@ -208,6 +248,7 @@ public sealed partial class PhysicsWorld
             Array.Resize(ref _flags, size);
             Array.Resize(ref _bodyOf, size);
             Array.Resize(ref _nextInBody, size);
+            Array.Resize(ref _changed, size);
         }
         int bodies = _bodies.Count;
         if (_firstInBody.Length < bodies)
@@ -216,18 +257,25 @@ public sealed partial class PhysicsWorld
             Array.Resize(ref _firstInBody, size);
             Array.Resize(ref _bodyShift, size);
         }
+        if (_kept.CellSize != _grid.CellSize)
+        {
+            _keptValid = false;
+            _kept.Clear(_grid.CellSize);
+        }
         Array.Fill(_firstInBody, -1, 0, bodies);
+        _changedCount = 0;
         for (int i = 0; i < n; i++)
         {
             var c = _colliders[i];
-            ref var shape = ref _shapes[i];
-            c.ComputeShape(out shape);
-            // grown by half the contact offset each, so bounds meet when the gap is within the offset
-            _bounds[i] = new Bounds(shape.Min - HalfOffset, shape.Max + HalfOffset);
+            if (!KeepPlacements || !c.Kept.Holds(c, _epoch))
+            {
+                Place(c, i);
+                _changed[_changedCount++] = i;
+                _placedAt[c.PhysicsId] = _stamp;
+            }
             _ids[i] = c.PhysicsId;
             _layers[i] = c.SceneObject.Layer & 31;
-            var body = ResolveBody(c);
-            c.Body = body;
+            var body = c.Body;
             int b = body?.PhysicsIndex ?? -1;
             _bodyOf[i] = b;
             byte flags = c.isTrigger ? FlagTrigger : (byte)0;
@@ -241,6 +289,17 @@ public sealed partial class PhysicsWorld
             }
             _flags[i] = flags;
         }
+    }
+
+    /// <summary>Works out a collider's shape, bounds and body from its transform as it is now, and keeps them.</summary>
+    private void Place(Collider c, int i)
+    {
+        c.Kept = KeptPlacement.Take(c, _epoch);
+        ref var shape = ref _shapes[i];
+        c.ComputeShape(out shape);
+        // grown by half the contact offset each, so bounds meet when the gap is within the offset
+        _bounds[i] = new Bounds(shape.Min - HalfOffset, shape.Max + HalfOffset);
+        c.Body = ResolveBody(c);
     }
 
     /// <summary>The nearest registered body up the parents; the walk is skipped when the collider's own object has it.</summary>
@@ -259,27 +318,6 @@ public sealed partial class PhysicsWorld
             }
         }
         return null;
-    }
-
-    private void FindPairs()
-    {
-        _pairs.Clear();
-        int n = _colliders.Count;
-        var bounds = _bounds.AsSpan(0, n);
-        var flags = _flags.AsSpan(0, n);
-        if (Broadphase == BroadphaseMode.Grid)
-        {
-            _grid.FindPairs(bounds, flags, _pairs);
-            return;
-        }
-        for (int i = 0; i < n; i++)
-        {
-            for (int j = i + 1; j < n; j++)
-            {
-                if (((flags[i] | flags[j]) & FlagMovable) != 0 && bounds[i].Intersects(bounds[j]))
-                    _pairs.Add(i, j);
-            }
-        }
     }
 
     /// <summary>Whether a broadphase pair can interact at all: layers allow it and the sides are not one body.</summary>

@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Engine.Physics;
 
 /// <summary>
-/// Broadphase over a uniform grid of cubic cells, rebuilt every step from the current bounds. Each collider
+/// Broadphase over a uniform grid of cubic cells, built afresh from the current bounds (on the steps when
+/// many colliders moved; otherwise <see cref="KeptGrid"/> searches only those that did). Each collider
 /// is entered in the cells its bounds touch; entries are bucketed by a counting sort on a hash of the cell,
 /// so one step costs time linear in the entries and allocates nothing once the arrays have grown. A pair is
 /// reported once, from the first cell the two share. Colliders spanning many cells (the ground, say) are
@@ -12,7 +13,7 @@ namespace Engine.Physics;
 /// </summary>
 internal sealed class SpatialGrid
 {
-    private const int LargeCellLimit = 64;
+    internal const int LargeCellLimit = 64;
     private const int Bias = 1 << 20;
     private const long FieldMask = (1L << 21) - 1;
 
@@ -183,9 +184,9 @@ internal sealed class SpatialGrid
         & (a.Min.Z <= b.Max.Z) & (b.Min.Z <= a.Max.Z);
 
     // a range turned inside out (bounds of NaN) spans nothing
-    private static long Span(int lo, int hi) => Math.Max(0L, (long)hi - lo + 1);
+    internal static long Span(int lo, int hi) => Math.Max(0L, (long)hi - lo + 1);
 
-    private static int Cell(float scaled)
+    internal static int Cell(float scaled)
     {
         if (!(scaled > -Bias + 1))
             return -Bias + 1;
@@ -194,7 +195,7 @@ internal sealed class SpatialGrid
         return (int)MathF.Floor(scaled);
     }
 
-    private static long Key(int x, int y, int z)
+    internal static long Key(int x, int y, int z)
         => ((x + Bias) & FieldMask) << 42 | ((y + Bias) & FieldMask) << 21 | ((z + Bias) & FieldMask);
 
     private static void Grow<T>(ref T[] array, int size)

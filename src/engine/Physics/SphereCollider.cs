@@ -1,9 +1,13 @@
+using System.Numerics;
+
 namespace Engine.Physics;
 
 /// <summary>A sphere around <see cref="Collider.center"/>; its radius scales with the largest axis of the lossy scale.</summary>
 public sealed class SphereCollider : Collider
 {
     public float radius = 0.5f;
+
+    internal override Vector4 ShapeInputs => new(radius, 0f, 0f, 0f);
 
     internal override void ComputeShape(out ShapeData shape)
     {

@@ -158,4 +158,47 @@ public class ParticleAndTrailTests
         Assert.Equal(100, trail.PointCount);
         Assert.Equal(Enumerable.Range(0, 100).Select(i => (float)i), Enumerable.Range(0, 100).Select(i => trail[i].Position.Z));
     }
+
+    [Fact]
+    public void A_trail_lying_still_still_sees_every_move_up_its_chain_and_every_change_of_its_settings()
+    {
+        var parent = _world.CreateObject("box");
+        var coin = _world.CreateObject("coin", parent.Transform);
+        var trail = coin.AddComponent<Trail>();
+        trail.time = 0.25f;
+        trail.minDistance = 0.5f;
+        _run.Frames(10);
+        // a still trail keeps one point, recorded again whenever the last one fades
+        Assert.Equal(1, trail.PointCount);
+        Assert.True(trail[0].Time > 0.25, $"the point from {trail[0].Time} s should have faded and been recorded again");
+
+        trail.time = 10f;
+        parent.Transform.Position = new Vector3(0.3f, 0, 0);
+        _run.Frames(2);
+        Assert.Equal(1, trail.PointCount);
+        parent.Transform.Position = new Vector3(0.6f, 0, 0);
+        _run.Frames(2);
+        Assert.Equal(2, trail.PointCount);
+        Assert.Equal(0.6f, trail[1].Position.X, 5);
+
+        // with no distance to cover every frame records a point, moving or not
+        trail.minDistance = 0f;
+        _run.Frames(2);
+        Assert.Equal(4, trail.PointCount);
+        trail.minDistance = 0.5f;
+        _run.Frames(2);
+        Assert.Equal(4, trail.PointCount);
+
+        var grandparent = _world.CreateObject("city");
+        parent.Transform.SetParent(grandparent.Transform);
+        _run.Frames(1);
+        grandparent.Transform.Position = new Vector3(0, 0, 2);
+        _run.Frames(1);
+        Assert.Equal(5, trail.PointCount);
+        Assert.Equal(new Vector3(0.6f, 0, 2), trail[4].Position);
+
+        trail.Clear();
+        _run.Frames(1);
+        Assert.Equal(1, trail.PointCount);
+    }
 }
