@@ -8,10 +8,12 @@ namespace Marrowick.Save;
 /// device, the previous good file becomes "NAME.bak", the new one is renamed over "NAME" and the folder
 /// is synced: a failure at any step leaves a good file behind. A read that finds "NAME" damaged (size, header,
 /// length, checksum or content) moves it aside to "NAME.corrupt-TIMESTAMP", says so in the log and falls
-/// back to the backup. One writer at a time, whatever the thread.
+/// back to the backup. One writer at a time, whatever the thread, and no reader while a write is under way.
 /// </summary>
 public sealed class SaveFileStore
 {
+    // reads take it too: between its two renames a write leaves only the backup, and a reader that came
+    // then would take the file for lost
     private static readonly Lock WriteGate = new();
 
     private readonly ISaveFileLayer _files;
@@ -83,6 +85,12 @@ public sealed class SaveFileStore
     /// for content it refuses. I/O errors propagate and leave every file where it is.
     /// </summary>
     public T? Read<T>(string path, Func<byte[], T> decode) where T : class
+    {
+        lock (WriteGate)
+            return ReadUnderGate(path, decode);
+    }
+
+    private T? ReadUnderGate<T>(string path, Func<byte[], T> decode) where T : class
     {
         string backup = BackupPath(path);
         foreach (var candidate in new[] { path, backup })

@@ -51,9 +51,12 @@ public sealed class ConcurrentSaveTests
 
         Assert.Empty(failures);
         Assert.Equal(0, files.Overlaps);
-        Assert.Equal(2 * SavesPerThread, files.Saves);
         foreach (var game in games.Distinct())
-            Assert.Equal(0, game.World.Log.Count(LogLevel.Error));
+        {
+            var logged = game.World.Log.Lines.Where(l => l.Level >= LogLevel.Warning).Select(l => l.Text).ToList();
+            Assert.True(logged.Count == 0, string.Join("\n", logged));
+        }
+        Assert.Equal(2 * SavesPerThread, files.Saves);
         var (count, log) = first.Reload();
         Assert.Equal(0, log.Count(LogLevel.Error));
         Assert.Contains(count, written);
