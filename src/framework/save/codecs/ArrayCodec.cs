@@ -2,6 +2,7 @@ using System.Text.Json;
 
 namespace Marrowick.Save.Codecs;
 
+/// <summary>An array is written and read as a list of the same element type.</summary>
 internal sealed class ArrayCodec<T> : SaveCodec<T[]?>
 {
     private readonly SaveCodec<T> _element;
@@ -17,10 +18,7 @@ internal sealed class ArrayCodec<T> : SaveCodec<T[]?>
             return;
         }
         SaveCodecs.CheckExact(Type, value.GetType());
-        writer.WriteStartArray();
-        foreach (var item in value)
-            _element.Write(writer, item, depth + 1);
-        writer.WriteEndArray();
+        ListCodec<T>.WriteItems(writer, _element, value, depth);
     }
 
     public override T[]? Read(ref Utf8JsonReader reader, int depth)
@@ -30,9 +28,6 @@ internal sealed class ArrayCodec<T> : SaveCodec<T[]?>
             return null;
         if (reader.TokenType != JsonTokenType.StartArray)
             throw Mismatch(Type, reader.TokenType);
-        var items = new List<T>();
-        while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
-            items.Add(_element.Read(ref reader, depth + 1));
-        return [.. items];
+        return [.. ListCodec<T>.ReadItems(ref reader, _element, depth)];
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Text.Json;
 
 namespace Marrowick.Save.Codecs;
@@ -17,10 +18,7 @@ internal sealed class ListCodec<T> : SaveCodec<List<T>?>
             return;
         }
         SaveCodecs.CheckExact(Type, value.GetType());
-        writer.WriteStartArray();
-        foreach (var item in value)
-            _element.Write(writer, item, depth + 1);
-        writer.WriteEndArray();
+        WriteItems(writer, _element, CollectionsMarshal.AsSpan(value), depth);
     }
 
     public override List<T>? Read(ref Utf8JsonReader reader, int depth)
@@ -30,9 +28,24 @@ internal sealed class ListCodec<T> : SaveCodec<List<T>?>
             return null;
         if (reader.TokenType != JsonTokenType.StartArray)
             throw Mismatch(Type, reader.TokenType);
+        return ReadItems(ref reader, _element, depth);
+    }
+
+    /// <summary>The items as a JSON array; shared with arrays, which are saved the same way.</summary>
+    internal static void WriteItems(Utf8JsonWriter writer, SaveCodec<T> element, ReadOnlySpan<T> items, int depth)
+    {
+        writer.WriteStartArray();
+        foreach (var item in items)
+            element.Write(writer, item, depth + 1);
+        writer.WriteEndArray();
+    }
+
+    /// <summary>Reads up to the end of the array the reader is on.</summary>
+    internal static List<T> ReadItems(ref Utf8JsonReader reader, SaveCodec<T> element, int depth)
+    {
         var list = new List<T>();
         while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
-            list.Add(_element.Read(ref reader, depth + 1));
+            list.Add(element.Read(ref reader, depth + 1));
         return list;
     }
 }
