@@ -169,7 +169,9 @@ public sealed partial class PhysicsWorld
         {
             _shapes[c].Translate(delta);
             // shifts can cancel out and leave the transform as it was; the shape must be worked out anew
-            _colliders[c].Kept = KeptPlacement.None;
+            var collider = _colliders[c];
+            collider.Kept = KeptPlacement.None;
+            MarkDirty(collider);
         }
     }
 
