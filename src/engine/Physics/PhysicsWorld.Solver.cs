@@ -172,6 +172,8 @@ public sealed partial class PhysicsWorld
             var collider = _colliders[c];
             collider.Kept = KeptPlacement.None;
             MarkDirty(collider);
+            // its shape moved after placing: its trigger pairs of this step are tested, not carried
+            _alteredAt[_ids[c]] = _stamp;
         }
     }
 

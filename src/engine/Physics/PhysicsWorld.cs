@@ -201,6 +201,8 @@ public sealed partial class PhysicsWorld
         }
         _linksStale = true;
         c.PhysicsIndex = -1;
+        // indices moved and the grid's reach may have shrunk: the next step keys every pair afresh
+        _orderValid = false;
         _byId[c.PhysicsId] = null;
         if (_freeCount == _freeIds.Length)
             Array.Resize(ref _freeIds, _freeIds.Length * 2);
