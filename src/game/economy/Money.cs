@@ -31,6 +31,9 @@ public class Money : Behaviour
     {
         moneyValue = (moneyBoxSOInfo?.singleMoneyPrice ?? 0) * moneyMultiplier;
         boxCollider = GetComponent<BoxCollider>()!;
+        // a coin lying in its box has nothing to do on a fixed step until it is taken
+        if (!isTaked)
+            SkipStepsUntil(double.MaxValue);
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -41,6 +44,7 @@ public class Money : Behaviour
         other.SceneObject.GetComponentInParent<MoneyManager>()?.AddToMoney(moneyValue);
         isTaked = true;
         player = other.SceneObject;
+        ResumeSteps();
         if (boxCollider is not null)
             boxCollider.Enabled = false;
     }
