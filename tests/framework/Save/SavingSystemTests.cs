@@ -350,17 +350,24 @@ public sealed class SavingSystemTests : IDisposable
     }
 
     [Fact]
-    public void A_record_the_serializer_does_not_know_aborts_the_save_and_keeps_the_old_file()
+    public void A_record_the_serializer_does_not_know_is_left_out_and_every_other_record_is_saved()
     {
         var world = Start(CityScene);
         world.FindFirst<SavingWrapper>()!.Save();
-        var before = File.ReadAllBytes(_folder.SavePath);
         SaveTestWorld.AddEntity<UnregisteredSaveable>(world, "odd");
 
-        world.FindFirst<SavingWrapper>()!.Save();
+        // once refused, it must not stop this save nor any later one
+        for (int count = 4; count <= 5; count++)
+        {
+            world.GetCounter("counter").count = count;
+            world.FindFirst<SavingWrapper>()!.Save();
 
-        Assert.Equal(before, File.ReadAllBytes(_folder.SavePath));
+            var file = (Dictionary<string, object>)SaveFileFormat.Decode(File.ReadAllBytes(_folder.SavePath))!;
+            Assert.Equal(count, ((CounterData)((Dictionary<string, object>)file["counter"])[CounterKey]).count);
+            Assert.Empty((Dictionary<string, object>)file["odd"]);
+        }
         Assert.True(world.Log.Contains(typeof(Canary).FullName!, LogLevel.Error));
+        Assert.False(world.Log.Contains("failed; the previous save is kept", LogLevel.Error));
     }
 
     [Fact]
