@@ -29,7 +29,13 @@ public sealed class DiskSaveFileLayer : ISaveFileLayer
             stream.Flush();
     }
 
-    public void Rename(string source, string destination) => File.Move(source, destination, overwrite: true);
+    public void Rename(string source, string destination)
+    {
+        // a file renamed over a link or FIFO replaces it; over a folder it cannot
+        if (OwnFile.KindOf(destination) == FileKind.Directory)
+            throw new UnsafeFileException(destination, FileKind.Directory);
+        File.Move(source, destination, overwrite: true);
+    }
 
     /// <summary>
     /// fsync on the folder, so the rename survives a power cut. Windows keeps no such handle and has no
@@ -58,7 +64,13 @@ public sealed class DiskSaveFileLayer : ISaveFileLayer
     // what a link or special file reports says nothing; the read refuses it
     public long Length(string path) => OwnFile.KindOf(path) == FileKind.Regular ? new FileInfo(path).Length : 0;
 
-    public void Move(string source, string destination) => File.Move(source, destination, overwrite: false);
+    public void Move(string source, string destination)
+    {
+        if (OwnFile.KindOf(source) == FileKind.Directory)
+            Directory.Move(source, destination);
+        else
+            File.Move(source, destination, overwrite: false);
+    }
 
     public void Delete(string path) => File.Delete(path);
 

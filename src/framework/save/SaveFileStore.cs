@@ -72,7 +72,7 @@ public sealed class SaveFileStore
                 {
                     if (IsIntactRegular(path))
                     {
-                        _files.Rename(path, backup);
+                        RotateIntoBackup(path, backup);
                         rotated = true;
                     }
                     else
@@ -201,6 +201,21 @@ public sealed class SaveFileStore
 
     private static SaveFormatException TooLarge(string size)
         => new($"The file is {size} bytes, too large for a save file (at most {SaveFileFormat.MaxFileBytes}).");
+
+    private void RotateIntoBackup(string path, string backup)
+    {
+        try
+        {
+            _files.Rename(path, backup);
+        }
+        catch (UnsafeFileException ex)
+        {
+            // something that is not ours holds the backup's name: keep it aside, then rotate
+            string aside = SetAside(backup);
+            _log.Error($"{ex.Message} Moved it to '{aside}'.");
+            _files.Rename(path, backup);
+        }
+    }
 
     // what a write may rotate into the backup: only a regular file of ours that is whole
     private bool IsIntactRegular(string path)
