@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Marrowick.Inventory;
 using Marrowick.Item;
 using Marrowick.Level;
 using Marrowick.Storing;
@@ -7,7 +8,6 @@ using Marrowick.Storing.Static;
 using Marrowick.Tests.Interact;
 using Marrowick.Tests.Support;
 using Marrowick.UI.Zone;
-using Marrowick.Inventory;
 using Marrowick.Util.Interact;
 using Marrowick.Util.Interact.Transfer;
 
