@@ -3,10 +3,10 @@ using Engine.Logging;
 using Marrowick.Character.Action;
 using Marrowick.Character.Animation;
 using Marrowick.Character.Status;
-using Marrowick.Util.Animation;
 using Marrowick.Tests.Character;
 using Marrowick.Tests.Combat;
 using Marrowick.Tests.Support;
+using Marrowick.Util.Animation;
 using static Marrowick.Types.Item.Equippable.WeaponType;
 
 namespace Marrowick.Tests.Seams;
