@@ -75,8 +75,14 @@ public class StageManager : Behaviour, ISaveable
         return isReadyToGoOtherStage;
     }
 
+    /// <summary>
+    /// Shows the next-stage point once the requirements are met. A done stage keeps it closed: its gate was
+    /// paid, and after a restart the point has forgotten that, so showing it again would sell it again.
+    /// </summary>
     public void CheckNextStageOpenCond()
     {
+        if (isStageDone)
+            return;
         if (CheckStageExitReq())
             NextStageOpenArea?.SceneObject.SetActive(true);
     }

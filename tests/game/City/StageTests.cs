@@ -109,6 +109,34 @@ public sealed class StageTests
         Assert.False(second.Stage(0, 0).NextStageOpenArea.SceneObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_done_stage_never_shows_or_sells_its_gate_again_whatever_is_built_after_it(bool restart)
+    {
+        using var first = CityRun.Start(Table(active: 1, passive: 1));
+        first.BuildLevel(first.Home(0, 0, 0));
+        CityRun.Pay(first.PassiveArea(0, 0, 0).moneyTransferer);
+        CityRun.Pay(first.Stage(0, 0).NextStageOpenArea);
+        first.Run.Seconds(2.1);
+        using var second = restart ? first.Restart() : null;
+        var run = second ?? first;
+        run.Run.Seconds(1.5);
+        var stage = run.Stage(0, 0);
+        var gate = stage.NextStageOpenArea;
+
+        run.BuildLevel(run.Home(0, 0, 1));
+        run.BuildLevel(run.Home(0, 0, 0));
+        Assert.False(gate.SceneObject.ActiveSelf);
+        // where the gate stood, the player stands still as long as paying it would take
+        int money = run.Wallet.TotalMoney();
+        run.Player.Transform.Position = gate.Transform.Position;
+        run.Run.Seconds(4);
+        Assert.False(gate.SceneObject.ActiveSelf);
+        Assert.Equal(money, run.Wallet.TotalMoney());
+        Assert.True(stage.isStageDone);
+    }
+
     [Fact]
     public void A_restored_ready_stage_shows_its_gate_on_the_first_frame()
     {
