@@ -43,8 +43,10 @@ public class StageManager : Behaviour, ISaveable
             return;
         }
         NextStageOpenArea.onBuyComplete += OnNextStage;
+        // a stage done in an earlier session is shown as it was left: gate closed, train gone, no replay of
+        // the closing (the way on is open from the first frame)
         if (isStageDone)
-            StageDoneEffect();
+            CloseStage(TrainShift, seconds: 0f);
         else if (isReadyToGoOtherStage)
             NextStageOpenArea.SceneObject.SetActive(true);
     }
@@ -116,10 +118,17 @@ public class StageManager : Behaviour, ISaveable
         NextStageEvent.Invoke();
     }
 
-    private void CloseStage()
+    private void CloseStage() => CloseStage(TrainShift, 1f);
+
+    private void CloseStage(float shift, float seconds)
     {
         NextStageOpenArea?.SceneObject.SetActive(false);
-        if (train is not null && train.Exists())
-            train.Transform.LocalMoveZTo(train.Transform.LocalPosition.Z + TrainShift, 1f);
+        if (train is null || !train.Exists())
+            return;
+        var t = train.Transform;
+        if (seconds <= 0f)
+            t.LocalPosition = t.LocalPosition with { Z = t.LocalPosition.Z + shift };
+        else
+            t.LocalMoveZTo(t.LocalPosition.Z + shift, seconds);
     }
 }

@@ -73,7 +73,7 @@ public sealed class StageTests
     }
 
     [Fact]
-    public void A_restored_done_stage_closes_its_gate_a_second_after_start_and_raises_nothing_again()
+    public void A_restored_done_stage_is_closed_with_its_train_gone_from_the_first_frame_and_raises_nothing_again()
     {
         using var first = CityRun.Start(Table(active: 0, passive: 0));
         first.Stage(0, 0).CheckNextStageOpenCond();
@@ -87,6 +87,8 @@ public sealed class StageTests
         int raised = 0;
         stage.NextStageEvent.AddListener(() => raised++);
         Assert.True(stage.isStageDone);
+        Assert.False(stage.NextStageOpenArea.SceneObject.ActiveSelf);
+        Assert.Equal(movedZ, stage.train!.Transform.LocalPosition.Z, 4);
         second.Run.Seconds(2.1);
         Assert.False(stage.NextStageOpenArea.SceneObject.ActiveSelf);
         Assert.Equal(movedZ, stage.train!.Transform.LocalPosition.Z, 4);
