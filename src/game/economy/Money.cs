@@ -23,9 +23,12 @@ public class Money : Behaviour
     public Trail moneyTrail;
     public BoxCollider boxCollider;
 
+    /// <summary>What the coin pays, also before its first frame has set <see cref="moneyValue"/>.</summary>
+    public int Value => (moneyBoxSOInfo?.singleMoneyPrice ?? 0) * moneyMultiplier;
+
     protected override void OnStart()
     {
-        moneyValue = (moneyBoxSOInfo?.singleMoneyPrice ?? 0) * moneyMultiplier;
+        moneyValue = Value;
         boxCollider = GetComponent<BoxCollider>()!;
     }
 
