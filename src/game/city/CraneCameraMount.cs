@@ -2,15 +2,16 @@ using System.Numerics;
 using Engine.Core;
 
 /// <summary>
-/// Puts the crane's camera on the side of the home the crane was turned to face (the road), looking
-/// across the swing. That side is kept clear of buildings, unlike the far side of a home, where a
-/// fixed offset once stood inside the home across the road. Works in the rig's frame, which
+/// Puts the crane's camera behind the home, on the side away from the one the crane was turned to face
+/// (the road), looking across the swing towards the road. Behind a home there is only open ground up
+/// to the town's fence, while a fixed offset once stood inside the home across the road, and on the
+/// road side the customers still stand in the view. Works in the rig's frame, which
 /// <see cref="CraneRig"/> keeps on the world axes.
 /// </summary>
 public class CraneCameraMount : Behaviour
 {
-    /// <summary>Distance from the stack towards the road.</summary>
-    public float distance = 10f;
+    /// <summary>Distance from the stack, away from the road.</summary>
+    public float distance = 11f;
 
     /// <summary>Offset along the road, away from the mast.</summary>
     public float along = -3f;
@@ -26,7 +27,7 @@ public class CraneCameraMount : Behaviour
         var crane = GetComponentInParent<CraneManager>();
         var facing = crane is null ? Vector3.UnitX : crane.Transform.Forward;
         // the road lies where the crane faces; straight along z there is no side to choose, keep +X
-        float side = MathF.Abs(facing.X) < 0.1f ? 1f : MathF.Sign(facing.X);
+        float side = MathF.Abs(facing.X) < 0.1f ? 1f : -MathF.Sign(facing.X);
         var local = new Vector3(side * distance, height, along);
         Transform.LocalPosition = local;
         Transform.LocalRotation = Transform.LookRotation(new Vector3(0f, lookHeight, 0f) - local, Vector3.UnitY);

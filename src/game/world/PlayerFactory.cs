@@ -26,6 +26,19 @@ internal static class PlayerFactory
 
     public const float CollectorTop = 3f;
 
+    /// <summary>
+    /// A shadow with a light rim round the feet: from the high camera the body hides where the player
+    /// stands, and the rim lights up on a pad.
+    /// </summary>
+    public static GroundRing GroundRing(World world, SceneObject player)
+    {
+        var rim = Shapes.Add(world, "Ground Ring", player.Transform, ShapeKind.Cylinder, new Vector3(0f, 0.02f, 0f), new Vector3(1.3f, 0.02f, 1.3f), Color.White);
+        Shapes.Add(world, "Ground Shadow", player.Transform, ShapeKind.Cylinder, new Vector3(0f, 0.035f, 0f), new Vector3(1.05f, 0.02f, 1.05f), new Color(0.05f, 0.05f, 0.1f, 0.55f));
+        var ring = player.AddComponent<GroundRing>();
+        ring.ring = rim.GetComponent<ShapeRenderer>()!;
+        return ring;
+    }
+
     public static SceneObject Build(World world, Vector3 position, Joystick joystick)
     {
         var player = Shapes.Add(world, "Player", null, ShapeKind.Capsule, position, new Vector3(0.8f, 1.8f, 0.8f), Palette.Player);
@@ -33,6 +46,7 @@ internal static class PlayerFactory
         player.GetComponent<ShapeRenderer>()!.offset = new Vector3(0f, 0.9f, 0f);
         Shapes.Add(world, "Nose", player.Transform, ShapeKind.Box, new Vector3(0f, 1.4f, 0.38f), new Vector3(0.32f, 0.14f, 0.18f), new Color(0.3f, 0.1f, 0.2f));
         player.AddComponent<SaveableEntity>().uniqueIdentifier = "player";
+        GroundRing(world, player);
 
         // gravity brings the player back down from a plot's foundation it stepped onto; the mover
         // only sets the horizontal velocity

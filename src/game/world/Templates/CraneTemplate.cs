@@ -12,8 +12,8 @@ using Engine.UI;
 /// crane lifts itself 2 per floor. Its moving parts keep to the world axes whichever way it is turned
 /// (<see cref="CraneRig"/>): the carry position swings ±2.6 along world z (<see cref="CraneSwing"/>),
 /// below the floor depth of <see cref="FloorTemplates"/>, the mast stands 7 units towards +Z and the crane
-/// camera looks at the stack from the side the crane faces (<see cref="CraneCameraMount"/>; place
-/// <c>CraneManagerPos</c> facing the open side, the road), so the swing crosses the screen. A full-screen transparent button
+/// camera looks at the stack from behind the home, away from the side the crane faces (<see cref="CraneCameraMount"/>;
+/// place <c>CraneManagerPos</c> facing the road), so the swing crosses the screen. A full-screen transparent button
 /// and the Space key release the floor; the "Perfect", "Good" and "Bad" signs pop up beside the hanging
 /// floor and hide themselves.
 /// </para>
@@ -50,7 +50,7 @@ public static class CraneTemplate
 
         var cam = Child(rig, "Crane Camera", Vector3.Zero);
         var mount = cam.AddComponent<CraneCameraMount>();
-        mount.height = CarryHeight - 1f;
+        mount.height = CarryHeight + 1f;
         // the hanging floor and, up to 8 units below it, the top of the stack it falls on
         mount.lookHeight = CarryHeight - 3.3f;
         crane.craneCam = cam.AddComponent<VirtualCamera>();
@@ -115,6 +115,9 @@ public static class CraneTemplate
         label.fontSize = 30;
         label.bold = true;
         label.outlineWidth = 2f;
+        var shown = hud.AddComponent<CraneDropHint>();
+        shown.crane = crane;
+        shown.hint = label;
     }
 
     private static SceneObject Child(SceneObject parent, string name, Vector3 position)
