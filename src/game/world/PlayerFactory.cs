@@ -39,6 +39,28 @@ internal static class PlayerFactory
         return ring;
     }
 
+    /// <summary>The developer aid's two effects over the player's head: gold stars (N) and pink hearts (M).</summary>
+    private static void Emojis(World world, SceneObject player)
+    {
+        var emoji = player.AddComponent<Emoji>();
+        emoji.emoji1 = Burst(world, player, "Happy Emoji", new Color(1f, 0.85f, 0.2f), 1);
+        emoji.emoji2 = Burst(world, player, "Love Emoji", new Color(1f, 0.4f, 0.65f), 2);
+    }
+
+    private static ParticleBurst Burst(World world, SceneObject player, string name, Color color, int seed)
+    {
+        var burst = Shapes.Empty(world, name, player.Transform, new Vector3(0f, 2.1f, 0f)).AddComponent<ParticleBurst>();
+        burst.count = 18;
+        burst.color = color;
+        burst.colorVariance = 0.15f;
+        burst.speed = 2.5f;
+        burst.spreadAngle = 35f;
+        burst.gravity = 1f;
+        burst.size = 0.18f;
+        burst.seed = seed;
+        return burst;
+    }
+
     public static SceneObject Build(World world, Vector3 position, Joystick joystick)
     {
         var player = Shapes.Add(world, "Player", null, ShapeKind.Capsule, position, new Vector3(0.8f, 1.8f, 0.8f), Palette.Player);
@@ -47,6 +69,7 @@ internal static class PlayerFactory
         Shapes.Add(world, "Nose", player.Transform, ShapeKind.Box, new Vector3(0f, 1.4f, 0.38f), new Vector3(0.32f, 0.14f, 0.18f), new Color(0.3f, 0.1f, 0.2f));
         player.AddComponent<SaveableEntity>().uniqueIdentifier = "player";
         GroundRing(world, player);
+        Emojis(world, player);
 
         // gravity brings the player back down from a plot's foundation it stepped onto; the mover
         // only sets the horizontal velocity
