@@ -27,7 +27,8 @@ public sealed class SceneRenderer
     private string? _capturePath;
     private int _toggledOnFrame = -1;
 
-    public bool ShowFrameCounter { get; set; } = true;
+    /// <summary>The frame number in the lower left; off by default: it is a developer's aid, shown in the F3 overlay too.</summary>
+    public bool ShowFrameCounter { get; set; }
 
     /// <summary>The view of the last frame drawn (what <see cref="WorldToScreen"/> projects with).</summary>
     public CameraView LastView { get; private set; } = CameraView.Default;
