@@ -91,6 +91,8 @@ public static class DesktopHost
         finally
         {
             world.RenderHook = previousHook;
+            // its meshes and shader live in the window's GL context
+            renderer.Dispose();
             if (audio is not null)
             {
                 audio.Dispose();
