@@ -42,6 +42,12 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     public bool KeepStillShapes { get; set; } = true;
 
+    /// <summary>Leaves out areas and shapes wholly outside the camera's view (the default); off, everything is drawn.</summary>
+    public bool CullOutOfView { get; set; } = true;
+
+    /// <summary>The still shapes kept on the GPU (what the last frame drew of them).</summary>
+    internal StaticAreas Areas => _areas;
+
     /// <summary>The view of the last frame drawn (what <see cref="WorldToScreen"/> projects with).</summary>
     public CameraView LastView { get; private set; } = CameraView.Default;
 
@@ -90,7 +96,7 @@ public sealed class SceneRenderer : IDisposable
         bool recheckPoses = _effects.AnimatorCount != _animatorCount;
         _animatorCount = _effects.AnimatorCount;
         _tracker.Update(scene.Shapes, _areas, KeepStillShapes, _effects.HasAnimators, recheckPoses);
-        _batch.Begin(view, aspect, scene.Lights.Count > 0 ? scene.Lights[0] : null);
+        _batch.Begin(view, aspect, scene.Lights.Count > 0 ? scene.Lights[0] : null, CullOutOfView);
         var frustum = _batch.Frustum;
         _transparent.Clear();
         _outlined.Clear();

@@ -10,9 +10,14 @@ namespace Engine.Desktop.Drawing;
 internal readonly struct Frustum
 {
     private readonly Vector4 _left, _right, _bottom, _top, _near, _far;
+    private readonly bool _all;
 
-    public Frustum(in Matrix4x4 m)
+    /// <summary>A volume that sees every box: drawing without culling.</summary>
+    public static Frustum All { get; } = new(Matrix4x4.Identity, all: true);
+
+    public Frustum(in Matrix4x4 m, bool all = false)
     {
+        _all = all;
         var x = new Vector4(m.M11, m.M21, m.M31, m.M41);
         var y = new Vector4(m.M12, m.M22, m.M32, m.M42);
         var z = new Vector4(m.M13, m.M23, m.M33, m.M43);
@@ -23,9 +28,9 @@ internal readonly struct Frustum
     }
 
     public bool Sees(in Bounds box)
-        => !box.IsEmpty
-           && Inside(_left, box) && Inside(_right, box) && Inside(_bottom, box)
-           && Inside(_top, box) && Inside(_near, box) && Inside(_far, box);
+        => !box.IsEmpty && (_all
+           || (Inside(_left, box) && Inside(_right, box) && Inside(_bottom, box)
+               && Inside(_top, box) && Inside(_near, box) && Inside(_far, box)));
 
     private static bool Inside(Vector4 plane, in Bounds box)
     {

@@ -35,10 +35,10 @@ internal sealed class ShapeBatch : IDisposable
     public int RibbonsDrawn { get; private set; }
     public int VerticesStreamed => _stream.Count;
 
-    public void Begin(CameraView view, float aspect, Light? light)
+    public void Begin(CameraView view, float aspect, Light? light, bool cull)
     {
         _viewProjection = view.View * view.Projection(aspect);
-        Frustum = new Frustum(_viewProjection);
+        Frustum = cull ? new Frustum(_viewProjection) : Frustum.All;
         _light = SceneLight.Of(light);
         _stream.Clear();
         (_rangeCount, _pass, _passStart) = (0, ShapePass.Solid, 0);
