@@ -27,6 +27,7 @@ public sealed class TemplateFeed : IDisposable
     }
 
     private readonly string _artifacts;
+    private int _games;
 
     /// <summary>The temporary folder that holds the feed, the template store, the games and their data.</summary>
     public string Root { get; }
@@ -36,10 +37,10 @@ public sealed class TemplateFeed : IDisposable
     public string Hive { get; }
     public string Packages { get; }
 
-    /// <summary>Makes a new game from the installed template; returns its folder.</summary>
+    /// <summary>Makes a new game from the installed template in a folder of its own; returns the folder.</summary>
     public string NewGame(string name)
     {
-        string folder = Path.Combine(Root, name);
+        string folder = Path.Combine(Root, $"{name}-{Interlocked.Increment(ref _games)}");
         Tool.Run("dotnet", ["new", ShortName, "-n", name, "-o", folder, "--feed", Feed, "--debug:custom-hive", Hive], Root)
             .ShouldSucceed($"dotnet new {ShortName}");
         return folder;
