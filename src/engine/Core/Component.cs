@@ -21,6 +21,8 @@ namespace Engine.Core;
 /// 6. <see cref="OnLateUpdate"/>;
 /// 7. rendering (desktop only), then routines waiting for the end of the frame;
 /// 8. deferred destroys (<see cref="OnDisable"/>, <see cref="OnDestroy"/>) are committed.
+/// While <see cref="World.Paused"/> is set, steps 4 to 6 are skipped, but for the per-frame and late steps of
+/// components marked <see cref="RunsWhilePausedAttribute"/>; game time does not advance.
 /// </para>
 /// <para>
 /// Scene load: every component of the scene is constructed and configured, then <see cref="OnCreate"/>

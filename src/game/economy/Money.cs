@@ -23,13 +23,16 @@ public class Money : Behaviour
     public Trail moneyTrail;
     public BoxCollider boxCollider;
 
+    /// <summary>What the coin pays, also before its first frame has set <see cref="moneyValue"/>.</summary>
+    public int Value => (moneyBoxSOInfo?.singleMoneyPrice ?? 0) * moneyMultiplier;
+
     // made once: the follow is asked for on every fixed step while the coin flies
     private Action? _followPlayer;
     private Action? _destroyLater;
 
     protected override void OnStart()
     {
-        moneyValue = (moneyBoxSOInfo?.singleMoneyPrice ?? 0) * moneyMultiplier;
+        moneyValue = Value;
         boxCollider = GetComponent<BoxCollider>()!;
         // a coin lying in its box has nothing to do on a fixed step until it is taken
         if (!isTaked)
