@@ -147,6 +147,9 @@ public abstract class Component
     /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/> seconds unless this component is destroyed first.</summary>
     public void Invoke(Action action, float delay) => World.DelayedCalls.Schedule(this, action, delay);
 
+    /// <summary>As <see cref="Invoke(Action, float)"/>, the call handed this component: a static lambda made once serves every instance.</summary>
+    public void Invoke(Action<Component> action, float delay) => World.DelayedCalls.Schedule(this, action, delay);
+
     /// <summary>Calls the parameterless method of this component named <paramref name="methodName"/> after a delay.</summary>
     public void Invoke(string methodName, float delay)
         => World.DelayedCalls.Schedule(this, DelayedCallScheduler.Bind(this, methodName), delay, methodName);

@@ -21,6 +21,9 @@ public sealed class DelayedCallScheduler
 
         // a delayed destroy names its target here instead of capturing it in a delegate
         public object? Doomed;
+
+        // a call made once for every owner, handed the owner
+        public Action<Component>? OwnerAction;
     }
 
     private readonly World _world;
@@ -45,6 +48,20 @@ public sealed class DelayedCallScheduler
         ArgumentNullException.ThrowIfNull(action);
         int slot = TakeSlot();
         _calls[slot] = new Call { Owner = owner, Action = action, Name = name, Generation = owner?.InvokeGeneration ?? 0 };
+        _queue.Push(DueTime.After(_world.Time.Time, delay), _sequence++, slot);
+    }
+
+    /// <summary>
+    /// Calls <paramref name="action"/> with <paramref name="owner"/> once <paramref name="delay"/> scaled
+    /// seconds have passed, as <see cref="Schedule(Component?, Action, float)"/> does: a call made once (a
+    /// static lambda) serves every owner without a new delegate each.
+    /// </summary>
+    public void Schedule(Component owner, Action<Component> action, float delay)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        ArgumentNullException.ThrowIfNull(action);
+        int slot = TakeSlot();
+        _calls[slot] = new Call { Owner = owner, OwnerAction = action, Generation = owner.InvokeGeneration };
         _queue.Push(DueTime.After(_world.Time.Time, delay), _sequence++, slot);
     }
 
@@ -73,7 +90,7 @@ public sealed class DelayedCallScheduler
         foreach (ref readonly var key in _queue.Keys)
         {
             ref var call = ref _calls[key.Slot];
-            if (call.Owner == owner && call.Action is not null && owner.InvokeGeneration == call.Generation && (name is null || call.Name == name))
+            if (call.Owner == owner && (call.Action is not null || call.OwnerAction is not null) && owner.InvokeGeneration == call.Generation && (name is null || call.Name == name))
                 return true;
         }
         return false;
@@ -116,11 +133,14 @@ public sealed class DelayedCallScheduler
                     _world.Destroy((Component)call.Doomed);
                 continue;
             }
-            if (call.Action is null || (call.Owner is { } owner && (owner.Destroyed || owner.InvokeGeneration != call.Generation)))
+            if ((call.Action is null && call.OwnerAction is null) || (call.Owner is { } owner && (owner.Destroyed || owner.InvokeGeneration != call.Generation)))
                 continue;
             try
             {
-                call.Action();
+                if (call.Action is not null)
+                    call.Action();
+                else
+                    call.OwnerAction!(call.Owner!);
             }
             catch (Exception ex)
             {

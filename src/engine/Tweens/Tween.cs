@@ -6,7 +6,7 @@ namespace Engine.Tweens;
 /// <summary>
 /// Names one started tween of a <see cref="TweenRunner"/>. Configure it right after starting it: the
 /// settings take effect when the tween first advances, and the start value is read once its delay is
-/// over. A tween ends by completing (end value written, <see cref="OnComplete"/> raised once), by
+/// over. A tween ends by completing (end value written, <see cref="OnComplete(Action)"/> raised once), by
 /// <see cref="Kill"/>, or silently when its target object no longer exists. A handle of an ended tween
 /// is stale: it reports inactive and every call on it does nothing, even after its slot is reused.
 /// </summary>
@@ -85,7 +85,23 @@ public readonly struct Tween : IEquatable<Tween>
     /// <summary>Called once, after the end value is written, when the last play ends (or on a completing kill).</summary>
     public Tween OnComplete(Action callback)
     {
-        ResolveExtra().OnComplete = callback;
+        ref var x = ref ResolveExtra();
+        x.OnComplete = callback;
+        x.OnCompleteWith = null;
+        x.CompleteState = null;
+        return this;
+    }
+
+    /// <summary>
+    /// As <see cref="OnComplete(Action)"/>, handing <paramref name="state"/> to the callback, so a callback
+    /// made once (a static lambda) serves every tween without a new delegate each. Replaces the other form.
+    /// </summary>
+    public Tween OnComplete(Action<object> callback, object state)
+    {
+        ref var x = ref ResolveExtra();
+        x.OnComplete = null;
+        x.OnCompleteWith = callback;
+        x.CompleteState = state;
         return this;
     }
 

@@ -15,6 +15,10 @@ internal struct TweenExtra
     public Delegate? Setter;
     public Action? OnComplete;
 
+    // the other form of completion callback: one made once, handed its state
+    public Action<object>? OnCompleteWith;
+    public object? CompleteState;
+
     /// <summary>Neighbours in the list of tweens linked to the same object; -1 at the ends.</summary>
     public int PrevOfLink;
     public int NextOfLink;

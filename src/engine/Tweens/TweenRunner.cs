@@ -202,6 +202,8 @@ public sealed partial class TweenRunner
         ref var s = ref _slots[slot];
         ref var x = ref _extras[slot];
         var callback = raiseComplete ? x.OnComplete : null;
+        var callbackWith = raiseComplete ? x.OnCompleteWith : null;
+        var state = x.CompleteState;
         DetachLink(slot);
         s.Flags = TweenFlags.None;
         s.Target = null;
@@ -209,12 +211,17 @@ public sealed partial class TweenRunner
         x.Generation++;
         x.Setter = null;
         x.OnComplete = null;
+        x.OnCompleteWith = null;
+        x.CompleteState = null;
         ActiveCount--;
-        if (callback is null)
+        if (callback is null && callbackWith is null)
             return;
         try
         {
-            callback();
+            if (callback is not null)
+                callback();
+            else
+                callbackWith!(state!);
         }
         catch (Exception ex)
         {

@@ -26,10 +26,6 @@ public class Money : Behaviour
     /// <summary>What the coin pays, also before its first frame has set <see cref="moneyValue"/>.</summary>
     public int Value => (moneyBoxSOInfo?.singleMoneyPrice ?? 0) * moneyMultiplier;
 
-    // made once: the follow is asked for on every fixed step while the coin flies
-    private Action? _followPlayer;
-    private Action? _destroyLater;
-
     protected override void OnStart()
     {
         moneyValue = Value;
@@ -56,7 +52,8 @@ public class Money : Behaviour
     {
         if (!isTaked || player is null)
             return;
-        Invoke(_followPlayer ??= FollowPlayer, 0.25f);
+        // one delegate for every coin: the follow is asked for on every fixed step while the coin flies
+        Invoke(static coin => ((Money)coin).FollowPlayer(), 0.25f);
         if (oneTimeControl)
             return;
         oneTimeControl = true;
@@ -65,7 +62,7 @@ public class Money : Behaviour
         var spin = new Vector3(Random.Range(0, 360), Random.Range(0, 360), Random.Range(0, 360));
         Transform.RotateBy(spin, 0.8f).SetUpdate(TweenTiming.FixedStep);
         Transform.JumpTo(player.Transform.Position, Random.Range(1f, 4f), 1, Random.Range(0.3f, 1.1f)).SetUpdate(TweenTiming.FixedStep);
-        Transform.ScaleTo(0f, 0.15f).SetDelay(0.35f).OnComplete(_destroyLater ??= DestroyLater);
+        Transform.ScaleTo(0f, 0.15f).SetDelay(0.35f).OnComplete(static coin => ((Money)coin).DestroyLater(), this);
         if (moneyTrail is not null)
             Destroy(moneyTrail, 0.5f);
     }

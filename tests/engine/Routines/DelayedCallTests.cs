@@ -57,11 +57,11 @@ public class DelayedCallTests
     public static TheoryData<string, Action<EngineHarness, Caller>, string[]> Cancellers => new()
     {
         { "cancel all", (_, c) => c.CancelInvoke(), [] },
-        { "cancel by name", (_, c) => c.CancelInvoke(nameof(Caller.Ring)), ["action@5"] },
-        { "cancel another name", (_, c) => c.CancelInvoke("Nothing"), ["action@5", "ring@5"] },
+        { "cancel by name", (_, c) => c.CancelInvoke(nameof(Caller.Ring)), ["action@5", "handed@5"] },
+        { "cancel another name", (_, c) => c.CancelInvoke("Nothing"), ["action@5", "handed@5", "ring@5"] },
         { "destroy the owner", (h, c) => h.World.Destroy(c), [] },
         { "destroy the owner's object", (h, c) => h.World.Destroy(c.SceneObject), [] },
-        { "disable the owner", (_, c) => c.Enabled = false, ["action@5", "ring@5"] },
+        { "disable the owner", (_, c) => c.Enabled = false, ["action@5", "handed@5", "ring@5"] },
     };
 
     [Theory]
@@ -71,6 +71,8 @@ public class DelayedCallTests
         using var h = new EngineHarness();
         var c = Make(h);
         c.Invoke(() => c.Note("action"), 0.1f);
+        // the form handed its owner goes the same way
+        c.Invoke(static owner => ((Caller)owner).Note("handed"), 0.1f);
         c.Invoke(nameof(Caller.Ring), 0.1f);
         h.Frame();
         Assert.True(c.IsInvoking());

@@ -112,16 +112,23 @@ public class TweenLifetimeTests
         int aDone = 0, bDone = 0;
         var ta = a.MoveTo(new Vector3(8, 0, 0), 1f).OnComplete(() => aDone++);
         var tb = b.MoveTo(new Vector3(8, 0, 0), 1f).SetDelay(5f).OnComplete(() => bDone++);
+        // the form handed its state goes the same way, and replaces the other form
+        var handed = new List<string>();
+        var tc = a.ScaleTo(2f, 1f).OnComplete(() => handed.Add("replaced")).OnComplete(static s => ((List<string>)s).Add("c"), handed);
+        var td = b.ScaleTo(2f, 1f).SetDelay(5f).OnComplete(static s => ((List<string>)s).Add("d"), handed);
         _run.Frames(4);
         float reached = a.Position.X;
         ta.Kill();
         tb.Kill(complete: true);
         tb.Kill(complete: true);
+        tc.Kill();
+        td.Kill(complete: true);
         _run.Frames(20);
         Assert.Equal(reached, a.Position.X);
         Assert.Equal(0, aDone);
         Assert.Equal(8f, b.Position.X);
         Assert.Equal(1, bDone);
+        Assert.Equal(["d"], handed);
         Assert.False(ta.IsActive);
         Assert.False(tb.IsActive);
     }
