@@ -119,6 +119,13 @@ public sealed partial class PhysicsWorld
     /// <summary>Enabled colliders of active objects.</summary>
     public int ColliderCount => _colliders.Count;
 
+    /// <summary>Fills <paramref name="into"/> (cleared first) with the enabled colliders of active objects, in no set order.</summary>
+    public void CopyColliders(List<Collider> into)
+    {
+        into.Clear();
+        into.AddRange(_colliders);
+    }
+
     public int BodyCount => _bodies.Count;
 
     /// <summary>Trigger pairs touching now, whether or not their enter was delivered yet.</summary>

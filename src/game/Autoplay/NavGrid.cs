@@ -55,7 +55,8 @@ public sealed class NavGrid
         }
         Array.Clear(_blocked, 0, n);
         Array.Clear(_ground, 0, n);
-        world.FindAll(_colliders);
+        // the physics' own list: the same enabled colliders of active objects a search of the scene finds
+        world.Physics.CopyColliders(_colliders);
         bool anyGround = false;
         foreach (var collider in _colliders)
         {
