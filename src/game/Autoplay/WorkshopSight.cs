@@ -122,4 +122,9 @@ internal sealed class WorkshopSight
     public WorkshopWardrobe? Wardrobe => Player.GetComponent<WorkshopWardrobe>();
 
     public WorkshopGear? Gear => _context.World.GetService<WorkshopGear>();
+
+    /// <summary>The garden's beds are on show.</summary>
+    public bool GardenShown => _context.World.Find(WorkshopGarden.BedsName) is { ActiveInHierarchy: true };
+
+    public WorkshopNotice? BridgeNews => _context.First<WorkshopNotice>();
 }

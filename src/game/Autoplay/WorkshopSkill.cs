@@ -42,6 +42,8 @@ public sealed partial class WorkshopSkill : IBotSkill
     private bool _crossed;
     private bool _capOn;
     private bool _coinFound;
+    private bool _gardenSeen;
+    private bool _newsHeard;
 
     /// <summary>The chore being done, for the log and tests.</summary>
     public string Doing => _chore.ToString();
@@ -74,6 +76,18 @@ public sealed partial class WorkshopSkill : IBotSkill
         {
             _plotBBought = true;
             context.Note("plot B bought: the bridge is built");
+            context.Progressed();
+        }
+        if (!_gardenSeen && sight.GardenShown)
+        {
+            _gardenSeen = true;
+            context.Note("the garden appeared beside the storehouse");
+            context.Progressed();
+        }
+        if (!_newsHeard && sight.BridgeNews is { Shown: true } news)
+        {
+            _newsHeard = true;
+            context.Note($"read the news: {news.message}");
             context.Progressed();
         }
     }

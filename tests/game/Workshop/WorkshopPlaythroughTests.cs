@@ -111,6 +111,11 @@ public sealed class WorkshopPlaythroughTests
         int chest = Line("opened the chest");
         Assert.InRange(Line("put on the leather cap from the chest"), chest + 1, int.MaxValue);
         Assert.InRange(Line("found a coin in the chest"), chest + 1, int.MaxValue);
+        Assert.InRange(Line("the garden appeared beside the storehouse"), Line("plot A bought") + 1, int.MaxValue);
+        Assert.InRange(Line("read the news: " + WorkshopGarden.BridgeNotice), Line("plot B bought") + 1, int.MaxValue);
+        Assert.Null(world.Find(WorkshopGarden.GrassName));
+        Assert.NotNull(world.Find(WorkshopGarden.BedsName));
+        Assert.Equal(WorkshopGarden.BridgeNotice, world.Find("Hint")!.GetComponent<Engine.UI.Label>()!.text);
         var gear = world.GetService<WorkshopGear>()!;
         Assert.True(player.GetComponent<WorkshopWardrobe>()!.Worn);
         Assert.Equal(1, player.Transform.Find("Head")!.ChildCount);

@@ -49,7 +49,8 @@ public static class WorkshopScene
         WorkshopProduce.Shelf(world, items);
         WorkshopProduce.Chest(world, items, gear);
         WorkshopTraining.Dummy(world);
-        WorkshopAreas.Build(world, items);
+        var plots = WorkshopAreas.Build(world, items);
+        WorkshopGarden.Build(world, plots, hud.Hint);
         WorkshopSignpost.Build(world, null, CitySignName, WorkshopTables.At(WorkshopTables.CitySign), "To town", "Back to town", CityScene.BuildIndex);
     }
 
