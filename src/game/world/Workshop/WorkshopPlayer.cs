@@ -138,6 +138,8 @@ internal static class WorkshopPlayer
         EditorValues.Set(orderer, "limitX", (float)PilePerRow);
         EditorValues.Set(orderer, "limitZ", (float)PileRows);
         EditorValues.Set(orderer, "offset", PileStep);
+        // logs are spent from the bottom: the ones above settle down
+        EditorValues.Set(orderer, "isReOrderable", true);
         var place = new SceneObject("Pile Place");
         EditorValues.Set(orderer, "slotOrderPrefab", place.AddComponent<OrderGOSlot>());
         back.AddComponent<InventoryOrdererAdaptor>().storage = inventory;
