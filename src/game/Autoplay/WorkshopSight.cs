@@ -119,6 +119,12 @@ internal sealed class WorkshopSight
 
     public int Level => _context.First<WorkshopLevelLabel>()?.Level ?? 0;
 
+    /// <summary>A tool of the player's that wears and is worn out, or null.</summary>
+    public Marrowick.Item.EquippableItem.WeaponSO? WornTool
+        => Player.GetComponent<Marrowick.Character.Action.WeaponController>()?.Weapons.FirstOrDefault(w => w is not null && !w.HaveDurability);
+
+    public WorkshopGrindstone? Grindstone => _context.First<WorkshopGrindstone>();
+
     public WorkshopWardrobe? Wardrobe => Player.GetComponent<WorkshopWardrobe>();
 
     public WorkshopGear? Gear => _context.World.GetService<WorkshopGear>();

@@ -141,4 +141,20 @@ public sealed partial class WorkshopSkill
         context.Progressed();
         return true;
     }
+
+    /// <summary>Walks to the grindstone's front, which mends the worn tool at once.</summary>
+    private bool Mend(BotContext context, WorkshopSight sight)
+    {
+        if (context.Player is not { } player || sight.Grindstone is not { } stone)
+            return true;
+        var tool = sight.WornTool;
+        if (tool is null)
+        {
+            context.Note("mended the tools at the grindstone");
+            context.Progressed();
+            return true;
+        }
+        Reach(context, player, stone.Transform.Position, null, 0.3f);
+        return false;
+    }
 }

@@ -25,6 +25,7 @@ public sealed partial class WorkshopSkill : IBotSkill
         Mine,
         Wait,
         Cross,
+        Mend,
     }
 
     private const float ChoreTimeoutSeconds = 25f;
@@ -44,6 +45,7 @@ public sealed partial class WorkshopSkill : IBotSkill
     private bool _coinFound;
     private bool _gardenSeen;
     private bool _newsHeard;
+    private bool _axeBroke;
 
     /// <summary>The chore being done, for the log and tests.</summary>
     public string Doing => _chore.ToString();
@@ -76,6 +78,12 @@ public sealed partial class WorkshopSkill : IBotSkill
         {
             _plotBBought = true;
             context.Note("plot B bought: the bridge is built");
+            context.Progressed();
+        }
+        if (!_axeBroke && sight.WornTool is { } worn)
+        {
+            _axeBroke = true;
+            context.Note($"the {worn.Name.ToLowerInvariant()} broke");
             context.Progressed();
         }
         if (!_gardenSeen && sight.GardenShown)
@@ -130,6 +138,8 @@ public sealed partial class WorkshopSkill : IBotSkill
     {
         if (_firstChores.Count > 0)
             return _firstChores.Dequeue();
+        if (sight.WornTool is not null && sight.Grindstone is not null)
+            return Chore.Mend;
         var plot = sight.PlotForSale();
         if (plot is null)
         {
@@ -169,6 +179,7 @@ public sealed partial class WorkshopSkill : IBotSkill
         Chore.Chop => Gather(context, sight, WorkshopGathering.TreeName),
         Chore.Mine => Gather(context, sight, WorkshopGathering.RockName),
         Chore.Cross => Cross(context),
+        Chore.Mend => Mend(context, sight),
         _ => Wait(context),
     };
 

@@ -116,6 +116,10 @@ public sealed class WorkshopPlaythroughTests
         Assert.Null(world.Find(WorkshopGarden.GrassName));
         Assert.NotNull(world.Find(WorkshopGarden.BedsName));
         Assert.Equal(WorkshopGarden.BridgeNotice, world.Find("Hint")!.GetComponent<Engine.UI.Label>()!.text);
+        int broke = Line("the iron axe broke");
+        Assert.InRange(broke, chest + 1, int.MaxValue);
+        Assert.InRange(lines.FindIndex(broke + 1, l => l.StartsWith("mended the tools at the grindstone", StringComparison.Ordinal)), broke + 1, int.MaxValue);
+        Assert.True(world.FindAll<WorkshopGrindstone>().Single().Mended >= 1);
         var gear = world.GetService<WorkshopGear>()!;
         Assert.True(player.GetComponent<WorkshopWardrobe>()!.Worn);
         Assert.Equal(1, player.Transform.Find("Head")!.ChildCount);

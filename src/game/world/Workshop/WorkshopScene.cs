@@ -49,6 +49,7 @@ public static class WorkshopScene
         WorkshopProduce.Shelf(world, items);
         WorkshopProduce.Chest(world, items, gear);
         WorkshopTraining.Dummy(world);
+        WorkshopSmithy.Grindstone(world);
         var plots = WorkshopAreas.Build(world, items);
         WorkshopGarden.Build(world, plots, hud.Hint);
         WorkshopSignpost.Build(world, null, CitySignName, WorkshopTables.At(WorkshopTables.CitySign), "To town", "Back to town", CityScene.BuildIndex);
