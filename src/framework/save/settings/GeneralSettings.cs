@@ -9,7 +9,7 @@ namespace Marrowick.Settings;
 /// operations are for a settings screen's buttons; each raises <see cref="onSettingsChanged"/> first,
 /// then the switch's own event. Restoring raises nothing.
 /// </summary>
-public class GeneralSettings : Behaviour, ISaveable
+public class GeneralSettings : Behaviour, ISaveable, ISaveStateCheck
 {
     public static GeneralSettings? Instance;
 
@@ -85,6 +85,8 @@ public class GeneralSettings : Behaviour, ISaveable
     public void CloseAd() => SetAd(false);
 
     public object CaptureState() => settingsData.Copy();
+
+    public string? CheckState(object state) => state is GeneralSettingsSaveData ? null : $"a {state.GetType().Name} is not a settings record";
 
     public void RestoreState(object state)
     {
