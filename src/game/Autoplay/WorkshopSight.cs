@@ -125,6 +125,10 @@ internal sealed class WorkshopSight
 
     public WorkshopGrindstone? Grindstone => _context.First<WorkshopGrindstone>();
 
+    public float Hunger => Player.GetComponent<Marrowick.Character.Status.Hunger>()?.CurrentValue ?? 100f;
+
+    public WorkshopPicnicTable? Table => _context.First<WorkshopPicnicTable>();
+
     public WorkshopWardrobe? Wardrobe => Player.GetComponent<WorkshopWardrobe>();
 
     public WorkshopGear? Gear => _context.World.GetService<WorkshopGear>();

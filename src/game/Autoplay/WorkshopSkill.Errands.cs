@@ -157,4 +157,25 @@ public sealed partial class WorkshopSkill
         Reach(context, player, stone.Transform.Position, null, 0.3f);
         return false;
     }
+
+    /// <summary>Sits at the picnic table, which takes the apples carried and feeds the bot one a second, until fed.</summary>
+    private bool Eat(BotContext context, WorkshopSight sight)
+    {
+        if (context.Player is not { } player || sight.Table is not { } table)
+            return true;
+        if (_phase == 0)
+        {
+            if (!Reach(context, player, table.Transform.Position, null, 0.3f))
+                return false;
+            _phase = 1;
+            _target = table.Eaten;
+        }
+        bool apples = table.Stocked > 0 || sight.Have(sight.Items.Apple) > 0;
+        if (sight.Hunger < FedAbove && apples)
+            return false;
+        int eaten = table.Eaten - (int)_target!;
+        context.Note(string.Create(CultureInfo.InvariantCulture, $"ate {eaten} apple{(eaten == 1 ? "" : "s")} at the picnic table: hunger {sight.Hunger:0}"));
+        context.Progressed();
+        return true;
+    }
 }

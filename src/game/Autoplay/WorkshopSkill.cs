@@ -26,7 +26,12 @@ public sealed partial class WorkshopSkill : IBotSkill
         Wait,
         Cross,
         Mend,
+        Eat,
     }
+
+    /// <summary>Hunger below which the bot goes to eat, and the level it eats up to.</summary>
+    private const float HungryBelow = 60f;
+    private const float FedAbove = 85f;
 
     private const float ChoreTimeoutSeconds = 25f;
 
@@ -46,6 +51,7 @@ public sealed partial class WorkshopSkill : IBotSkill
     private bool _gardenSeen;
     private bool _newsHeard;
     private bool _axeBroke;
+    private bool _gotHungry;
 
     /// <summary>The chore being done, for the log and tests.</summary>
     public string Doing => _chore.ToString();
@@ -84,6 +90,12 @@ public sealed partial class WorkshopSkill : IBotSkill
         {
             _axeBroke = true;
             context.Note($"the {worn.Name.ToLowerInvariant()} broke");
+            context.Progressed();
+        }
+        if (!_gotHungry && sight.Hunger < HungryBelow)
+        {
+            _gotHungry = true;
+            context.Note(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"got hungry: hunger {sight.Hunger:0}"));
             context.Progressed();
         }
         if (!_gardenSeen && sight.GardenShown)
@@ -140,6 +152,8 @@ public sealed partial class WorkshopSkill : IBotSkill
             return _firstChores.Dequeue();
         if (sight.WornTool is not null && sight.Grindstone is not null)
             return Chore.Mend;
+        if (sight.Hunger < HungryBelow && sight.Table is { } table && (sight.Have(sight.Items.Apple) > 0 || table.Stocked > 0))
+            return Chore.Eat;
         var plot = sight.PlotForSale();
         if (plot is null)
         {
@@ -180,6 +194,7 @@ public sealed partial class WorkshopSkill : IBotSkill
         Chore.Mine => Gather(context, sight, WorkshopGathering.RockName),
         Chore.Cross => Cross(context),
         Chore.Mend => Mend(context, sight),
+        Chore.Eat => Eat(context, sight),
         _ => Wait(context),
     };
 

@@ -120,6 +120,10 @@ public sealed class WorkshopPlaythroughTests
         Assert.InRange(broke, chest + 1, int.MaxValue);
         Assert.InRange(lines.FindIndex(broke + 1, l => l.StartsWith("mended the tools at the grindstone", StringComparison.Ordinal)), broke + 1, int.MaxValue);
         Assert.True(world.FindAll<WorkshopGrindstone>().Single().Mended >= 1);
+        int hungry = Line("got hungry");
+        Assert.InRange(hungry, 0, int.MaxValue);
+        Assert.InRange(lines.FindIndex(hungry + 1, l => l.StartsWith("ate ", StringComparison.Ordinal) && l.Contains("at the picnic table", StringComparison.Ordinal)), hungry + 1, int.MaxValue);
+        Assert.True(world.FindAll<WorkshopPicnicTable>().Single().Eaten >= 1);
         var gear = world.GetService<WorkshopGear>()!;
         Assert.True(player.GetComponent<WorkshopWardrobe>()!.Worn);
         Assert.Equal(1, player.Transform.Find("Head")!.ChildCount);

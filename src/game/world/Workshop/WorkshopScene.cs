@@ -37,6 +37,7 @@ public static class WorkshopScene
         label.shown = [stats.Strength, stats.Stamina];
         label.levelLabel = hud.Level;
         label.statsLabel = hud.Stats;
+        label.hunger = player.Object.GetComponent<Marrowick.Character.Status.Hunger>();
         hud.Hint.text = "Chop trees and break rocks, craft planks and bricks, and pay for the plots ahead.";
 
         Camera(world, player.Object);
@@ -50,6 +51,7 @@ public static class WorkshopScene
         WorkshopProduce.Chest(world, items, gear);
         WorkshopTraining.Dummy(world);
         WorkshopSmithy.Grindstone(world);
+        WorkshopPicnic.Table(world, items);
         var plots = WorkshopAreas.Build(world, items);
         WorkshopGarden.Build(world, plots, hud.Hint);
         WorkshopSignpost.Build(world, null, CitySignName, WorkshopTables.At(WorkshopTables.CitySign), "To town", "Back to town", CityScene.BuildIndex);

@@ -35,6 +35,7 @@ internal static class WorkshopTables
     public static readonly Vector2 Dummy = new(8.5f, 1f);
     public static readonly Vector2 CitySign = new(-3f, -4f);
     public static readonly Vector2 Grindstone = new(-5f, -1.5f);
+    public static readonly Vector2 PicnicTable = new(-10f, -2.5f);
 
     public static readonly Vector2 AreaA = new(3f, 15f);
     public static readonly Vector2 Storehouse = new(8f, 17f);
