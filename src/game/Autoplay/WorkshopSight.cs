@@ -129,6 +129,9 @@ internal sealed class WorkshopSight
 
     public WorkshopPicnicTable? Table => _context.First<WorkshopPicnicTable>();
 
+    /// <summary>The depot's loaders, south to north.</summary>
+    public IEnumerable<WorkshopLoader> Loaders => _context.All<WorkshopLoader>().OrderBy(l => l.Transform.Position.Z);
+
     public WorkshopWardrobe? Wardrobe => Player.GetComponent<WorkshopWardrobe>();
 
     public WorkshopGear? Gear => _context.World.GetService<WorkshopGear>();

@@ -178,4 +178,39 @@ public sealed partial class WorkshopSkill
         context.Progressed();
         return true;
     }
+
+    private readonly HashSet<WorkshopLoader> _stocked = [];
+
+    /// <summary>
+    /// Visits each depot container whose first kind of goods the bot carries, stands on its pad until a
+    /// unit has landed in it, and moves on; done when no container is left to visit.
+    /// </summary>
+    private bool StockDepot(BotContext context, WorkshopSight sight)
+    {
+        if (context.Player is not { } player)
+            return true;
+        var loader = sight.Loaders.FirstOrDefault(l => !_stocked.Contains(l) && l.items.Length > 0 && sight.Have(l.items[0]) > 0);
+        if (loader is null)
+        {
+            context.Note("stocked the depot");
+            context.Progressed();
+            return true;
+        }
+        if (_phase == 0)
+        {
+            if (!Reach(context, player, loader.Transform.Position, null, 0.3f))
+                return false;
+            _phase = 1;
+            _target = loader.Loaded;
+        }
+        if (loader.Loaded == (int)_target! || loader.InFlight > 0)
+            return false;
+        _stocked.Add(loader);
+        var item = loader.items[0];
+        context.Note(string.Create(CultureInfo.InvariantCulture, $"loaded the {loader.caption.ToLowerInvariant()}: {loader.Held(item)} {item.Info.name.ToLowerInvariant()} in it, {loader.container!.ItemCount} slot{(loader.container.ItemCount == 1 ? "" : "s")} in use"));
+        context.Progressed();
+        ResetChore();
+        context.Walker.Reset();
+        return false;
+    }
 }

@@ -27,6 +27,7 @@ public sealed partial class WorkshopSkill : IBotSkill
         Cross,
         Mend,
         Eat,
+        Depot,
     }
 
     /// <summary>Hunger below which the bot goes to eat, and the level it eats up to.</summary>
@@ -39,7 +40,7 @@ public sealed partial class WorkshopSkill : IBotSkill
     private const float FinalStretch = 1.5f;
     private const double AvoidSeconds = 20;
 
-    private readonly Queue<Chore> _firstChores = new([Chore.LevelUp, Chore.Chest, Chore.Dummy]);
+    private readonly Queue<Chore> _firstChores = new([Chore.LevelUp, Chore.Chest, Chore.Dummy, Chore.Depot]);
     private Chore _chore;
     private float _choreTime;
     private bool _done;
@@ -195,6 +196,7 @@ public sealed partial class WorkshopSkill : IBotSkill
         Chore.Cross => Cross(context),
         Chore.Mend => Mend(context, sight),
         Chore.Eat => Eat(context, sight),
+        Chore.Depot => StockDepot(context, sight),
         _ => Wait(context),
     };
 

@@ -124,6 +124,12 @@ public sealed class WorkshopPlaythroughTests
         Assert.InRange(hungry, 0, int.MaxValue);
         Assert.InRange(lines.FindIndex(hungry + 1, l => l.StartsWith("ate ", StringComparison.Ordinal) && l.Contains("at the picnic table", StringComparison.Ordinal)), hungry + 1, int.MaxValue);
         Assert.True(world.FindAll<WorkshopPicnicTable>().Single().Eaten >= 1);
+        int cart = Line("loaded the cart");
+        Assert.InRange(cart, Line("the practice dummy is injured") + 1, int.MaxValue);
+        Assert.InRange(lines.FindIndex(cart + 1, l => l.StartsWith("stocked the depot", StringComparison.Ordinal)), cart + 1, int.MaxValue);
+        var cartPile = world.FindAll<Marrowick.Ordering.SlotOrdering.ItemSlotOrderer>().Single(o => o.Name == "Cart Pile");
+        var cartStore = world.Find(WorkshopDepot.CartName)!.GetComponent<Storage>()!;
+        Assert.True(cartPile.ItemCount >= 1 && cartPile.ItemCount == cartStore.GetItemsTotalCount(WorkshopItems.Of(world).Wood), $"pile {cartPile.ItemCount}");
         var gear = world.GetService<WorkshopGear>()!;
         Assert.True(player.GetComponent<WorkshopWardrobe>()!.Worn);
         Assert.Equal(1, player.Transform.Find("Head")!.ChildCount);

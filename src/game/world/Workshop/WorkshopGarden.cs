@@ -19,7 +19,7 @@ internal static class WorkshopGarden
     public const string GrassName = "Tall Grass";
     public const string BridgeNotice = "The bridge is open: the quarry lies across the river.";
 
-    public static readonly Vector2 At = new(11.5f, 11.5f);
+    public static readonly Vector2 At = new(8.5f, 11.5f);
 
     public static void Build(World world, WorkshopAreas.Plots plots, Label hint)
     {

@@ -52,6 +52,7 @@ public static class WorkshopScene
         WorkshopTraining.Dummy(world);
         WorkshopSmithy.Grindstone(world);
         WorkshopPicnic.Table(world, items);
+        WorkshopDepot.Build(world, items, level);
         var plots = WorkshopAreas.Build(world, items);
         WorkshopGarden.Build(world, plots, hud.Hint);
         WorkshopSignpost.Build(world, null, CitySignName, WorkshopTables.At(WorkshopTables.CitySign), "To town", "Back to town", CityScene.BuildIndex);

@@ -37,6 +37,11 @@ internal static class WorkshopTables
     public static readonly Vector2 Grindstone = new(-5f, -1.5f);
     public static readonly Vector2 PicnicTable = new(-10f, -2.5f);
 
+    /// <summary>The depot along the east wall: the cart, the crate and the bin, south to north.</summary>
+    public static readonly Vector2 Cart = new(12.5f, 3.5f);
+    public static readonly Vector2 Crate = new(12.5f, 7f);
+    public static readonly Vector2 Bin = new(12.5f, 10f);
+
     public static readonly Vector2 AreaA = new(3f, 15f);
     public static readonly Vector2 Storehouse = new(8f, 17f);
     public static readonly Vector2 AreaB = new(-3.5f, 18.5f);
