@@ -48,6 +48,8 @@ internal static class WorkshopDepot
         var crate = Container<UpgradeableCustomLimitedFilteredAdaptableStorage>(world, CrateName, WorkshopTables.Crate, WorkshopPalette.Bark, out var crateRoot);
         EditorValues.Set(crate, "levelController", level);
         EditorValues.Set(crate, "storableItems", new ItemSO[] { items.Stone });
+        // one slot, whose room is what grows
+        EditorValues.Set(crate, "maxSlotCount", 1);
         EditorValues.Set(crate, "customItemDetails", new List<ItemStorageDetail> { Room(items.Stone, 2) });
         EditorValues.Set(crate, "customLevelItemDetails", Enumerable.Range(1, 5).Select(l => new LevelItemStorageDetail { level = l, items = [Room(items.Stone, 2 * l)] }).ToArray());
         Pad(world, crateRoot, crate, "Crate", [items.Stone], null);

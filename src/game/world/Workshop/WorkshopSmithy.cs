@@ -17,7 +17,7 @@ internal static class WorkshopSmithy
         wheel.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
         UiParts.WorldLabel(world, "Grindstone Sign", root.Transform, new Vector3(0f, 1.9f, 0f), "Grindstone: mends tools", 18f, Palette.Text, 240f);
 
-        var front = Shapes.Empty(world, "Grindstone Front", root.Transform, new Vector3(0f, 0f, -0.9f));
+        var front = Shapes.Empty(world, "Grindstone Front", root.Transform, new Vector3(0f, 0f, 0.9f));
         Colliders.Box(front, new Vector3(1.4f, 2f, 1f), new Vector3(0f, 1f, 0f), trigger: true);
         var stone = front.AddComponent<WorkshopGrindstone>();
         front.AddComponent<BasicInteractor>().onEnterInteract.Bind(stone, nameof(WorkshopGrindstone.Mend));

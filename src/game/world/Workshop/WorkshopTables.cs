@@ -34,7 +34,7 @@ internal static class WorkshopTables
     public static readonly Vector2 Chest = new(3f, -3.5f);
     public static readonly Vector2 Dummy = new(8.5f, 1f);
     public static readonly Vector2 CitySign = new(-3f, -4f);
-    public static readonly Vector2 Grindstone = new(-5f, -1.5f);
+    public static readonly Vector2 Grindstone = new(-0.5f, -6f);
     public static readonly Vector2 PicnicTable = new(-10f, -2.5f);
 
     /// <summary>The depot along the east wall: the cart, the crate and the bin, south to north.</summary>
