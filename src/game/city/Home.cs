@@ -82,7 +82,7 @@ public class Home : Behaviour, ISaveable, IUnsavedPayment
     /// <summary>Income per wave with the boost; also refreshes both income fields.</summary>
     public int GetPassiveMoneyAmount()
     {
-        int baseAmount = homeUpgradeHandler.DefaultPassiveMoneyAmount + homeUpgradeHandler.GetTotalPlayerScores();
+        int baseAmount = homeUpgradeHandler.GetTotalPassiveMoneyAmount();
         int boosted = baseAmount + (currentBoost * baseAmount / 100);
         currentPassiveMoneyAmount = baseAmount;
         currentPassiveMoneyAmountWithBoost = boosted;

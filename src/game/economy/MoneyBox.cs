@@ -32,6 +32,13 @@ public class MoneyBox : Behaviour
     public int totalGeneratedMoneyCount;
     public int maxGenerateMoneyCount;
 
+    // what a wave's amount left over after its whole coins; the next wave pays it, so over time the box
+    // pays exactly what its pop-up and the home's sign show
+    private int coinRest;
+
+    /// <summary>Money owed by past waves that did not make a whole coin yet.</summary>
+    public int CoinRest => coinRest;
+
     /// <summary>Base position of the next new slot; a full row starts the next one 0.2 higher.</summary>
     public int MoneyIndex
     {
@@ -126,7 +133,13 @@ public class MoneyBox : Behaviour
             yield break;
         PlayAmountPopup(amount);
         int price = moneyBoxInfoSO?.singleMoneyPrice ?? 0;
-        int coins = price == 0 ? 0 : amount / price;
+        int coins = 0;
+        if (price > 0)
+        {
+            long owed = (long)amount + coinRest;
+            coins = (int)Math.Min(owed / price, int.MaxValue);
+            coinRest = (int)Math.Min(owed - ((long)coins * price), int.MaxValue);
+        }
         var gap = new WaitForSeconds(flowspeed);
         for (int i = 0; i < coins; i++)
         {
