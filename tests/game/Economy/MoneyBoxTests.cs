@@ -88,10 +88,15 @@ public sealed class MoneyBoxTests
         var scene = MoneyBoxScene.Load(cap: cap, spawnTime: 100);
         scene.Box.totalGeneratedMoneyCount = lying;
         scene.Box.moneyAmountText.text = "";
+        float rest = scene.Box.moneyAmountText.Transform.LocalPosition.Y;
         scene.Box.PassiveMoneyStarter(500);
-        scene.Run.Seconds(1);
+        scene.Run.Seconds(0.5);
+        // a full box plays no pop-up, but its label shows the new income at rest all the same
+        bool rising = scene.Box.moneyAmountText.Transform.LocalPosition.Y > rest + 0.1f;
+        Assert.Equal(lying < cap, rising);
+        scene.Run.Seconds(0.5);
         Assert.Equal(after, scene.Box.totalGeneratedMoneyCount);
-        Assert.Equal(lying >= cap ? "" : "+500$", scene.Box.moneyAmountText.text);
+        Assert.Equal("+500$", scene.Box.moneyAmountText.text);
     }
 
     [Fact]
