@@ -56,6 +56,15 @@ public class Customer : Behaviour
         chooseParticle?.Play();
     }
 
+    /// <summary>Takes the offer card away once the choice is made and the crane comes in.</summary>
+    public void HideOffer()
+    {
+        if (offerText?.Transform.Parent is { } card && card != Transform)
+            card.SceneObject.SetActive(false);
+        else
+            offerText?.SceneObject.SetActive(false);
+    }
+
     public int GetCustomerMoneyOffer() => offerMoney;
 
     public SceneObject GetCustomerFloor(bool isThisFirstBuild) => isThisFirstBuild ? customerFloorEntrance : customerFloor;

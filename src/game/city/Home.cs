@@ -13,11 +13,14 @@ using Marrowick.Util.Money;
 /// level and its offer come again after a restart). The coins of a built level's customer still lying
 /// about go into the saved wallet instead, since that level stays built.
 /// </summary>
-public class Home : Behaviour, ISaveable, IUnsavedPayment
+public class Home : Behaviour, ISaveable, ISaveStateCheck, IUnsavedPayment
 {
     public const float FirstFloorHeight = 0.25f;
     public const float FloorStep = 1.35f;
     public const float RoofRaise = 1.75f;
+
+    // a home built without a customer catalogue has no authored bound; this keeps the income in range
+    private const int MaxBoostWithoutCatalogue = 10_000;
 
     public HomeUpgradeHandler homeUpgradeHandler;
     public MoneyBox moneyBox;
@@ -203,6 +206,22 @@ public class Home : Behaviour, ISaveable, IUnsavedPayment
     }
 
     public object CaptureState() => new HomeSaveData(boostBeforeBuild ?? currentBoost);
+
+    /// <summary>The boost must be one the home's customers could have given over its levels.</summary>
+    public string? CheckState(object state)
+    {
+        if (state is not HomeSaveData data)
+            return $"a {state.GetType().Name} is not a home record";
+        int levels = homeUpgradeHandler?.HomeUpgradePrices.Count ?? 0;
+        int best = 0;
+        foreach (var template in homeBuilder?.customerInfoSO?.customers ?? [])
+        {
+            if (template?.GetComponent<Customer>() is { } customer)
+                best = Math.Max(best, customer.maxOfferBoost);
+        }
+        long most = homeBuilder?.customerInfoSO is null ? MaxBoostWithoutCatalogue : (long)best * levels;
+        return data.currentBoost >= 0 && data.currentBoost <= most ? null : $"a boost of {data.currentBoost}% where at most {most}% can be given";
+    }
 
     public void RestoreState(object state)
     {

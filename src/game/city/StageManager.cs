@@ -7,7 +7,7 @@ using Marrowick.Util.Interact;
 /// One stage of a city: ready once enough active homes are built and enough passive homes bought, which
 /// shows the next-stage buy point; buying that raises <see cref="NextStageEvent"/>. Saves its two flags.
 /// </summary>
-public class StageManager : Behaviour, ISaveable
+public class StageManager : Behaviour, ISaveable, ISaveStateCheck
 {
     public const float TrainShift = -10f;
 
@@ -104,6 +104,8 @@ public class StageManager : Behaviour, ISaveable
     public int GetPassiveHomeIndex(PassiveHome home) => passiveHomes.FindIndex(h => ReferenceEquals(h, home));
 
     public object CaptureState() => new StageManagerData(isStageDone, isReadyToGoOtherStage);
+
+    public string? CheckState(object state) => state is StageManagerData ? null : $"a {state.GetType().Name} is not a stage record";
 
     public void RestoreState(object state)
     {

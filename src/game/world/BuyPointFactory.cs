@@ -30,9 +30,14 @@ internal static class BuyPointFactory
     {
         var world = build.World;
         var point = Shapes.Add(world, name, parent, ShapeKind.Box, localPosition + new Vector3(0f, 0.03f, 0f), new Vector3(2.4f, 0.06f, 2.4f), color);
-        point.GetComponent<ShapeRenderer>()!.outline = true;
+        var padShape = point.GetComponent<ShapeRenderer>()!;
+        padShape.outline = true;
         Colliders.Box(point, new Vector3(2.4f, 2f, 2.4f), new Vector3(0f, 1f, 0f), trigger: true);
+        point.AddComponent<PadHighlight>().pad = padShape;
         var display = Display(world, point, color, caption, icon);
+        var hide = point.AddComponent<HideDuringBuild>();
+        hide.canvasManager = build.CanvasManager;
+        hide.target = display.Area.Transform.Parent!.SceneObject;
 
         var timer = point.AddComponent<PingPongTimer>();
         timer.SetInteractionTime(WaitTime);
