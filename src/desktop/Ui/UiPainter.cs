@@ -15,6 +15,9 @@ namespace Engine.Desktop.Ui;
 /// </summary>
 public static class UiPainter
 {
+    // the painter runs on the window's thread only; one list serves every frame
+    private static readonly List<UiElement> Elements = [];
+
     /// <summary>
     /// Loads the UI fonts and makes the world measure text with them. Needs an open window; after closing
     /// and reopening the window, call <see cref="Unload"/> first.
@@ -45,7 +48,8 @@ public static class UiPainter
         Rlgl.DisableBackfaceCulling();
         try
         {
-            foreach (var element in ui.CollectElements())
+            ui.CollectElements(Elements);
+            foreach (var element in Elements)
             {
                 if (element.Joystick is { } stick)
                 {
@@ -54,8 +58,10 @@ public static class UiPainter
                 }
                 if (element.Canvas is { IsWorldSpace: true } && !Overlaps(element.Frame.Rect, screen))
                     continue;
-                foreach (var component in element.Object.Components)
+                var components = element.Object.Components;
+                for (int c = 0; c < components.Count; c++)
                 {
+                    var component = components[c];
                     if (!component.IsActiveAndEnabled)
                         continue;
                     switch (component)
@@ -75,6 +81,8 @@ public static class UiPainter
         }
         finally
         {
+            // the elements hold objects of the world: do not keep them past the frame
+            Elements.Clear();
             Rlgl.EnableBackfaceCulling();
         }
     }
@@ -91,8 +99,9 @@ public static class UiPainter
         if (outline > 0f)
         {
             var o = label.outlineColor.Faded(label.DrawColor.A).ToRaylib();
-            foreach (var p in pieces)
+            for (int i = 0; i < pieces.Count; i++)
             {
+                var p = pieces[i];
                 for (int k = 0; k < 8; k++)
                 {
                     float a = k * MathF.PI / 4f;
@@ -101,8 +110,11 @@ public static class UiPainter
                 }
             }
         }
-        foreach (var p in pieces)
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            var p = pieces[i];
             UiFonts.Draw(p.Run.Text, Snap(p.Position), p.FontSize, p.Run.Bold, p.Run.Italic, label.ColorOf(p.Run).ToRaylib());
+        }
     }
 
     // whole pixels keep small text sharp
