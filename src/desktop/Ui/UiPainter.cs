@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Engine.Core;
 using Engine.UI;
@@ -92,7 +93,15 @@ public static class UiPainter
 
     private static void DrawLabel(Label label, UiFrame frame)
     {
-        if (label.DrawColor.A <= 0f || string.IsNullOrEmpty(label.text))
+        if (label.DrawColor.A <= 0f)
+            return;
+        // a counter that changes every frame is drawn from its digits: no string is made for it
+        if (label.TryGetPendingNumber(out int number))
+        {
+            DrawNumber(label, frame, number);
+            return;
+        }
+        if (string.IsNullOrEmpty(label.text))
             return;
         var pieces = label.Arrange(frame);
         float outline = label.outlineWidth * MathF.Abs(frame.Scale.Y);
@@ -115,6 +124,42 @@ public static class UiPainter
             var p = pieces[i];
             UiFonts.Draw(p.Run.Text, Snap(p.Position), p.FontSize, p.Run.Bold, p.Run.Italic, label.ColorOf(p.Run).ToRaylib());
         }
+    }
+
+    // placed as the text layout places one line, drawn as DrawLabel draws a piece
+    private static void DrawNumber(Label label, UiFrame frame, int number)
+    {
+        Span<byte> digits = stackalloc byte[16];
+        number.TryFormat(digits[..^1], out int length, default, CultureInfo.InvariantCulture);
+        digits[length] = 0;
+        digits = digits[..(length + 1)];
+        float size = label.fontSize * MathF.Abs(frame.Scale.Y);
+        float width = UiFonts.MeasureWidth(digits, size, label.bold, label.italic);
+        var rect = frame.Rect;
+        float x = ((int)label.alignment % 3) switch
+        {
+            0 => rect.X,
+            1 => rect.X + (rect.Width - width) * 0.5f,
+            _ => rect.X + rect.Width - width,
+        };
+        float y = ((int)label.alignment / 3) switch
+        {
+            0 => rect.Y,
+            1 => rect.Y + (rect.Height - size) * 0.5f,
+            _ => rect.Y + rect.Height - size,
+        };
+        var position = new Vector2(x, y);
+        float outline = label.outlineWidth * MathF.Abs(frame.Scale.Y);
+        if (outline > 0f)
+        {
+            var o = label.outlineColor.Faded(label.DrawColor.A).ToRaylib();
+            for (int k = 0; k < 8; k++)
+            {
+                float a = k * MathF.PI / 4f;
+                UiFonts.Draw(digits, Snap(position + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline), size, label.bold, label.italic, o);
+            }
+        }
+        UiFonts.Draw(digits, Snap(position), size, label.bold, label.italic, label.DrawColor.ToRaylib());
     }
 
     // whole pixels keep small text sharp

@@ -80,6 +80,16 @@ public sealed class Label : Graphic
         _numberPending = true;
     }
 
+    /// <summary>
+    /// The number given to <see cref="SetNumber"/> while it has not been written out yet (nothing has read
+    /// <see cref="text"/> since). A painter can draw it from the digits and leave the string unmade.
+    /// </summary>
+    public bool TryGetPendingNumber(out int value)
+    {
+        value = _number;
+        return _numberPending;
+    }
+
     /// <summary>The runs of <see cref="text"/> as drawn, before the label-wide bold and italic are added.</summary>
     public IReadOnlyList<TextRun> Runs
     {
