@@ -38,7 +38,8 @@ public sealed class SceneRenderer : IDisposable
 
     public SceneRenderer() => _worldToScreen = WorldToScreen;
 
-    public bool ShowFrameCounter { get; set; } = true;
+    /// <summary>The frame number in the lower left; off by default: it is a developer's aid, shown in the F3 overlay too.</summary>
+    public bool ShowFrameCounter { get; set; }
 
     /// <summary>
     /// Keeps shapes that hold still in merged meshes on the GPU (the default). Off, every shape is streamed

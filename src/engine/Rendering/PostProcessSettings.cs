@@ -12,8 +12,8 @@ public readonly record struct PostProcessSettings(float LensDistortion, float Pa
     {
         float lens = 0f, panini = 0f;
         int lensPriority = int.MinValue, paniniPriority = int.MinValue;
-        // indexed: read every frame, and a read-only list's enumerator is boxed
         var volumes = RenderScene.Of(world).Volumes;
+        // by index: every camera view asks, and an interface's enumerator is boxed
         for (int i = 0; i < volumes.Count; i++)
         {
             var v = volumes[i];
