@@ -43,7 +43,7 @@ public sealed class TemplateFeed : IDisposable
     public string NewGame(string name)
     {
         string folder = Path.Combine(Root, $"{name}-{Interlocked.Increment(ref _games)}");
-        Tool.Run("dotnet", ["new", ShortName, "-n", name, "-o", folder, "--feed", Feed, "--debug:custom-hive", Hive], Root)
+        Tool.Run("dotnet", ["new", ShortName, "-n", name, "-o", folder, "--feed", Feed, "--no-update-check", "--debug:custom-hive", Hive], Root)
             .ShouldSucceed($"dotnet new {ShortName}");
         return folder;
     }
