@@ -94,6 +94,9 @@ public static class DesktopHost
         finally
         {
             world.RenderHook = previousHook;
+            // meshes, shader and font textures live in the window's GL context: the next window makes its own
+            renderer.Dispose();
+            UiPainter.Unload();
             if (audio is not null)
             {
                 audio.Dispose();

@@ -14,6 +14,8 @@ internal static class HudFactory
     public const string ZoomButtonName = "Zoom Button";
     public const string MapButtonName = "Map Button";
     public const string CloseMapButtonName = "Close Map";
+    public const string ZoomOutGlyph = "Out";
+    public const string ZoomInGlyph = "In";
 
     private static readonly Color ZoomColor = new(0.15f, 0.5f, 0.9f);
 
@@ -37,7 +39,9 @@ internal static class HudFactory
         SaveNotice(world, obj, top);
 
         var right = new Vector2(1f, 0.5f);
-        var zoom = Icon(world, ZoomButtonName, obj.Transform, right, new Vector2(-20f, -50f), Sprite.Icon("+", ZoomColor, Color.White));
+        // says what a press does: zoom out from the near view, back in from the far one
+        var zoom = Icon(world, ZoomButtonName, obj.Transform, right, new Vector2(-20f, -50f), Sprite.Icon(ZoomOutGlyph, ZoomColor, Color.White));
+        UiParts.Text(world, "Zoom Caption", zoom.Transform, new Vector2(0.5f, 1f), new Vector2(0f, 14f), new Vector2(100f, 24f), "Zoom", 18f);
         var mapButton = Icon(world, MapButtonName, obj.Transform, right, new Vector2(-20f, 50f), Sprite.Icon("M", new Color(0.2f, 0.65f, 0.35f), Color.White));
         var panel = MapPanel(world, obj.Transform);
 
@@ -57,7 +61,7 @@ internal static class HudFactory
         zoomer.virtualCamera = rig.PlayerCam;
         zoomer.globalVolume = rig.Volume;
         zoomer.zoomOn = hud.Zoom.GetComponent<Image>()!.sprite!;
-        zoomer.zoomOff = Sprite.Icon("-", ZoomColor, Color.White);
+        zoomer.zoomOff = Sprite.Icon(ZoomInGlyph, ZoomColor, Color.White);
         hud.Zoom.AddComponent<Button>().onClick.Bind(zoomer, nameof(CameraZoomManager.ZoomEvent));
 
         var mapCamera = Shapes.Empty(world, "Map Camera", player.Transform, new Vector3(0f, 45f, 0f));

@@ -32,7 +32,8 @@ public class GeneralSettings : Behaviour, ISaveable, ISaveStateCheck
 
     protected override void OnCreate()
     {
-        if (World.FindAll<GeneralSettings>().Length >= 2)
+        // the copy that comes second yields, so two in one scene still leave one
+        if (Instance is { } kept && kept != this && kept.World == World && kept.Exists())
         {
             Destroy(SceneObject);
             return;
