@@ -20,12 +20,14 @@ internal static class ScreenshotTarget
         if (Directory.Exists(full))
             return $"--screenshot '{path}' is a folder, not a file name.";
         string? folder = Path.GetDirectoryName(full);
-        if (folder is null || !Directory.Exists(folder))
-            return $"--screenshot '{path}': the folder '{folder}' does not exist.";
+        if (folder is null)
+            return $"--screenshot '{path}' names no file.";
         // a probe of a fresh name proves the folder takes new files; an existing file must take writes too
         var probe = OwnFile.FreshName(folder, ".screenshot-probe");
         try
         {
+            // the picture is written into the folder, made when missing; made now, a failure shows now
+            Directory.CreateDirectory(folder);
             using (OwnFile.CreateNew(probe))
             {
             }
