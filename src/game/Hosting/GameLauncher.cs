@@ -122,7 +122,7 @@ public static class GameLauncher
         };
         if (writeProblem is not null)
         {
-            world.Log.Warning($"{writeProblem}; the game runs, but nothing will be saved.");
+            world.Log.Warning($"{writeProblem.TrimEnd('.')}; the game runs, but nothing will be saved.");
             SaveNotices.Of(world).Post(SaveNotices.CannotSave);
         }
         if (options.Headless)
