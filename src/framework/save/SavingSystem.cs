@@ -171,7 +171,11 @@ public partial class SavingSystem : Behaviour
             Log.Error($"Cannot read save file '{path}' ({ex.Message}); starting from the scene's values.");
         }
         if (read.FromBackup)
+        {
             Notices.Post(SaveNotices.RestoredBackup);
+            // the file itself is gone or aside: the next save merges into what was restored, without reading the backup again
+            carriedOver = read.Value;
+        }
         if (read.Stuck && read.Value is null)
         {
             savingBlocked = "the save file could not be read at start and is still there; saving now would lose it";
