@@ -52,6 +52,7 @@ public static class GameLauncher
                 WorldReady = building,
                 Title = GameName,
                 MaxFrames = options.Frames,
+                TargetFps = options.MaxFps,
                 ScreenshotPath = options.Screenshot,
             });
             (frames, seconds) = (result.Frames, result.Seconds);

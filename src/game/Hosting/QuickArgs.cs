@@ -11,7 +11,7 @@ namespace Stackton.Hosting;
 internal static class QuickArgs
 {
     private static readonly string[] Flags = ["--headless", "--autoplay"];
-    private static readonly string[] Valued = ["--data-dir", "--scene", "--frames", "--seed", "--screenshot"];
+    private static readonly string[] Valued = ["--data-dir", "--scene", "--frames", "--seed", "--screenshot", "--max-fps"];
 
     /// <summary>The options, not yet checked; null when the full parser must read the line.</summary>
     public static LaunchOptions? TryRead(IReadOnlyList<string> args)
@@ -48,7 +48,12 @@ internal static class QuickArgs
                 default:
                     if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int number))
                         return null;
-                    options = name == "--frames" ? options with { Frames = number } : options with { Seed = number };
+                    options = name switch
+                    {
+                        "--frames" => options with { Frames = number },
+                        "--max-fps" => options with { MaxFps = number },
+                        _ => options with { Seed = number },
+                    };
                     break;
             }
         }

@@ -12,6 +12,7 @@ public class LaunchParserTests
         { "--seed 1.5", 2, "--seed needs a whole number" },
         { "--frames", 2, "--frames" },
         { "--headless --screenshot out.png", 2, "--screenshot needs a window" },
+        { "--max-fps -1", 2, "--max-fps must be 0" },
         { "--colour red", 2, "--colour" },
     };
 
@@ -55,9 +56,9 @@ public class LaunchParserTests
     public void Every_option_is_read()
     {
         var outcome = LaunchParser.Parse(
-            ["--data-dir", "/tmp/x", "--scene", "3", "--headless", "--frames", "0", "--seed", "-7", "--autoplay"],
+            ["--data-dir", "/tmp/x", "--scene", "3", "--headless", "--frames", "0", "--seed", "-7", "--max-fps", "0", "--autoplay"],
             TextWriter.Null, TextWriter.Null);
-        Assert.Equal(new LaunchOptions { DataDir = "/tmp/x", Scene = "3", Headless = true, Frames = 0, Seed = -7, Autoplay = true }, outcome.Options);
+        Assert.Equal(new LaunchOptions { DataDir = "/tmp/x", Scene = "3", Headless = true, Frames = 0, Seed = -7, MaxFps = 0, Autoplay = true }, outcome.Options);
 
         var window = LaunchParser.Parse(["--screenshot", "shots/a.png"], TextWriter.Null, TextWriter.Null).Options!;
         Assert.Equal(new LaunchOptions { Screenshot = "shots/a.png" }, window);
@@ -70,7 +71,7 @@ public class LaunchParserTests
         var outcome = LaunchParser.Parse(["--help"], output, TextWriter.Null);
         Assert.False(outcome.ShouldRun);
         Assert.Equal(0, outcome.ExitCode);
-        foreach (var option in new[] { "--data-dir <DIR>", "--scene <NAME|INDEX>", "--headless", "--frames <N>", "--seed <N>", "--screenshot <FILE>", "--autoplay" })
+        foreach (var option in new[] { "--data-dir <DIR>", "--scene <NAME|INDEX>", "--headless", "--frames <N>", "--seed <N>", "--screenshot <FILE>", "--max-fps <N>", "--autoplay" })
             Assert.Contains(option, output.ToString(), StringComparison.Ordinal);
     }
 
@@ -84,6 +85,10 @@ public class LaunchParserTests
         { "--headless --screenshot out.png", true },
         { "--data-dir  --scene x", false },
         { "--frames -1", false },
+        { "--max-fps 0 --frames 3", true },
+        { "--max-fps 144", true },
+        { "--max-fps -5", false },
+        { "--max-fps fast", false },
         { "--seed -7 --headless", false },
         { "--frames ten", false },
         { "--frames 99999999999", false },
