@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Animation;
-using Engine.Audio;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
@@ -62,14 +61,8 @@ internal sealed class CityAssets
             CustomerGroup = CustomerTemplates.CreateGroup(customers),
             Crane = CraneTemplate.Create(),
             Roof = Shapes.Part("Roof", null, ShapeKind.RoofPrism, Vector3.Zero, new Vector3(4.4f, 1.3f, 4.4f), Palette.Roof),
-            FlightCoin = FlightCoinTemplate(),
-            MoneyTick = world.Assets.Register(new SimpleAudioEvent
-            {
-                Name = "Money tick",
-                clips = [AudioSynth.CoinTick()],
-                volume = new RangedFloat { minValue = 0.25f, maxValue = 0.4f },
-                pitch = new RangedFloat { minValue = 0.9f, maxValue = 1.15f },
-            }),
+            FlightCoin = BuyPointFactory.FlightCoin(),
+            MoneyTick = world.Assets.Register(BuyPointFactory.MoneyTick()),
             MoneyPulse = world.Assets.Register(new SimpleVibrationEvent { Name = "Money pulse" }),
         };
     }
@@ -107,17 +100,6 @@ internal sealed class CityAssets
         // homes' fronts, where a balcony could hide one; and short of the far end of the ground
         keeper.areaMin = new Vector2(-CoinReach, StageFactory.BackFenceZ);
         keeper.areaMax = new Vector2(CoinReach, longest + 10f);
-        return coin;
-    }
-
-    private static SceneObject FlightCoinTemplate()
-    {
-        var coin = Shapes.Part("Coin", null, ShapeKind.Cylinder, Vector3.Zero, new Vector3(0.5f, 0.08f, 0.5f), Palette.Coin);
-        coin.GetComponent<ShapeRenderer>()!.material.emission = 0.25f;
-        var trail = coin.AddComponent<Trail>();
-        trail.time = 0.2f;
-        trail.width = 0.12f;
-        trail.color = new Color(1f, 0.9f, 0.4f, 0.8f);
         return coin;
     }
 }
