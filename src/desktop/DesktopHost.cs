@@ -34,6 +34,8 @@ public static class DesktopHost
         // Escape is read as a key like any other; the input pump turns it into a quit request
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.TargetFps);
+        // a window destroyed from outside or a lost X server must end the run with its quit save
+        XErrorGuard.Install(world.RaiseQuit);
         try
         {
             UiFonts.EnsureLoaded();
@@ -42,6 +44,7 @@ public static class DesktopHost
         catch
         {
             Raylib.CloseWindow();
+            XErrorGuard.Remove();
             throw;
         }
 
@@ -63,7 +66,7 @@ public static class DesktopHost
         {
             while (options.MaxFrames is not { } max || frames < max)
             {
-                if (Raylib.WindowShouldClose())
+                if (Raylib.WindowShouldClose() || XErrorGuard.WindowLost)
                     break;
                 bool focused = Raylib.IsWindowFocused();
                 if (!focused && world.Screen.HasFocus)
@@ -79,7 +82,7 @@ public static class DesktopHost
                     break;
             }
             string? screenshotError = null;
-            if (options.ScreenshotPath is { } path)
+            if (options.ScreenshotPath is { } path && !XErrorGuard.WindowLost)
             {
                 renderer.CaptureNextFrame(path);
                 renderer.Render(world);
@@ -91,6 +94,9 @@ public static class DesktopHost
         finally
         {
             world.RenderHook = previousHook;
+            // meshes, shader and font textures live in the window's GL context: the next window makes its own
+            renderer.Dispose();
+            UiPainter.Unload();
             if (audio is not null)
             {
                 audio.Dispose();
@@ -100,6 +106,7 @@ public static class DesktopHost
                     world.SetService(previousAudio);
             }
             Raylib.CloseWindow();
+            XErrorGuard.Remove();
         }
     }
 }

@@ -21,6 +21,8 @@ namespace Engine.Core;
 /// 6. <see cref="OnLateUpdate"/>;
 /// 7. rendering (desktop only), then routines waiting for the end of the frame;
 /// 8. deferred destroys (<see cref="OnDisable"/>, <see cref="OnDestroy"/>) are committed.
+/// While <see cref="World.Paused"/> is set, steps 4 to 6 are skipped, but for the per-frame and late steps of
+/// components marked <see cref="RunsWhilePausedAttribute"/>; game time does not advance.
 /// </para>
 /// <para>
 /// Scene load: every component of the scene is constructed and configured, then <see cref="OnCreate"/>
@@ -38,6 +40,18 @@ public abstract class Component
     internal bool EnabledNotified;
     internal int InvokeGeneration;
     internal Routine? FirstRoutine;
+
+    // game time before which the frame loop skips this component's steps without calling them (0: never)
+    internal double StepsResumeAt;
+
+    /// <summary>
+    /// Skips this component's per-frame, late and fixed steps until the game time reaches
+    /// <paramref name="time"/> or <see cref="ResumeSteps"/> is called: for a component with nothing to do
+    /// until then, so the frame loop does not even call it.
+    /// </summary>
+    internal void SkipStepsUntil(double time) => StepsResumeAt = time;
+
+    internal void ResumeSteps() => StepsResumeAt = 0;
 
     public SceneObject SceneObject { get; internal set; } = null!;
     public Transform Transform => SceneObject.Transform;

@@ -11,6 +11,7 @@ public sealed partial class World
         Update = 1,
         Late = 2,
         Fixed = 4,
+        WhilePaused = 8,
     }
 
     private static readonly Dictionary<Type, Steps> StepCache = [];
@@ -21,6 +22,10 @@ public sealed partial class World
     private readonly StepList _updateList = new(1024);
     private readonly StepList _lateList = new(256);
     private readonly StepList _fixedList = new(256);
+
+    // the few components that also step while paused; they are in the lists above too
+    private readonly StepList _pausedUpdateList = new(16);
+    private readonly StepList _pausedLateList = new(16);
     private bool _inFrame;
 
     /// <summary>True while <see cref="Step(float)"/> runs.</summary>
@@ -39,6 +44,8 @@ public sealed partial class World
                 s |= Steps.Late;
             if (Overrides(type, "OnFixedUpdate"))
                 s |= Steps.Fixed;
+            if (s != Steps.None && type.IsDefined(typeof(RunsWhilePausedAttribute), inherit: true))
+                s |= Steps.WhilePaused;
             StepCache[type] = s;
             return s;
         }
@@ -71,6 +78,10 @@ public sealed partial class World
                 _lateList.Add(c);
             if ((s & Steps.Fixed) != 0)
                 _fixedList.Add(c);
+            if ((s & (Steps.WhilePaused | Steps.Update)) == (Steps.WhilePaused | Steps.Update))
+                _pausedUpdateList.Add(c);
+            if ((s & (Steps.WhilePaused | Steps.Late)) == (Steps.WhilePaused | Steps.Late))
+                _pausedLateList.Add(c);
         }
         _pendingSteps.Clear();
     }
@@ -106,6 +117,7 @@ public sealed partial class World
     private void RunStepPass<TCall>(StepList list) where TCall : struct, IStepCall
     {
         var slots = list.Slots;
+        double now = Time.Time;
         for (int i = 0; i < slots.Length; i++)
         {
             var c = slots[i];
@@ -117,7 +129,7 @@ public sealed partial class World
                 continue;
             }
             // EnabledNotified: had its enable step and no disable step since, so enabled, active, not destroyed
-            if (!c.Started || !c.EnabledNotified)
+            if (!c.Started || !c.EnabledNotified || c.StepsResumeAt > now)
                 continue;
             try
             {
@@ -160,7 +172,8 @@ public sealed partial class World
         if (!float.IsFinite(deltaTime) || deltaTime < 0f)
             deltaTime = 0f;
         float raw = Math.Min(deltaTime, Time.MaxDeltaTime);
-        float dt = raw * Time.TimeScale;
+        bool paused = Paused;
+        float dt = paused ? 0f : raw * Time.TimeScale;
         Time.FrameCount++;
         Time.UnscaledDeltaTime = raw;
         Time.FrameDeltaTime = dt;
@@ -184,6 +197,12 @@ public sealed partial class World
         }
         _startQueue.Clear();
         MergePendingSteps();
+
+        if (paused)
+        {
+            StepPaused();
+            return;
+        }
 
         // 4. fixed steps
         Time.FixedAccumulator += dt;
@@ -218,6 +237,18 @@ public sealed partial class World
         Routines.RunEndOfFramePass();
 
         // 8. structural changes
+        CommitDestroys();
+        CompactAfterDestroys();
+        RunDueSynchronousLoad();
+    }
+
+    // a paused frame: only the components marked to run while paused step, then the frame is drawn and
+    // its structural changes are committed; no fixed step, routine, delayed call or tween moves
+    private void StepPaused()
+    {
+        RunStepPass<UpdateCall>(_pausedUpdateList);
+        RunStepPass<LateCall>(_pausedLateList);
+        RenderHook?.Invoke(this);
         CommitDestroys();
         CompactAfterDestroys();
         RunDueSynchronousLoad();

@@ -70,6 +70,13 @@ public sealed partial class World
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>
+    /// While set, a frame samples input, starts new components, steps only the components marked
+    /// <see cref="RunsWhilePausedAttribute"/>, draws and commits destroys: game time stands still and no
+    /// fixed step, physics, routine, delayed call or tween runs. Focus and quit notices still go out.
+    /// </summary>
+    public bool Paused { get; set; }
+
     /// <summary>Raised after the components heard about it.</summary>
     public event Action<bool>? FocusChanged;
 

@@ -27,6 +27,26 @@ public sealed class InputState
     private float _joystickX;
     private float _joystickY;
 
+    private const int PadButtonCount = (int)GamepadButton.DpadRight + 1;
+    private readonly bool[] _padHeld = new bool[PadButtonCount];
+    private readonly bool[] _padPressed = new bool[PadButtonCount];
+    private readonly bool[] _padReleased = new bool[PadButtonCount];
+    private Vector2 _padStick;
+    private bool _padWasTilted;
+    private Vector2 _lastPointer;
+
+    /// <summary>The gamepad read at the start of every frame; null when the backend has none.</summary>
+    public IGamepadDevice? Gamepad { get; set; }
+
+    /// <summary>Stick deflection below this counts as centred.</summary>
+    public float PadDeadZone { get; set; } = 0.2f;
+
+    /// <summary>The device of the latest press, stick tilt or pointer move; what prompts name.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Keyboard;
+
+    /// <summary>Raised at the start of the frame in which <see cref="LastDevice"/> changed.</summary>
+    public event Action<InputDevice>? LastDeviceChanged;
+
     /// <summary>Pointer position in screen pixels, origin at the top left.</summary>
     public Vector2 PointerPosition { get; set; }
 
@@ -45,7 +65,10 @@ public sealed class InputState
             return;
         _held[(int)key] = true;
         _pressLatch[(int)key] = true;
+        _deviceLatch = InputDevice.Keyboard;
     }
+
+    private InputDevice? _deviceLatch;
 
     public void Release(Key key)
     {
@@ -61,6 +84,7 @@ public sealed class InputState
             return;
         _buttonHeld[(int)button] = true;
         _buttonPressLatch[(int)button] = true;
+        _deviceLatch = InputDevice.Pointer;
     }
 
     public void ReleaseButton(PointerButton button)
@@ -80,6 +104,8 @@ public sealed class InputState
             Release((Key)i);
         for (int i = 0; i < ButtonCount; i++)
             ReleaseButton((PointerButton)i);
+        // the pad is read again next frame; what it holds then counts as held, not as a new press
+        _padStick = Vector2.Zero;
     }
 
     /// <summary>Sets the on-screen joystick's axes; out-of-range and non-finite values are clamped to [-1, 1] or 0.</summary>
@@ -110,6 +136,42 @@ public sealed class InputState
         }
         ScrollDelta = _scrollAccumulator;
         _scrollAccumulator = 0f;
+        if (PointerPresent && Vector2.DistanceSquared(PointerPosition, _lastPointer) > 4f)
+            _deviceLatch ??= InputDevice.Pointer;
+        _lastPointer = PointerPosition;
+        ReadGamepad();
+        if (_deviceLatch is { } device && device != LastDevice)
+        {
+            LastDevice = device;
+            LastDeviceChanged?.Invoke(device);
+        }
+        _deviceLatch = null;
+    }
+
+    private void ReadGamepad()
+    {
+        var pad = Gamepad;
+        bool connected = pad is { IsConnected: true };
+        for (int i = 0; i < PadButtonCount; i++)
+        {
+            bool down = connected && pad!.IsDown((GamepadButton)i);
+            _padPressed[i] = down && !_padHeld[i];
+            _padReleased[i] = !down && _padHeld[i];
+            _padHeld[i] = down;
+            if (_padPressed[i])
+                _deviceLatch = InputDevice.Gamepad;
+        }
+        var stick = connected ? pad!.LeftStick : Vector2.Zero;
+        stick = new Vector2(Sanitize(stick.X), Sanitize(stick.Y));
+        // rescaled past the dead zone, so a small tilt walks slowly instead of jumping to 20 %
+        float length = stick.Length();
+        _padStick = length <= PadDeadZone || PadDeadZone >= 1f
+            ? Vector2.Zero
+            : stick / length * (Math.Min(length, 1f) - PadDeadZone) / (1f - PadDeadZone);
+        bool tilted = _padStick != Vector2.Zero;
+        if (tilted && !_padWasTilted)
+            _deviceLatch = InputDevice.Gamepad;
+        _padWasTilted = tilted;
     }
 
     // ---- game side ------------------------------------------------------------------------
@@ -118,14 +180,21 @@ public sealed class InputState
     public bool GetKeyDown(Key key) => _pressed[(int)key];
     public bool GetKeyUp(Key key) => _released[(int)key];
 
+    public bool GetPadButton(GamepadButton button) => _padHeld[(int)button];
+    public bool GetPadButtonDown(GamepadButton button) => _padPressed[(int)button];
+    public bool GetPadButtonUp(GamepadButton button) => _padReleased[(int)button];
+
+    /// <summary>The pad's left stick after the dead zone, in [-1, 1] per axis, up positive.</summary>
+    public Vector2 PadStick => _padStick;
+
     public bool GetButton(PointerButton button) => _buttonHeld[(int)button];
     public bool GetButtonDown(PointerButton button) => _buttonPressed[(int)button];
     public bool GetButtonUp(PointerButton button) => _buttonReleased[(int)button];
 
-    /// <summary>Joystick axes in [-1, 1], the on-screen stick combined with WASD and the arrow keys.</summary>
-    public float Horizontal => Math.Clamp(_joystickX + KeyAxis(Key.D, Key.Right) - KeyAxis(Key.A, Key.Left), -1f, 1f);
+    /// <summary>Joystick axes in [-1, 1], the on-screen stick combined with the pad's left stick, WASD and the arrow keys.</summary>
+    public float Horizontal => Math.Clamp(_joystickX + _padStick.X + KeyAxis(Key.D, Key.Right) - KeyAxis(Key.A, Key.Left), -1f, 1f);
 
-    public float Vertical => Math.Clamp(_joystickY + KeyAxis(Key.W, Key.Up) - KeyAxis(Key.S, Key.Down), -1f, 1f);
+    public float Vertical => Math.Clamp(_joystickY + _padStick.Y + KeyAxis(Key.W, Key.Up) - KeyAxis(Key.S, Key.Down), -1f, 1f);
 
     /// <summary>The on-screen stick alone, without keys.</summary>
     public Vector2 StickAxes => new(_joystickX, _joystickY);

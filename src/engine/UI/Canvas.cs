@@ -8,7 +8,8 @@ namespace Engine.UI;
 /// and its object active; disabling the canvas hides the whole tree. A canvas below another canvas only
 /// hides and shows its subtree; it is laid out and drawn as part of the outer one.
 /// <para>
-/// Screen canvases cover the window (their size is the window size divided by <see cref="scaleFactor"/>)
+/// Screen canvases cover the window (their size is the window size divided by <see cref="scaleFactor"/>
+/// times <see cref="UiSystem.Scale"/>)
 /// and are drawn after every world canvas, in increasing <see cref="sortOrder"/>, ties in creation order.
 /// A world canvas is placed by projecting its object's world position plus <see cref="worldOffset"/>;
 /// its rect transform's pivot sits at that point, and one layout unit is <see cref="pixelScale"/> screen
@@ -16,6 +17,7 @@ namespace Engine.UI;
 /// projection is known (see <see cref="UiSystem.WorldToScreen"/>).
 /// </para>
 /// </summary>
+[RunsWhilePaused]
 public sealed class Canvas : Behaviour
 {
     public CanvasRenderMode renderMode = CanvasRenderMode.ScreenSpace;
@@ -55,7 +57,8 @@ public sealed class Canvas : Behaviour
 
     protected override void OnDestroy() => UiSystem.Of(World).Unregister(this);
 
-    // any canvas in the scene keeps pointer events flowing, early in the frame's per-frame steps
+    // any canvas in the scene keeps pointer events flowing, early in the frame's per-frame steps (also while
+    // paused, for the menus over the game)
     protected override void OnUpdate() => UiSystem.Of(World).Events.Process();
 
     /// <summary>The frame of a root canvas, or null when a world canvas cannot be placed now.</summary>
@@ -63,7 +66,7 @@ public sealed class Canvas : Behaviour
     {
         if (!IsWorldSpace)
         {
-            float f = scaleFactor > 0f ? scaleFactor : 1f;
+            float f = (scaleFactor > 0f ? scaleFactor : 1f) * ui.Scale;
             return new UiFrame(new Rect(0f, 0f, ui.Screen.Width, ui.Screen.Height), new Vector2(f, f));
         }
         if (ui.WorldToScreen is not { } project || project(Transform.Position + worldOffset) is not { } point)

@@ -41,6 +41,15 @@ public sealed class UiSystem
     /// </summary>
     public Func<Vector3, Vector2?>? WorldToScreen { get; set; }
 
+    /// <summary>The player's UI scale: multiplies every screen canvas's <see cref="Canvas.scaleFactor"/>.</summary>
+    public float Scale
+    {
+        get => _scale;
+        set => _scale = float.IsFinite(value) && value > 0f ? value : 1f;
+    }
+
+    private float _scale = 1f;
+
     /// <summary>True when the pointer is over a raycast target of an enabled canvas this frame.</summary>
     public bool IsPointerOverUI => Events.IsPointerOverUI;
 

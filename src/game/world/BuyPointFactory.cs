@@ -21,6 +21,9 @@ internal static class BuyPointFactory
     /// <summary>Seconds of standing still before paying starts; short, so building keeps its pace.</summary>
     public const float WaitTime = 1f;
 
+    /// <summary>Seconds the largest price of a point takes once the instalments have grown to their end rate.</summary>
+    public const float PaySeconds = 2.5f;
+
     public const string FillName = "Fill";
     public const string PriceName = "Price";
     public const string CoinName = "Coin";
@@ -28,8 +31,9 @@ internal static class BuyPointFactory
     public sealed record BuyPoint(MoneyTransferer Transferer, Image Icon);
 
     /// <summary>A pad of the city: its shared coin, sound and pulse, hidden discs during builds.</summary>
-    public static BuyPoint Build(CityBuild build, string name, Transform parent, Vector3 localPosition, int price, Color color, string caption, Sprite icon)
-        => Build(build.World, parent, new BuyPointLook(name, localPosition, price, color, icon) { Caption = caption },
+    /// <param name="largestPrice">The most this point will ask (a home's dearest level); its price when not given.</param>
+    public static BuyPoint Build(CityBuild build, string name, Transform parent, Vector3 localPosition, int price, Color color, string caption, Sprite icon, int? largestPrice = null)
+        => Build(build.World, parent, new BuyPointLook(name, localPosition, price, color, icon) { Caption = caption, EndRate = EndRate(largestPrice ?? price) },
             new BuyPointKit(build.Assets.FlightCoin, build.Assets.MoneyTick, build.Assets.MoneyPulse, build.CanvasManager));
 
     public static BuyPoint Build(World world, Transform? parent, BuyPointLook look, BuyPointKit kit)
@@ -98,6 +102,13 @@ internal static class BuyPointFactory
         EditorValues.Set(transferer, "moneyFlowVibration", kit.MoneyPulse);
         return new BuyPoint(transferer, display.Icon);
     }
+
+    /// <summary>
+    /// The instalment per frame the payment grows to: at least the usual 10, and enough that the largest
+    /// price is paid within a few seconds. A payment is not saved, so a purchase that takes longer than a
+    /// short play session would never be finished by someone who plays in short sessions.
+    /// </summary>
+    public static int EndRate(int largestPrice) => Math.Max(10, (int)Math.Ceiling(largestPrice / (PaySeconds * 60f)));
 
     /// <summary>The coin that flies from the player into a pad: a gold disc with a short trail, outside every scene.</summary>
     public static SceneObject FlightCoin()

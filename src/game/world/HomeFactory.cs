@@ -43,7 +43,7 @@ internal static class HomeFactory
         home.moneyBox = MoneyBoxFactory.Build(build, root.Transform, city, home);
         home.Roof = build.Assets.Roof;
 
-        var buyPoint = BuyPointFactory.Build(build, "Buy Point", root.Transform, new Vector3(0f, 0f, 3.6f), data.Prices[0], Palette.BuyPoint, "Home", handler.moneySprite);
+        var buyPoint = BuyPointFactory.Build(build, "Buy Point", root.Transform, new Vector3(0f, 0f, 3.6f), data.Prices[0], Palette.BuyPoint, "Home", handler.moneySprite, data.Prices.Max());
         var point = buyPoint.Transferer;
         handler.moneyTransferImage = buyPoint.Icon;
 

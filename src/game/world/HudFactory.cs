@@ -36,6 +36,7 @@ internal static class HudFactory
         var hint = UiParts.Text(world, "Hint", obj.Transform, top, new Vector2(0f, 84f), new Vector2(760f, 40f), "", 24f);
         hint.wrap = true;
         hint.color = Palette.Gold;
+        SaveNotice(world, obj, top);
 
         var right = new Vector2(1f, 0.5f);
         // says what a press does: zoom out from the near view, back in from the far one
@@ -86,6 +87,18 @@ internal static class HudFactory
         obj.GetComponent<RectTransform>()!.pivot = new Vector2(1f, 0.5f);
         obj.AddComponent<Image>().sprite = sprite;
         return obj;
+    }
+
+    // the save's notices (a backup restored, saving impossible) in a dark strip under the hint
+    private static void SaveNotice(World world, SceneObject hud, Vector2 top)
+    {
+        var panel = UiParts.Panel(world, "Save Notice", hud.Transform, top, new Vector2(0f, 134f), new Vector2(780f, 46f), new Color(0.12f, 0.1f, 0.1f, 0.85f));
+        var text = UiParts.Text(world, "Save Notice Text", panel.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 40f), "", 22f);
+        text.color = new Color(1f, 0.55f, 0.45f);
+        var notice = hud.AddComponent<SaveNoticeLabel>();
+        notice.noticePanel = panel.SceneObject;
+        notice.noticeText = text;
+        panel.SceneObject.SetActive(false);
     }
 
     private static SceneObject MapPanel(World world, Transform parent)

@@ -65,6 +65,14 @@ internal sealed class CityRun : IDisposable
         return next;
     }
 
+    /// <summary>Opens the same data folder in a new world without saving this one first (as after a crash).</summary>
+    public CityRun Reopen(int frames = 2)
+    {
+        var next = new CityRun(Cities, DataPath, ownsFolder: false, seed: 11);
+        next.Run.Frames(frames);
+        return next;
+    }
+
     public T Find<T>() where T : class => World.FindFirst<T>(includeInactive: true)!;
 
     public StageManager Stage(int city, int stage) => City(city).citysStages[stage];
