@@ -4,7 +4,7 @@ using Engine.Rendering;
 using Marrowick.Save;
 
 /// <summary>
-/// Builds one stage along the road: its homes and passive homes, the fences on both sides, and at its far
+/// Builds one stage along the road: its homes and passive homes, the fences and shrubs on both sides, and at its far
 /// end the gate buy point and the train that blocks the way on until the gate is bought.
 /// </summary>
 internal static class StageFactory
@@ -76,17 +76,14 @@ internal static class StageFactory
         Colliders.Box(fence, size);
     }
 
+    // low shrubs behind the homes: the crane films from behind a home, and a tree there filled the view
     private static void Trees(World world, Transform stage, float length, CityTheme theme)
     {
-        float[] xs = [-14.5f, 14.5f];
+        float[] xs = [-13.5f, 13.5f];
         foreach (float x in xs)
         {
             for (float z = 3f; z < length - 3f; z += 7f)
-            {
-                var trunk = Shapes.Add(world, "Tree", stage, ShapeKind.Cylinder, new Vector3(x, 0.5f, z), new Vector3(0.35f, 1f, 0.35f), theme.Trunk);
-                var crownSize = theme.CrownShape == ShapeKind.Cone ? new Vector3(1.6f, 1.8f, 1.6f) : new Vector3(1.5f, 1.4f, 1.5f);
-                Shapes.Add(world, "Crown", trunk.Transform, theme.CrownShape, new Vector3(0f, 1.3f, 0f), crownSize, theme.Crown);
-            }
+                Shapes.Add(world, "Shrub", stage, theme.CrownShape == ShapeKind.Box ? ShapeKind.Box : ShapeKind.Sphere, new Vector3(x, 0.3f, z), new Vector3(1.1f, 0.6f, 1.1f), theme.Crown);
         }
     }
 }
