@@ -4,6 +4,7 @@ using Engine.Audio;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
+using Marrowick.Util;
 using Marrowick.Util.Audio;
 using Marrowick.Util.Vibration;
 
@@ -67,7 +68,8 @@ internal sealed class CityAssets
                 volume = new RangedFloat { minValue = 0.25f, maxValue = 0.4f },
                 pitch = new RangedFloat { minValue = 0.9f, maxValue = 1.15f },
             }),
-            MoneyPulse = world.Assets.Register(new SimpleVibrationEvent { Name = "Money pulse" }),
+            // a short light pulse: it repeats on every payment tick while money flows
+            MoneyPulse = world.Assets.Register(EditorValues.SetAsset(EditorValues.SetAsset(new SimpleVibrationEvent { Name = "Money pulse" }, "duration", 0.08f), "intensity", 0.25f)),
         };
     }
 

@@ -14,6 +14,7 @@ internal static class HudFactory
     public const string ZoomButtonName = "Zoom Button";
     public const string MapButtonName = "Map Button";
     public const string CloseMapButtonName = "Close Map";
+    public const string SettingsButtonName = "Settings Button";
 
     private static readonly Color ZoomColor = new(0.15f, 0.5f, 0.9f);
 
@@ -39,6 +40,9 @@ internal static class HudFactory
         var zoom = Icon(world, ZoomButtonName, obj.Transform, right, new Vector2(-20f, -50f), Sprite.Icon("+", ZoomColor, Color.White));
         var mapButton = Icon(world, MapButtonName, obj.Transform, right, new Vector2(-20f, 50f), Sprite.Icon("M", new Color(0.2f, 0.65f, 0.35f), Color.White));
         var panel = MapPanel(world, obj.Transform);
+        var settings = Icon(world, SettingsButtonName, obj.Transform, new Vector2(1f, 0f), new Vector2(-20f, 62f), Sprite.Icon("=", new Color(0.35f, 0.35f, 0.42f), Color.White));
+        settings.GetComponent<RectTransform>()!.sizeDelta = new Vector2(64f, 64f);
+        settings.AddComponent<Button>().onClick.Bind(MenuFactory.Ensure(world), nameof(Stackton.Menus.PauseMenu.OpenSettingsFromHud));
 
         var stick = world.CreateObject("Joystick").AddComponent<Joystick>();
         stick.knobColor = new Color(1f, 0.85f, 0.3f);
@@ -74,6 +78,19 @@ internal static class HudFactory
         hud.MapButton.AddComponent<Button>().onClick.Bind(map, nameof(MapUI.OpenMapPanel));
         hud.MapPanel.Transform.Children.Single(c => c.SceneObject.Name == CloseMapButtonName).SceneObject
             .AddComponent<Button>().onClick.Bind(map, nameof(MapUI.CloseMapPanel));
+        hud.Canvas.SceneObject.AddComponent<MapShortcut>().map = map;
+        PadBadge(world, hud.Canvas.Transform, "Zoom Pad Badge", new Vector2(-112f, -50f), "{RightShoulder}");
+        PadBadge(world, hud.MapButton.Transform.Parent!, "Map Pad Badge", new Vector2(-112f, 50f), "{Back}");
+    }
+
+    // the pad's button beside a HUD button, shown while the pad is the device in use
+    private static void PadBadge(World world, Transform parent, string name, Vector2 position, string button)
+    {
+        var label = UiParts.Text(world, name, parent, new Vector2(1f, 0.5f), position, new Vector2(80f, 34f), "", 22f);
+        label.SceneObject.GetComponent<RectTransform>()!.pivot = new Vector2(1f, 0.5f);
+        var prompt = label.SceneObject.AddComponent<Stackton.Menus.DevicePrompt>();
+        prompt.label = label;
+        prompt.gamepadText = button;
     }
 
     private static SceneObject Icon(World world, string name, Transform parent, Vector2 anchor, Vector2 position, Sprite sprite)

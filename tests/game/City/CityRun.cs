@@ -65,6 +65,22 @@ internal sealed class CityRun : IDisposable
         return next;
     }
 
+    /// <summary>Opens the same data folder in a new world without saving first, as after a run that saved by itself.</summary>
+    public CityRun Reopen(int frames = 2)
+    {
+        var next = new CityRun(Cities, DataPath, ownsFolder: false, seed: 11);
+        next.Run.Frames(frames);
+        return next;
+    }
+
+    /// <summary>The city on a data folder prepared by the test (which deletes it).</summary>
+    public static CityRun StartIn(string dataPath, IReadOnlyList<CityData>? cities = null)
+    {
+        var run = new CityRun(cities ?? CityTables.All, dataPath, ownsFolder: false, seed: 7);
+        run.Run.Frames(2);
+        return run;
+    }
+
     public T Find<T>() where T : class => World.FindFirst<T>(includeInactive: true)!;
 
     public StageManager Stage(int city, int stage) => City(city).citysStages[stage];
