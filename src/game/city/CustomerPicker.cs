@@ -35,7 +35,7 @@ public class CustomerPicker : Behaviour
             Highlight(ordered[0], ordered);
         else if (input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.Digit2) || input.GetPadDirectionDown(GamepadButton.DpadRight))
             Highlight(ordered[^1], ordered);
-        else if (input.GetKeyDown(Key.Enter) || input.GetPadButtonDown(GamepadButton.South))
+        else if (Stackton.Menus.FullscreenShortcut.EnterDown(input) || input.GetPadButtonDown(GamepadButton.South))
         {
             if (_highlighted is { } chosen && chosen.Exists())
                 chosen.CustomerChooseEvent();

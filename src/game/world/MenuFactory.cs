@@ -33,6 +33,7 @@ internal static class MenuFactory
         var root = world.CreateObject("Menus");
         root.AddComponent<Canvas>().sortOrder = 100;
         root.AddComponent<DesktopSettingsKeeper>();
+        root.AddComponent<FullscreenShortcut>();
         var menu = root.AddComponent<PauseMenu>();
         menu.pausePanel = PausePanel(world, root.Transform, menu);
         menu.settingsPanel = SettingsPanel(world, root.Transform, menu);

@@ -65,6 +65,24 @@ public sealed class SettingsScreenTests
     }
 
     [Fact]
+    public void F11_and_Alt_Enter_switch_fullscreen_and_Alt_Enter_presses_nothing_in_the_menu()
+    {
+        using var run = CityRun.Start();
+        var hands = new Hands(run.World);
+        var settings = DesktopSettings.Of(run.World);
+        hands.Key(Key.F11);
+        Assert.True(settings.Fullscreen);
+
+        hands.Key(Key.Escape);
+        run.World.Input.Press(Key.LeftAlt);
+        hands.Key(Key.Enter);
+        run.World.Input.Release(Key.LeftAlt);
+        run.Run.Frames(1);
+        Assert.False(settings.Fullscreen);
+        Assert.True(PauseMenu.Of(run.World)!.IsPauseShown, "Alt+Enter did not press Resume");
+    }
+
+    [Fact]
     public void A_damaged_settings_file_gives_the_defaults()
     {
         var folder = Path.Combine(Path.GetTempPath(), "stackton-settings-" + Guid.NewGuid().ToString("N"));

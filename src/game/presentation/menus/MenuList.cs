@@ -48,7 +48,7 @@ public sealed class MenuList : Behaviour
             Nudge(-1);
         else if (input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.D) || input.GetPadDirectionDown(GamepadButton.DpadRight))
             Nudge(1);
-        else if (input.GetKeyDown(Key.Enter) || input.GetPadButtonDown(GamepadButton.South))
+        else if (FullscreenShortcut.EnterDown(input) || input.GetPadButtonDown(GamepadButton.South))
             Selected?.GetComponent<Button>()?.Click();
         else if (input.GetPadButtonDown(GamepadButton.East))
             onBack.Invoke();
