@@ -65,7 +65,7 @@ public static class DesktopHost
         UiPainter.Install(world);
         var pump = new InputPump { QuitOnEscape = options.QuitOnEscape };
         var previousPad = world.Input.Gamepad;
-        world.Input.Gamepad = new RaylibGamepad();
+        world.Input.Gamepad = options.Gamepad ?? new RaylibGamepad();
         var clock = Stopwatch.StartNew();
         int frames = 0;
         try

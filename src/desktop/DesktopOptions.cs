@@ -28,6 +28,9 @@ public sealed record DesktopOptions
     /// </summary>
     public Engine.Settings.DesktopSettings? Settings { get; init; }
 
+    /// <summary>The gamepad to read while the window runs; null for the first pad raylib finds.</summary>
+    public Engine.Input.IGamepadDevice? Gamepad { get; init; }
+
     /// <summary>A PNG for the window's icon; null or a missing file keeps the default.</summary>
     public string? IconPath { get; init; }
 

@@ -62,7 +62,12 @@ public sealed class PauseMenu : Behaviour
             Open();
     }
 
-    public void Quit() => World.RequestQuit();
+    /// <summary>The menu goes first, so the last frame drawn (and a screenshot of it) shows the game.</summary>
+    public void Quit()
+    {
+        Resume();
+        World.RequestQuit();
+    }
 
     private void Show(bool pause, bool settings)
     {
