@@ -79,18 +79,18 @@ internal static class HudFactory
         hud.MapPanel.Transform.Children.Single(c => c.SceneObject.Name == CloseMapButtonName).SceneObject
             .AddComponent<Button>().onClick.Bind(map, nameof(MapUI.CloseMapPanel));
         hud.Canvas.SceneObject.AddComponent<MapShortcut>().map = map;
-        PadBadge(world, hud.Canvas.Transform, "Zoom Pad Badge", new Vector2(-112f, -50f), "{RightShoulder}");
-        PadBadge(world, hud.MapButton.Transform.Parent!, "Map Pad Badge", new Vector2(-112f, 50f), "{Back}");
+        PadBadge(world, hud.Zoom.Transform, "Zoom Pad Badge", "{RightShoulder}");
+        PadBadge(world, hud.MapButton.Transform, "Map Pad Badge", "{Back}");
     }
 
-    // the pad's button beside a HUD button, shown while the pad is the device in use
-    private static void PadBadge(World world, Transform parent, string name, Vector2 position, string button)
+    // the pad's button left of a HUD button (and hidden with it), shown while the pad is the device in use
+    private static void PadBadge(World world, Transform button, string name, string padButton)
     {
-        var label = UiParts.Text(world, name, parent, new Vector2(1f, 0.5f), position, new Vector2(80f, 34f), "", 22f);
+        var label = UiParts.Text(world, name, button, new Vector2(0f, 0.5f), new Vector2(-8f, 0f), new Vector2(80f, 34f), "", 22f);
         label.SceneObject.GetComponent<RectTransform>()!.pivot = new Vector2(1f, 0.5f);
         var prompt = label.SceneObject.AddComponent<Stackton.Menus.DevicePrompt>();
         prompt.label = label;
-        prompt.gamepadText = button;
+        prompt.gamepadText = padButton;
     }
 
     private static SceneObject Icon(World world, string name, Transform parent, Vector2 anchor, Vector2 position, Sprite sprite)
