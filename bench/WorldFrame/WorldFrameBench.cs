@@ -10,7 +10,9 @@ namespace Bench.WorldFrame;
 /// has enabled components with a step of their own. Six frames per invocation: with 0.02 s fixed steps,
 /// five of every six frames run one, so six frames are a whole cycle. "Physics" is the city's five fixed
 /// physics steps of those six frames alone, on a second copy of the city so the first one stays as it was.
-/// "Update work" is the whole frame with the physics steps skipped, on a third copy.
+/// "Update work" is the whole frame with the physics steps skipped, on a third copy. "Active" is a fourth
+/// copy with the built-in player driving (see <see cref="ActiveCityWorld"/>); its frames one by one, with
+/// their median and 99th percentile, are printed by the setup.
 /// </summary>
 [MemoryDiagnoser]
 public class WorldFrameBench
@@ -21,6 +23,7 @@ public class WorldFrameBench
     private FullCityWorld _city = null!;
     private FullCityWorld _physicsCity = null!;
     private FullCityWorld _updateCity = null!;
+    private ActiveCityWorld _activeCity = null!;
     private World _bare = null!;
 
     [GlobalSetup]
@@ -30,6 +33,7 @@ public class WorldFrameBench
         _physicsCity = new FullCityWorld();
         _updateCity = new FullCityWorld();
         _updateCity.World.Physics.Suspended = true;
+        _activeCity = new ActiveCityWorld();
         int count = StepWork.CountStepping(_city.World);
         _bare = new World(1);
         _bare.Scenes.Register(0, "bare", w =>
@@ -51,6 +55,7 @@ public class WorldFrameBench
         Console.WriteLine($"// city: {_city.Describe()}");
         Console.WriteLine($"// stepping by type: {string.Join(", ", StepWork.ByType(_city.World).Select(t => $"{t.Type} {t.Count}"))}");
         Console.WriteLine($"// bare: {StepWork.CountStepping(_bare)} trivial components");
+        Console.WriteLine($"// active: {_activeCity.Profile(3600)}");
     }
 
     [GlobalCleanup]
@@ -59,6 +64,7 @@ public class WorldFrameBench
         _city.Dispose();
         _physicsCity.Dispose();
         _updateCity.Dispose();
+        _activeCity.Dispose();
     }
 
     [Benchmark(Baseline = true, OperationsPerInvoke = Frames, Description = "bare dispatch, same count")]
@@ -80,6 +86,14 @@ public class WorldFrameBench
     public void CityUpdateWork()
     {
         var world = _updateCity.World;
+        for (int i = 0; i < Frames; i++)
+            world.Step(FullCityWorld.Frame);
+    }
+
+    [Benchmark(OperationsPerInvoke = Frames, Description = "active city frame, the built-in player driving")]
+    public void ActiveCityFrame()
+    {
+        var world = _activeCity.Run.World;
         for (int i = 0; i < Frames; i++)
             world.Step(FullCityWorld.Frame);
     }

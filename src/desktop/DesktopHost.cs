@@ -38,9 +38,11 @@ public static class DesktopHost
         WindowIcon.TrySet(options.IconPath);
         var window = settings is null ? null : new WindowKeeper(settings);
         window?.Open();
-        // Escape is read as a key like any other; the input pump turns it into a quit request
+        // Escape is read as a key like any other; the input pump turns it into a quit request when asked to
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.TargetFps);
+        // a window destroyed from outside or a lost X server must end the run with its quit save
+        XErrorGuard.Install(world.RaiseQuit);
         try
         {
             UiFonts.EnsureLoaded();
@@ -49,6 +51,7 @@ public static class DesktopHost
         catch
         {
             Raylib.CloseWindow();
+            XErrorGuard.Remove();
             throw;
         }
 
@@ -72,7 +75,7 @@ public static class DesktopHost
         {
             while (options.MaxFrames is not { } max || frames < max)
             {
-                if (Raylib.WindowShouldClose())
+                if (Raylib.WindowShouldClose() || XErrorGuard.WindowLost)
                     break;
                 bool focused = Raylib.IsWindowFocused();
                 if (!focused && world.Screen.HasFocus)
@@ -89,7 +92,7 @@ public static class DesktopHost
                     break;
             }
             string? screenshotError = null;
-            if (options.ScreenshotPath is { } path)
+            if (options.ScreenshotPath is { } path && !XErrorGuard.WindowLost)
             {
                 renderer.CaptureNextFrame(path);
                 renderer.Render(world);
@@ -102,6 +105,9 @@ public static class DesktopHost
         {
             world.RenderHook = previousHook;
             world.Input.Gamepad = previousPad;
+            // meshes, shader and font textures live in the window's GL context: the next window makes its own
+            renderer.Dispose();
+            UiPainter.Unload();
             if (audio is not null)
             {
                 audio.Dispose();
@@ -111,6 +117,7 @@ public static class DesktopHost
                     world.SetService(previousAudio);
             }
             Raylib.CloseWindow();
+            XErrorGuard.Remove();
         }
     }
 }

@@ -5,7 +5,7 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// What the renderer draws besides shapes, gathered in one pass over the world's objects per frame:
-/// the live particle bursts and trails, and whether any animator exists (without one, shapes skip the
+/// the live particle bursts and trails, and how many animators exist (without one, shapes skip the
 /// pose walk up their parents).
 /// </summary>
 internal sealed class SceneEffects
@@ -15,13 +15,16 @@ internal sealed class SceneEffects
 
     public IReadOnlyList<ParticleBurst> Bursts => _bursts;
     public IReadOnlyList<Trail> Trails => _trails;
-    public bool HasAnimators { get; private set; }
+    public bool HasAnimators => AnimatorCount > 0;
+
+    /// <summary>Live animators; a change tells that poses may now reach shapes they did not reach before.</summary>
+    public int AnimatorCount { get; private set; }
 
     public void Collect(World world)
     {
         _bursts.Clear();
         _trails.Clear();
-        HasAnimators = false;
+        AnimatorCount = 0;
         var objects = world.Objects;
         for (int i = 0; i < objects.Count; i++)
         {
@@ -34,7 +37,7 @@ internal sealed class SceneEffects
                 switch (components[c])
                 {
                     case Animator a when a.Exists():
-                        HasAnimators = true;
+                        AnimatorCount++;
                         break;
                     // a disabled burst or trail stops moving; drawing it frozen would look broken
                     case ParticleBurst b when b.IsActiveAndEnabled && b.AliveCount > 0:

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Animation;
 using Engine.Core;
+using Engine.Desktop.Drawing;
 using Engine.Desktop.Ui;
 using Engine.Input;
 using Engine.Rendering;
@@ -13,21 +14,40 @@ namespace Engine.Desktop;
 /// hook). Order: clear to the camera's colour, opaque shapes, outlines, see-through shapes from far
 /// to near, live particles and trails, then the UI, the frame counter and the debug overlay (F3). The view comes from
 /// <see cref="Camera.FindMain"/>, else <see cref="CameraView.Default"/>. Shapes under an animator are
-/// drawn with its pose (<see cref="PosePlacement"/>).
+/// drawn with its pose (<see cref="PosePlacement"/>). Shapes that hold still are kept on the GPU in one
+/// mesh per area of the ground (<see cref="KeepStillShapes"/>); what moves is streamed each frame; both
+/// are lit by one shader, and whatever lies outside the camera's view is not drawn.
+/// One renderer per window: dispose it before the window closes.
 /// </summary>
-public sealed class SceneRenderer
+public sealed class SceneRenderer : IDisposable
 {
     private readonly ShapeBatch _batch = new();
+    private readonly ShapeTracker _tracker = new();
+    private readonly StaticAreas _areas = new();
     private readonly DebugOverlay _overlay = new();
     private readonly SceneEffects _effects = new();
-    private readonly List<(float Depth, ShapeRenderer Renderer, Matrix4x4 ToWorld)> _transparent = [];
-    private readonly List<(ShapeRenderer Renderer, Matrix4x4 ToWorld)> _outlined = [];
+    private readonly List<(float Depth, TrackedShape Shape)> _transparent = [];
+    private readonly List<TrackedShape> _outlined = [];
     private readonly List<TrailPoint> _trailPoints = [];
     private readonly List<RibbonEdge> _ribbon = [];
     private string? _capturePath;
     private int _toggledOnFrame = -1;
+    private int _animatorCount;
 
-    public bool ShowFrameCounter { get; set; } = true;
+    /// <summary>The frame number in the lower left; off by default: it is a developer's aid, shown in the F3 overlay too.</summary>
+    public bool ShowFrameCounter { get; set; }
+
+    /// <summary>
+    /// Keeps shapes that hold still in merged meshes on the GPU (the default). Off, every shape is streamed
+    /// each frame, which draws the same picture more slowly: the reference the kept meshes are checked against.
+    /// </summary>
+    public bool KeepStillShapes { get; set; } = true;
+
+    /// <summary>Leaves out areas and shapes wholly outside the camera's view (the default); off, everything is drawn.</summary>
+    public bool CullOutOfView { get; set; } = true;
+
+    /// <summary>The still shapes kept on the GPU (what the last frame drew of them).</summary>
+    internal StaticAreas Areas => _areas;
 
     /// <summary>The view of the last frame drawn (what <see cref="WorldToScreen"/> projects with).</summary>
     public CameraView LastView { get; private set; } = CameraView.Default;
@@ -62,7 +82,7 @@ public sealed class SceneRenderer
             _overlay.Visible = !_overlay.Visible;
             _toggledOnFrame = world.Time.FrameCount;
         }
-        _overlay.Draw(world, _batch);
+        _overlay.Draw(world, _batch, _areas);
         if (_capturePath is { } path)
         {
             _capturePath = null;
@@ -74,58 +94,69 @@ public sealed class SceneRenderer
     private void DrawShapes(World world, RenderScene scene, CameraView view, float aspect)
     {
         _effects.Collect(world);
-        bool posed = _effects.HasAnimators;
-        var light = scene.Lights.Count > 0 ? scene.Lights[0] : null;
-        _batch.Begin(view, aspect, light);
+        bool recheckPoses = _effects.AnimatorCount != _animatorCount;
+        _animatorCount = _effects.AnimatorCount;
+        _tracker.Update(scene.Shapes, _areas, KeepStillShapes, _effects.HasAnimators, recheckPoses);
+        _batch.Begin(view, aspect, scene.Lights.Count > 0 ? scene.Lights[0] : null, CullOutOfView);
+        var frustum = _batch.Frustum;
         _transparent.Clear();
         _outlined.Clear();
-        var shapes = scene.Shapes;
+        var shapes = _tracker.Shapes;
         for (int i = 0; i < shapes.Count; i++)
         {
-            var r = shapes[i];
-            var toWorld = posed ? PosePlacement.LocalToWorld(r.Transform) : r.Transform.LocalToWorld;
-            if (r.outline)
-                _outlined.Add((r, toWorld));
-            if (r.material.IsTransparent)
+            var shape = shapes[i];
+            if (shape.Renderer.outline)
+                _outlined.Add(shape);
+            if (!shape.IsOpaque)
             {
-                if (r.material.color.A > 0.002f)
-                    _transparent.Add((Vector3.Dot(Vector3.Transform(r.offset, toWorld) - view.Position, view.Forward), r, toWorld));
+                if (shape.Color.A > 0.002f && frustum.Sees(shape.Bounds))
+                    _transparent.Add((Vector3.Dot(shape.Bounds.Centre - view.Position, view.Forward), shape));
                 continue;
             }
-            _batch.Draw(r, toWorld);
+            if (shape.Cell is null && frustum.Sees(shape.Bounds))
+                _batch.AddShape(shape);
         }
-        foreach (var (r, toWorld) in _outlined)
-            _batch.DrawOutline(r, toWorld);
+        _batch.Switch(ShapePass.Outline);
+        foreach (var shape in _outlined)
+        {
+            if (frustum.Sees(shape.Bounds.Grown(2f * MathF.Abs(shape.Renderer.outlineWidth))))
+                _batch.AddOutline(shape.Renderer, shape.ToWorld);
+        }
         if (_transparent.Count > 0)
         {
+            _batch.Switch(ShapePass.SeeThrough);
             _transparent.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
-            ShapeBatch.SetDepthWrite(false);
-            foreach (var (_, r, toWorld) in _transparent)
-                _batch.Draw(r, toWorld);
-            ShapeBatch.SetDepthWrite(true);
+            foreach (var (_, shape) in _transparent)
+                _batch.AddShape(shape);
         }
-        DrawEffects(view);
-        _batch.End();
+        AddEffects(view);
+        _batch.End(_areas);
     }
 
     // after the solid and see-through shapes: fading particles and trails blend over what is behind them
-    private void DrawEffects(CameraView view)
+    private void AddEffects(CameraView view)
     {
-        if (_effects.Bursts.Count == 0 && _effects.Trails.Count == 0)
-            return;
-        ShapeBatch.SetDepthWrite(false);
+        _batch.Switch(ShapePass.Particles);
         foreach (var burst in _effects.Bursts)
         {
             foreach (ref readonly var p in burst.Particles)
-                _batch.DrawCube(p.Position, p.Size, p.Color);
+                _batch.AddParticle(p.Position, p.Size, p.Color);
         }
+        _batch.Switch(ShapePass.Ribbons);
         foreach (var trail in _effects.Trails)
         {
             trail.CopyPoints(_trailPoints);
             TrailRibbon.Build(_trailPoints, trail.width, trail.color.A, view.Position, _ribbon);
-            _batch.DrawRibbon(_ribbon, trail.color);
+            _batch.AddRibbon(_ribbon, trail.color);
         }
-        ShapeBatch.SetDepthWrite(true);
+    }
+
+    /// <summary>Releases the GPU meshes and the shader; call before the window closes.</summary>
+    public void Dispose()
+    {
+        _areas.Dispose();
+        _batch.Dispose();
+        _tracker.Clear();
     }
 
     private static string? Capture(string path)

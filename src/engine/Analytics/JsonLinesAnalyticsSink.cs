@@ -1,11 +1,14 @@
 using System.Text.Json;
+using Engine.Persistence;
 
 namespace Engine.Analytics;
 
 /// <summary>
 /// Appends one JSON object per event, one per line: {"name":...,"time":...,"frame":...}. The file is
 /// opened, appended and closed for each event (events are rare), so a crash loses nothing already logged.
-/// The folder is created when missing. Write errors propagate to the caller.
+/// The folder is created when missing. Only a regular file is appended to: a link or special file at the
+/// path is refused (never written through) with an <see cref="UnsafeFileException"/>. Write errors
+/// propagate to the caller.
 /// </summary>
 public sealed class JsonLinesAnalyticsSink(string path) : IAnalyticsSink
 {
@@ -29,7 +32,6 @@ public sealed class JsonLinesAnalyticsSink(string path) : IAnalyticsSink
         _buffer.WriteByte((byte)'\n');
         if (System.IO.Path.GetDirectoryName(Path) is { Length: > 0 } folder)
             Directory.CreateDirectory(folder);
-        using var file = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.Read);
-        file.Write(_buffer.GetBuffer(), 0, (int)_buffer.Length);
+        OwnFile.Append(Path, _buffer.GetBuffer().AsSpan(0, (int)_buffer.Length));
     }
 }

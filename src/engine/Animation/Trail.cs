@@ -8,18 +8,24 @@ namespace Engine.Animation;
 /// In each late step it records the position when the object has moved at least <see cref="minDistance"/>
 /// from the last point, and forgets points older than <see cref="time"/> seconds. Destroying the
 /// component removes the trail.
+/// <para>
+/// A trail on something lying still has nothing to do until its oldest point is due to go: its late steps
+/// are skipped until then, or until its transform changes or one of its settings is written.
+/// </para>
 /// </summary>
-public sealed class Trail : Behaviour
+public sealed class Trail : Behaviour, ITransformListener
 {
-    /// <summary>Seconds a point is kept.</summary>
-    public float time = 0.5f;
+    [EditorField]
+    private float _time = 0.5f;
 
-    public float minDistance = 0.05f;
+    [EditorField]
+    private float _minDistance = 0.05f;
+
+    [EditorField]
+    private bool _emitting = true;
+
     public float width = 0.15f;
     public Color color = Color.Yellow;
-
-    /// <summary>While false no new points are recorded; the old ones still age out.</summary>
-    public bool emitting = true;
 
     private TrailPoint[] _points = new TrailPoint[32];
     private int _start;
@@ -30,6 +36,38 @@ public sealed class Trail : Behaviour
     private int _heldVersion;
     private long _heldStamp;
     private float _heldDistance = float.NaN;
+
+    /// <summary>Seconds a point is kept.</summary>
+    public float time
+    {
+        get => _time;
+        set
+        {
+            _time = value;
+            ResumeSteps();
+        }
+    }
+
+    public float minDistance
+    {
+        get => _minDistance;
+        set
+        {
+            _minDistance = value;
+            ResumeSteps();
+        }
+    }
+
+    /// <summary>While false no new points are recorded; the old ones still age out.</summary>
+    public bool emitting
+    {
+        get => _emitting;
+        set
+        {
+            _emitting = value;
+            ResumeSteps();
+        }
+    }
 
     public int PointCount => _count;
 
@@ -52,29 +90,50 @@ public sealed class Trail : Behaviour
             into.Add(this[i]);
     }
 
-    public void Clear() => _count = 0;
+    public void Clear()
+    {
+        _count = 0;
+        ResumeSteps();
+    }
+
+    void ITransformListener.TransformChanged(Transform transform) => ResumeSteps();
+
+    protected override void OnEnable()
+    {
+        ResumeSteps();
+        Transform.AddChangeListener(this);
+    }
+
+    protected override void OnDisable() => Transform.RemoveChangeListener(this);
 
     protected override void OnLateUpdate()
     {
         double now = Time.Time;
-        while (_count > 0 && now - _points[_start].Time >= time)
+        while (_count > 0 && now - _points[_start].Time >= _time)
         {
             _start = (_start + 1) % _points.Length;
             _count--;
         }
-        if (!emitting)
+        if (!_emitting)
+        {
+            Rest();
             return;
+        }
         var t = Transform;
-        if (_count > 0 && _heldDistance == minDistance && t.PlacementUnchanged(_heldVersion, _heldStamp))
+        if (_count > 0 && _heldDistance == _minDistance && t.PlacementUnchanged(_heldVersion, _heldStamp))
+        {
+            Rest();
             return;
+        }
         int version = t.Version;
         long stamp = Transform.PlacementStamp;
         var position = t.Position;
-        if (_count > 0 && (this[_count - 1].Position - position).LengthSquared() < minDistance * minDistance)
+        if (_count > 0 && (this[_count - 1].Position - position).LengthSquared() < _minDistance * _minDistance)
         {
             _heldVersion = version;
             _heldStamp = stamp;
-            _heldDistance = minDistance;
+            _heldDistance = _minDistance;
+            Rest();
             return;
         }
         _heldDistance = float.NaN;
@@ -82,6 +141,18 @@ public sealed class Trail : Behaviour
             Grow();
         _points[(_start + _count) % _points.Length] = new TrailPoint(position, now);
         _count++;
+    }
+
+    /// <summary>
+    /// Nothing is due before the oldest point ages out: the steps until then are skipped. Woken a little early
+    /// (the sum below may round up), the step finds nothing to do and rests again.
+    /// </summary>
+    private void Rest()
+    {
+        if (_count > 0)
+            SkipStepsUntil(_points[_start].Time + _time - 1e-6);
+        else if (!_emitting)
+            SkipStepsUntil(double.MaxValue);
     }
 
     private void Grow()

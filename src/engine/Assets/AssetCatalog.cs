@@ -15,6 +15,9 @@ public sealed class AssetCatalog
         if (_known.Add(asset))
         {
             _assets.Add(asset);
+            // assets are not read from files: registering is when one counts as deserialized
+            if (asset is ISerializationCallbacks callbacks)
+                callbacks.OnAfterDeserialize();
             asset.OnLoaded(this);
         }
         return asset;

@@ -41,6 +41,18 @@ public abstract class Component
     internal int InvokeGeneration;
     internal Routine? FirstRoutine;
 
+    // game time before which the frame loop skips this component's steps without calling them (0: never)
+    internal double StepsResumeAt;
+
+    /// <summary>
+    /// Skips this component's per-frame, late and fixed steps until the game time reaches
+    /// <paramref name="time"/> or <see cref="ResumeSteps"/> is called: for a component with nothing to do
+    /// until then, so the frame loop does not even call it.
+    /// </summary>
+    internal void SkipStepsUntil(double time) => StepsResumeAt = time;
+
+    internal void ResumeSteps() => StepsResumeAt = 0;
+
     public SceneObject SceneObject { get; internal set; } = null!;
     public Transform Transform => SceneObject.Transform;
 

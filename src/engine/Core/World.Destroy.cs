@@ -18,7 +18,7 @@ public sealed partial class World
             return;
         if (delay > 0f)
         {
-            DelayedCalls.Schedule(null, () => Destroy(target), delay);
+            DelayedCalls.ScheduleDestroy(target, delay);
             return;
         }
         target.DestroyQueued = true;
@@ -32,7 +32,7 @@ public sealed partial class World
             return;
         if (delay > 0f)
         {
-            DelayedCalls.Schedule(null, () => Destroy(target), delay);
+            DelayedCalls.ScheduleDestroy(target, delay);
             return;
         }
         _componentDestroyQueue.Add(target);

@@ -32,6 +32,14 @@ public sealed partial class World
     public T[] FindAll<T>(bool includeInactive = false) where T : class
     {
         var result = new List<T>();
+        FindAll(result, includeInactive);
+        return [.. result];
+    }
+
+    /// <summary>Fills <paramref name="into"/> (cleared first) as <see cref="FindAll{T}(bool)"/> would, so a search made often allocates nothing.</summary>
+    public void FindAll<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        into.Clear();
         foreach (var o in _objects)
         {
             if (o.Destroyed || (!includeInactive && !o.ActiveInHierarchy))
@@ -39,10 +47,9 @@ public sealed partial class World
             foreach (var c in o.ComponentList)
             {
                 if (c is T t && !c.Destroyed && (includeInactive || c.IsEnabled))
-                    result.Add(t);
+                    into.Add(t);
             }
         }
-        return [.. result];
     }
 
     /// <summary>The first component of the type in the loaded scenes, or null.</summary>

@@ -117,6 +117,7 @@ public sealed partial class World
     private void RunStepPass<TCall>(StepList list) where TCall : struct, IStepCall
     {
         var slots = list.Slots;
+        double now = Time.Time;
         for (int i = 0; i < slots.Length; i++)
         {
             var c = slots[i];
@@ -128,7 +129,7 @@ public sealed partial class World
                 continue;
             }
             // EnabledNotified: had its enable step and no disable step since, so enabled, active, not destroyed
-            if (!c.Started || !c.EnabledNotified)
+            if (!c.Started || !c.EnabledNotified || c.StepsResumeAt > now)
                 continue;
             try
             {

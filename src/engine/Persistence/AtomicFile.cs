@@ -2,7 +2,10 @@ namespace Engine.Persistence;
 
 /// <summary>
 /// Whole-file writes that a crash or power cut cannot leave half done: the file at the path holds either
-/// its old content or its new one. Nothing here is safe against two writers of the same path at once.
+/// its old content or its new one. Only files created here are written: the temporary file has a fresh
+/// unguessable name and is created new, so a link planted in the folder is never written through, and
+/// the final rename replaces whatever stands at the path instead of following it. Nothing here is safe
+/// against two writers of the same path at once.
 /// </summary>
 public static class AtomicFile
 {
@@ -17,16 +20,17 @@ public static class AtomicFile
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full) ?? throw new ArgumentException($"'{path}' has no folder.", nameof(path));
         Directory.CreateDirectory(folder);
-        // a unique name: a temporary file left by a crash never gets in the way
-        var temp = Path.Combine(folder, $".{Path.GetFileName(full)}.{Guid.NewGuid():N}.tmp");
+        // a fresh name: a temporary file left by a crash never gets in the way, and no link can wait for it
+        var temp = OwnFile.FreshName(folder, "." + Path.GetFileName(full));
         try
         {
             WriteFlushed(temp, content);
-            if (backupPath is not null && File.Exists(full))
+            // only a regular file is kept as the backup: a link or FIFO in its place is not ours to read
+            if (backupPath is not null && OwnFile.KindOf(full) == FileKind.Regular)
             {
                 // copied, not moved: the path keeps a good file until the rename below replaces it
                 var backupTemp = temp + ".bak";
-                File.Copy(full, backupTemp, overwrite: true);
+                File.Copy(full, backupTemp, overwrite: false);
                 FlushToDisk(backupTemp);
                 File.Move(backupTemp, Path.GetFullPath(backupPath), overwrite: true);
             }
@@ -58,7 +62,7 @@ public static class AtomicFile
 
     private static void WriteFlushed(string file, ReadOnlySpan<byte> content)
     {
-        using var stream = new FileStream(file, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        using var stream = OwnFile.CreateNew(file);
         stream.Write(content);
         stream.Flush(flushToDisk: true);
     }

@@ -11,7 +11,7 @@ namespace Engine.Physics;
 /// Switching it off (disabling it, deactivating or destroying its object) ends its contacts at once: see
 /// <see cref="PhysicsWorld"/> for the exit events that follow.
 /// </summary>
-public abstract class Collider : Behaviour
+public abstract class Collider : Behaviour, ITransformListener
 {
     public bool isTrigger;
     public Vector3 center;
@@ -28,6 +28,9 @@ public abstract class Collider : Behaviour
     internal int ContactCount;
     internal Rigidbody? Body;
     internal KeptPlacement Kept;
+
+    // set by the transform whenever the world placement may have changed, so a step need not ask it
+    internal bool Moved = true;
     private PhysicsWorld? _physics;
 
     /// <summary>The body this collider moves with: the nearest rigid body on its object or its parents.</summary>
@@ -66,14 +69,19 @@ public abstract class Collider : Behaviour
     /// <summary>The world position of <see cref="center"/>; the common zero offset skips the transform.</summary>
     private protected Vector3 WorldCenter(Transform t) => center == Vector3.Zero ? t.Position : t.TransformPoint(center);
 
+    void ITransformListener.TransformChanged(Transform transform) => Moved = true;
+
     protected sealed override void OnEnable()
     {
         _physics = World.Physics;
         _physics.Add(this);
+        Moved = true;
+        Transform.AddChangeListener(this);
     }
 
     protected sealed override void OnDisable()
     {
+        Transform.RemoveChangeListener(this);
         _physics?.Remove(this);
         _physics = null;
     }

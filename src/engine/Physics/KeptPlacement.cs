@@ -1,16 +1,15 @@
 using System.Numerics;
-using Engine.Core;
 
 namespace Engine.Physics;
 
 /// <summary>
 /// What a collider's kept shape and body were worked out from. While all of it holds, the physics step
 /// reuses the shape, the bounds and the grid entries of the step before instead of placing it again.
+/// The transform tells the collider when its placement changes (<see cref="Collider.Moved"/>), so holding
+/// costs no walk up the parents.
 /// </summary>
 internal struct KeptPlacement
 {
-    public int Version;
-    public long Stamp;
     public int Epoch;
     public Vector3 Center;
     public Vector4 Inputs;
@@ -19,11 +18,12 @@ internal struct KeptPlacement
     public static KeptPlacement None => new() { Epoch = -1 };
 
     public readonly bool Holds(Collider c, int epoch)
-        => c.Transform.PlacementUnchanged(Version, Stamp) && Epoch == epoch && c.center == Center && c.ShapeInputs == Inputs;
+        => !c.Moved && Epoch == epoch && c.center == Center && c.ShapeInputs == Inputs;
 
+    /// <summary>Keeps what the collider is placed from now; read before its shape, so a change while placing is not lost.</summary>
     public static KeptPlacement Take(Collider c, int epoch)
     {
-        var t = c.Transform;
-        return new KeptPlacement { Version = t.Version, Stamp = Transform.PlacementStamp, Epoch = epoch, Center = c.center, Inputs = c.ShapeInputs };
+        c.Moved = false;
+        return new KeptPlacement { Epoch = epoch, Center = c.center, Inputs = c.ShapeInputs };
     }
 }

@@ -19,10 +19,20 @@ public sealed partial class PhysicsWorld
             var (i, j) = _pairs[p];
             if (((_flags[i] | _flags[j]) & FlagTrigger) == 0 || !Interacts(i, j))
                 continue;
+            ulong key;
+            if (Unaltered(_ids[i], _ids[j]))
+            {
+                // as at the step before: still touching when it was, still apart when it was not
+                key = PairKey(_ids[i], _ids[j]);
+                int live = _triggers.IndexOf(key);
+                if (live >= 0)
+                    _triggers.Stamp(live, _stamp);
+                continue;
+            }
             float depth = ShapeTests.Penetration(_shapes[i], _shapes[j], ContactOffset, out _);
             if (depth <= -ContactOffset)
                 continue;
-            ulong key = PairKey(_ids[i], _ids[j]);
+            key = PairKey(_ids[i], _ids[j]);
             int slot = _triggers.IndexOf(key);
             if (slot >= 0)
             {

@@ -62,6 +62,10 @@ public sealed partial class PhysicsWorld
     private int _epoch;
     private int[] _indexOfId = new int[64];
     private int[] _placedAt = new int[64];
+
+    // by physics id: the flags, layer and body a collider had at the step before, and the last step they changed
+    private int[] _signature = new int[64];
+    private int[] _alteredAt = new int[64];
     private bool _keptValid;
     private ulong[] _pairKeys = [];
     private int _pairKeyCount;
@@ -150,6 +154,8 @@ public sealed partial class PhysicsWorld
             Array.Resize(ref _byId, _byId.Length * 2);
             Array.Resize(ref _indexOfId, _byId.Length);
             Array.Resize(ref _placedAt, _byId.Length);
+            Array.Resize(ref _signature, _byId.Length);
+            Array.Resize(ref _alteredAt, _byId.Length);
         }
         _byId[id] = c;
         _indexOfId[id] = c.PhysicsIndex;
@@ -288,8 +294,21 @@ public sealed partial class PhysicsWorld
                 _firstInBody[b] = i;
             }
             _flags[i] = flags;
+            int signature = flags | (_layers[i] << 8) | ((b + 1) << 16);
+            int id = c.PhysicsId;
+            if (_signature[id] != signature || _placedAt[id] == _stamp)
+            {
+                _signature[id] = signature;
+                _alteredAt[id] = _stamp;
+            }
         }
     }
+
+    /// <summary>
+    /// True when neither collider of a pair changed anything at this step (placement, flags, layer, body):
+    /// the pair then tests as it did at the step before and its contact is carried without a test.
+    /// </summary>
+    private bool Unaltered(int idA, int idB) => _alteredAt[idA] != _stamp && _alteredAt[idB] != _stamp;
 
     /// <summary>Works out a collider's shape, bounds and body from its transform as it is now, and keeps them.</summary>
     private void Place(Collider c, int i)

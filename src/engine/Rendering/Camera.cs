@@ -46,8 +46,10 @@ public sealed class Camera : Behaviour
     {
         var cameras = RenderScene.Of(world).Cameras;
         Camera? tagged = null;
-        foreach (var c in cameras)
+        // by index: world canvases ask this every frame, and an interface's enumerator is boxed
+        for (int i = 0; i < cameras.Count; i++)
         {
+            var c = cameras[i];
             if (c.GetComponent<CameraBrain>() is { IsActiveAndEnabled: true })
                 return c;
             if (tagged is null && c.CompareTag("MainCamera"))

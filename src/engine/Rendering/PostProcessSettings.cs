@@ -12,8 +12,11 @@ public readonly record struct PostProcessSettings(float LensDistortion, float Pa
     {
         float lens = 0f, panini = 0f;
         int lensPriority = int.MinValue, paniniPriority = int.MinValue;
-        foreach (var v in RenderScene.Of(world).Volumes)
+        var volumes = RenderScene.Of(world).Volumes;
+        // by index: every camera view asks, and an interface's enumerator is boxed
+        for (int i = 0; i < volumes.Count; i++)
         {
+            var v = volumes[i];
             if (v.profile is not { } p)
                 continue;
             if (p.TryGet<LensDistortion>(out var l) && l.active && v.priority >= lensPriority)

@@ -18,6 +18,9 @@ public sealed class DelayedCallScheduler
         public Action? Action;
         public string? Name;
         public int Generation;
+
+        // a delayed destroy names its target here instead of capturing it in a delegate
+        public object? Doomed;
     }
 
     private readonly World _world;
@@ -42,6 +45,14 @@ public sealed class DelayedCallScheduler
         ArgumentNullException.ThrowIfNull(action);
         int slot = TakeSlot();
         _calls[slot] = new Call { Owner = owner, Action = action, Name = name, Generation = owner?.InvokeGeneration ?? 0 };
+        _queue.Push(DueTime.After(_world.Time.Time, delay), _sequence++, slot);
+    }
+
+    /// <summary>Destroys a scene object or a component once <paramref name="delay"/> scaled seconds have passed, in due order with the calls.</summary>
+    internal void ScheduleDestroy(object target, float delay)
+    {
+        int slot = TakeSlot();
+        _calls[slot] = new Call { Doomed = target };
         _queue.Push(DueTime.After(_world.Time.Time, delay), _sequence++, slot);
     }
 
@@ -97,6 +108,14 @@ public sealed class DelayedCallScheduler
             var call = _calls[slot];
             _calls[slot] = default;
             ReleaseSlot(slot);
+            if (call.Doomed is not null)
+            {
+                if (call.Doomed is SceneObject obj)
+                    _world.Destroy(obj);
+                else
+                    _world.Destroy((Component)call.Doomed);
+                continue;
+            }
             if (call.Action is null || (call.Owner is { } owner && (owner.Destroyed || owner.InvokeGeneration != call.Generation)))
                 continue;
             try

@@ -28,13 +28,21 @@ public abstract class ConditionABS : Behaviour
     }
 
     /// <summary>
-    /// The count is read before every call, so a listener registered during the broadcast is told too,
-    /// and one that unregisters itself makes the next one wait for the following change.
+    /// The count is read before every call, so a listener registered during the broadcast is told too.
+    /// A listener that unregisters itself (or one before it) while being told does not make the next one
+    /// miss its turn: the walk goes on after the listener it just told, wherever that now stands.
     /// </summary>
     public void BroadcastToListeners()
     {
         for (int i = 0; i < conditionListeners.Count; i++)
-            conditionListeners[i].OnConditionUpdated(this, _conditionStatusType);
+        {
+            var listener = conditionListeners[i];
+            listener.OnConditionUpdated(this, _conditionStatusType);
+            if (i < conditionListeners.Count && ReferenceEquals(conditionListeners[i], listener))
+                continue;
+            int now = conditionListeners.IndexOf(listener);
+            i = now >= 0 ? now : Math.Min(i, conditionListeners.Count) - 1;
+        }
     }
 
     /// <summary>A listener already registered, or none, is ignored.</summary>

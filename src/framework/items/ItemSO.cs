@@ -91,8 +91,6 @@ public abstract class ItemSO : DefinitionAsset, IItem, ISerializationCallbacks
             info.id = Guid.NewGuid().ToString("D");
     }
 
-    protected override void OnLoaded(AssetCatalog catalog) => OnAfterDeserialize();
-
     /// <summary>Asset name and type, as the registry's diagnostics name them.</summary>
     public override string ToString() => $"{Name} ({GetType().Name})";
 

@@ -1,18 +1,23 @@
 using System.Runtime.InteropServices;
+using Engine.Persistence;
 
 namespace Marrowick.Save;
 
-/// <summary>The real file system.</summary>
+/// <summary>
+/// The real file system, touching only regular files: an entry is there when anything stands at its name
+/// (a dangling link too), a read refuses links and special files and never reads past the save's bound,
+/// and a new file is created new (never through a link, never over an entry).
+/// </summary>
 public sealed class DiskSaveFileLayer : ISaveFileLayer
 {
     public static readonly DiskSaveFileLayer Instance = new();
 
-    public bool Exists(string path) => File.Exists(path);
+    public bool Exists(string path) => OwnFile.EntryExists(path);
 
     public void CreateFolder(string folder) => Directory.CreateDirectory(folder);
 
     // unbuffered: the store hands over the whole file in one write, a buffer would only add a copy
-    public Stream OpenWrite(string path) => new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
+    public Stream OpenWrite(string path) => OwnFile.CreateNew(path);
 
     public void Write(Stream stream, ReadOnlySpan<byte> bytes) => stream.Write(bytes);
 
@@ -24,7 +29,13 @@ public sealed class DiskSaveFileLayer : ISaveFileLayer
             stream.Flush();
     }
 
-    public void Rename(string source, string destination) => File.Move(source, destination, overwrite: true);
+    public void Rename(string source, string destination)
+    {
+        // a file renamed over a link or FIFO replaces it; over a folder it cannot
+        if (OwnFile.KindOf(destination) == FileKind.Directory)
+            throw new UnsafeFileException(destination, FileKind.Directory);
+        File.Move(source, destination, overwrite: true);
+    }
 
     /// <summary>
     /// fsync on the folder, so the rename survives a power cut. Windows keeps no such handle and has no
@@ -48,11 +59,18 @@ public sealed class DiskSaveFileLayer : ISaveFileLayer
         }
     }
 
-    public byte[] Read(string path) => File.ReadAllBytes(path);
+    public byte[] Read(string path) => OwnFile.ReadAll(path, SaveFileFormat.MaxFileBytes);
 
-    public long Length(string path) => new FileInfo(path).Length;
+    // what a link or special file reports says nothing; the read refuses it
+    public long Length(string path) => OwnFile.KindOf(path) == FileKind.Regular ? new FileInfo(path).Length : 0;
 
-    public void Move(string source, string destination) => File.Move(source, destination, overwrite: false);
+    public void Move(string source, string destination)
+    {
+        if (OwnFile.KindOf(source) == FileKind.Directory)
+            Directory.Move(source, destination);
+        else
+            File.Move(source, destination, overwrite: false);
+    }
 
     public void Delete(string path) => File.Delete(path);
 

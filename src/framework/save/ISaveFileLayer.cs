@@ -11,7 +11,7 @@ public interface ISaveFileLayer
 
     void CreateFolder(string folder);
 
-    /// <summary>Opens a new file for writing, replacing one of the same name; the caller disposes it.</summary>
+    /// <summary>Creates a new file for writing under a name nothing stands at; the caller disposes it.</summary>
     Stream OpenWrite(string path);
 
     void Write(Stream stream, ReadOnlySpan<byte> bytes);

@@ -17,4 +17,7 @@ public sealed class SaveFormatException : Exception
     public SaveFormatException(string message, Exception inner) : base(message, inner)
     {
     }
+
+    /// <summary>The type the serializer refused to write, when that was the fault (not a size or a damaged file).</summary>
+    public Type? UnsaveableType { get; init; }
 }

@@ -12,18 +12,24 @@ namespace Marrowick.Save;
 /// <see cref="SavingWrapper"/> saves in its quit step.
 /// </para>
 /// <para>
-/// The first SIGTERM or SIGHUP cancels the default termination and only asks the world to quit: the
-/// handler runs on another thread and must not touch the scene. A second one terminates at once, so a
-/// host whose loop is stuck can still be stopped.
+/// The first SIGTERM, SIGHUP, SIGINT (Ctrl+C) or SIGQUIT cancels the default termination and only asks
+/// the world to quit: the handler runs on another thread and must not touch the scene. A signal that
+/// comes within <see cref="SameRequestSeconds"/> of the first is the same request arriving twice (a
+/// terminal sends Ctrl+C to the whole process group, and <c>dotnet run</c> passes a SIGTERM on to the
+/// game that got one already) and is ignored; one after that terminates at once, so a host whose loop
+/// is stuck can still be stopped.
 /// </para>
 /// </summary>
 public static class SaveOnSignals
 {
     /// <summary>Installs the handlers; dispose the result to remove them. Platforms without the signals get none.</summary>
+    /// <summary>How long a repeated signal still counts as the first one.</summary>
+    public const double SameRequestSeconds = 3.0;
+
     public static IDisposable Install(World world)
     {
         var handler = new Handler(world);
-        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGHUP })
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGHUP, PosixSignal.SIGINT, PosixSignal.SIGQUIT })
         {
             try
             {
@@ -37,16 +43,19 @@ public static class SaveOnSignals
         return handler;
     }
 
-    internal sealed class Handler(World world) : IDisposable
+    internal sealed class Handler(World world, Func<long>? clock = null) : IDisposable
     {
-        private int _signals;
+        private readonly Func<long> _clock = clock ?? System.Diagnostics.Stopwatch.GetTimestamp;
+        private long _first = -1;
 
         public List<PosixSignalRegistration> Registrations { get; } = [];
 
         public void OnSignal(PosixSignalContext context)
         {
-            if (Interlocked.Increment(ref _signals) > 1)
-                return; // asked twice: let the default termination happen
+            long now = _clock();
+            long first = Interlocked.CompareExchange(ref _first, now, -1);
+            if (first >= 0 && System.Diagnostics.Stopwatch.GetElapsedTime(first, now).TotalSeconds > SameRequestSeconds)
+                return; // asked again long after: let the default termination happen
             context.Cancel = true;
             world.RequestQuit();
         }

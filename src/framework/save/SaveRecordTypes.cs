@@ -129,7 +129,7 @@ public static partial class SaveRecordTypes
             if (ByType.TryGetValue(type, out var tag))
                 return tag;
         }
-        throw new SaveFormatException($"{type.FullName} cannot be saved: it is not a registered save record type (see SaveRecordTypes.Register).");
+        throw new SaveFormatException($"{type.FullName} cannot be saved: it is not a registered save record type (see SaveRecordTypes.Register).") { UnsaveableType = type };
     }
 
     /// <summary>The type of a tag read from a file; an unknown tag throws, nothing else is looked up.</summary>

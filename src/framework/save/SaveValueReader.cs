@@ -16,6 +16,7 @@ internal static class SaveValueReader
     {
         try
         {
+            EntryBudget.Reset();
             var reader = new Utf8JsonReader(json, Options);
             reader.Read();
             var value = ObjectCodec.Instance.Read(ref reader, 0);

@@ -34,6 +34,7 @@ internal static class SaveValueWriter
         try
         {
             writer.Reset(buffer);
+            EntryBudget.Reset();
             ObjectCodec.Instance.Write(writer, value, 0);
             writer.Flush();
             return use(buffer.WrittenSpan);

@@ -27,29 +27,61 @@ public class SaveableEntity : Behaviour
     }
 
     /// <summary>
-    /// Gives each component its entry. A component without one keeps its state; a record it refuses
-    /// (a wrong type) is logged and leaves it as it was, and the other components are still restored.
+    /// Gives each component its entry. A component without one keeps its state; a record it refuses (a
+    /// wrong type, a value outside its authored world, or any exception from its restore) is logged and
+    /// leaves it as it was, and the other components are still restored.
     /// </summary>
-    public void RestoreState(object state)
+    public void RestoreState(object state) => RestoreRecords(state);
+
+    /// <summary>As <see cref="RestoreState"/>; the number of records refused.</summary>
+    internal int RestoreRecords(object state)
     {
         if (state is not Dictionary<string, object> records)
         {
             Log.Error($"Save record of entity '{uniqueIdentifier}' ({Name}) is a {state?.GetType().Name ?? "null"}, not a component record list; it keeps its scene values.");
-            return;
+            return 1;
         }
+        int refused = 0;
         foreach (var saveable in GetOrderedSaveables())
         {
             string key = KeyOf(saveable);
-            if (!records.TryGetValue(key, out var record))
-                continue;
+            if (records.TryGetValue(key, out var record) && !RestoreOne(saveable, key, record))
+                refused++;
+        }
+        return refused;
+    }
+
+    private bool RestoreOne(ISaveable saveable, string key, object? record)
+    {
+        if (saveable is ISaveStateCheck check)
+        {
+            string? why;
             try
             {
-                saveable.RestoreState(record);
+                why = record is null ? "it is empty" : check.CheckState(record);
             }
-            catch (Exception ex) when (ex is InvalidCastException or NullReferenceException)
+            catch (Exception ex)
             {
-                Log.Error($"Save record of {key} on '{Name}' is a {record?.GetType().Name ?? "null"} it cannot take ({ex.Message}); it keeps its scene values.");
+                why = $"checking it failed: {ex.Message}";
             }
+            if (why is not null)
+            {
+                Log.Error($"Save record of {key} on '{Name}' is refused ({why}); it keeps its scene values.");
+                return false;
+            }
+        }
+        try
+        {
+            saveable.RestoreState(record!);
+            return true;
+        }
+        catch (Exception ex)
+        {
+            if (ex is InvalidCastException or NullReferenceException)
+                Log.Error($"Save record of {key} on '{Name}' is a {record?.GetType().Name ?? "null"} it cannot take ({ex.Message}); it keeps its scene values.");
+            else
+                Log.Error($"Restoring {key} on '{Name}' failed ({ex.GetType().Name}: {ex.Message}); it is skipped and the others are restored.");
+            return false;
         }
     }
 

@@ -17,44 +17,147 @@ public class SavingSystem : Behaviour
     // set from reading the file until the restore is done: a save in between would write scene values over the saved ones
     private int pendingRestores;
 
+    // why saving is refused for the session, when it is
+    private string? savingBlocked;
+
+    // the content of a file set aside for refused records: the next save merges into it, not into an older backup
+    private Dictionary<string, object>? carriedOver;
+
     /// <summary>The world's <see cref="ISaveFileLayer"/> service when one is set, else the disk.</summary>
     public ISaveFileLayer Files => World.GetService<ISaveFileLayer>() ?? DiskSaveFileLayer.Instance;
 
     private SaveFileStore Store => new(Files, Log);
 
     /// <summary>Merges the current state of all entities into the file and writes it.</summary>
-    public void Save(string fileName)
+    public void Save(string fileName) => SaveCore(fileName, onlyIfChanged: false);
+
+    /// <summary>
+    /// As <see cref="Save"/>, but writes only when a saved value differs from what the file holds (the
+    /// periodic save: nothing changed, nothing written). True when it wrote.
+    /// </summary>
+    public bool SaveIfChanged(string fileName) => SaveCore(fileName, onlyIfChanged: true);
+
+    /// <summary>True when saves are refused for this session: the save could not be read at start and is still in the way.</summary>
+    public bool SavingBlocked => savingBlocked is not null;
+
+    private SaveNotices Notices => SaveNotices.Of(World);
+
+    private bool SaveCore(string fileName, bool onlyIfChanged)
     {
         string path = GetPathFromSaveFile(fileName);
         if (pendingRestores > 0)
         {
             Log.Warning($"Not saving to '{path}': the saved game is still being restored.");
-            return;
+            return false;
+        }
+        if (savingBlocked is not null)
+        {
+            Log.Error($"Not saving to '{path}': {savingBlocked}.");
+            Notices.Post(SaveNotices.CannotSave);
+            return false;
         }
         Dictionary<string, object> state;
         try
         {
-            state = LoadFile(fileName);
+            state = carriedOver is null ? LoadFile(fileName) : new Dictionary<string, object>(carriedOver);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // the file may well be good; writing now would drop every record it holds
             Log.Error($"Not saving: '{path}' could not be read ({ex.Message}).");
-            return;
+            Notices.Post(SaveNotices.CannotSave);
+            return false;
         }
+        byte[]? before = null;
+        if (onlyIfChanged && carriedOver is null)
+        {
+            try
+            {
+                before = TryEncode(state);
+            }
+            catch (SaveFormatException)
+            {
+                // too large to compare: the save below says so
+            }
+        }
+        var previous = new Dictionary<string, object>(state);
         CaptureState(state);
         try
         {
-            SaveFile(fileName, state);
+            var bytes = EncodeKeepingWhatCannotBeSaved(state, previous);
+            if (before is not null && bytes.AsSpan().SequenceEqual(before))
+                return false;
+            Store.Write(path, bytes);
+            carriedOver = null;
+            Notices.Clear(SaveNotices.CannotSave);
+            return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or SaveFormatException)
         {
             Log.Error($"Saving to '{path}' failed; the previous save is kept ({ex.Message}).");
+            Notices.Post(SaveNotices.CannotSave);
+            return false;
+        }
+    }
+
+    // null when a value is of a type the file cannot hold; a size over the bound still throws
+    private static byte[]? TryEncode(Dictionary<string, object> state)
+    {
+        try
+        {
+            return SaveFileFormat.Encode(state);
+        }
+        catch (SaveFormatException ex) when (ex.UnsaveableType is not null)
+        {
+            return null;
+        }
+    }
+
+    // a component whose record the file cannot hold keeps its previous record; the others are saved
+    private byte[] EncodeKeepingWhatCannotBeSaved(Dictionary<string, object> state, Dictionary<string, object> previous)
+    {
+        try
+        {
+            return SaveFileFormat.Encode(state);
+        }
+        catch (SaveFormatException ex) when (ex.UnsaveableType is not null)
+        {
+            foreach (var (key, value) in state.ToList())
+            {
+                if (TryEncode(new Dictionary<string, object> { [key] = value }) is not null)
+                    continue;
+                if (value is Dictionary<string, object> records && previous.GetValueOrDefault(key) is var old)
+                {
+                    foreach (var (component, record) in records.ToList())
+                    {
+                        if (TryEncode(new Dictionary<string, object> { [component] = record }) is not null)
+                            continue;
+                        Log.Error($"The record of {component} on '{key}' cannot be saved ({record?.GetType().FullName ?? "null"}); its previous record is kept.");
+                        if (old is Dictionary<string, object> oldRecords && oldRecords.TryGetValue(component, out var kept))
+                            records[component] = kept;
+                        else
+                            records.Remove(component);
+                    }
+                }
+                else
+                {
+                    Log.Error($"The save entry '{key}' cannot be saved ({value?.GetType().FullName ?? "null"}); its previous value is kept.");
+                    if (previous.TryGetValue(key, out var kept))
+                        state[key] = kept;
+                    else
+                        state.Remove(key);
+                }
+            }
+            return SaveFileFormat.Encode(state);
         }
     }
 
     /// <summary>Restores all entities from the file without changing scene.</summary>
-    public void Load(string fileName) => RestoreState(LoadForRestore(fileName));
+    public void Load(string fileName)
+    {
+        var read = LoadForRestore(fileName);
+        SettleRefusals(read, RestoreState(read.Value));
+    }
 
     /// <summary>Reads the file, switches to the saved scene when another one is active, then restores.</summary>
     public IEnumerator LoadLastSceneAsync(string fileName)
@@ -62,7 +165,8 @@ public class SavingSystem : Behaviour
         pendingRestores++;
         try
         {
-            var state = LoadForRestore(fileName);
+            var read = LoadForRestore(fileName);
+            var state = read.Value;
             if (state is not null && state.TryGetValue(LastSceneKey, out var saved))
             {
                 if (saved is not int index)
@@ -77,7 +181,7 @@ public class SavingSystem : Behaviour
                         yield return World.LoadSceneAsync(index);
                 }
             }
-            RestoreState(state);
+            SettleRefusals(read, RestoreState(state));
         }
         finally
         {
@@ -103,16 +207,47 @@ public class SavingSystem : Behaviour
         => SaveFileFormat.Decode(file) as Dictionary<string, object>
             ?? throw new SaveFormatException("The file does not hold a save dictionary.");
 
-    private Dictionary<string, object>? LoadForRestore(string fileName)
+    // at start-up any entry that cannot be read falls back to the backup: a new game saved over an
+    // unreadable file would merge new-game values over the progress
+    private SaveRead<Dictionary<string, object>> LoadForRestore(string fileName)
     {
+        string path = GetPathFromSaveFile(fileName);
+        SaveRead<Dictionary<string, object>> read;
         try
         {
-            return LoadFile(fileName);
+            read = Store.Read(path, DecodeDictionary, unreadableFallsBack: true);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Cannot read save file '{GetPathFromSaveFile(fileName)}' ({ex.Message}); starting from the scene's values.");
-            return null;
+            read = new SaveRead<Dictionary<string, object>>(null, null, false, Stuck: true);
+            Log.Error($"Cannot read save file '{path}' ({ex.Message}); starting from the scene's values.");
+        }
+        if (read.FromBackup)
+            Notices.Post(SaveNotices.RestoredBackup);
+        if (read.Stuck && read.Value is null)
+        {
+            savingBlocked = "the save file could not be read at start and is still there; saving now would lose it";
+            Log.Error($"Cannot read save file '{path}'; starting from the scene's values, and not saving over it.");
+            Notices.Post(SaveNotices.CannotSave);
+        }
+        return read;
+    }
+
+    // a file with refused records is kept aside before any save can rotate it over the good backup;
+    // what it held is still the base the next save merges into
+    private void SettleRefusals(SaveRead<Dictionary<string, object>> read, int refused)
+    {
+        if (refused == 0 || read.Source is not { } source || read.Value is null)
+            return;
+        try
+        {
+            if (Store.KeepAside(source) is { } aside)
+                Log.Warning($"Save file '{source}' had {refused} record{(refused == 1 ? "" : "s")} that could not be restored; kept it as '{aside}'.");
+            carriedOver = read.Value;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Save file '{source}' had records that could not be restored, and it cannot be moved aside ({ex.Message}).");
         }
     }
 
@@ -123,15 +258,18 @@ public class SavingSystem : Behaviour
         state[LastSceneKey] = World.ActiveSceneIndex;
     }
 
-    private void RestoreState(Dictionary<string, object>? state)
+    // the number of records refused
+    private int RestoreState(Dictionary<string, object>? state)
     {
         if (state is null)
-            return;
+            return 0;
+        int refused = 0;
         foreach (var entity in World.FindAll<SaveableEntity>(includeInactive: true))
         {
             if (state.TryGetValue(entity.uniqueIdentifier, out var record))
-                entity.RestoreState(record);
+                refused += entity.RestoreRecords(record!);
         }
+        return refused;
     }
 
     private string GetPathFromSaveFile(string fileName) => Path.Combine(World.DataPath, fileName);

@@ -6,14 +6,22 @@ namespace Marrowick.Save;
 /// <summary>
 /// Drives the <see cref="SavingSystem"/> on the same object under one file name: loads (switching to the
 /// saved scene first when needed) from its creation step, so without a scene change the restore is
-/// done before any first frame; saves when the application loses focus and when it quits.
+/// done before any first frame; saves when the application loses focus and when it quits, and every
+/// <see cref="AutosaveSeconds"/> of play when a saved value has changed, so that a crash or a kill
+/// costs at most that much play.
 /// </summary>
 public class SavingWrapper : Behaviour
 {
     [EditorField]
     private string defaultSaveFile = "Xsave";
 
+    /// <summary>Seconds of play between two periodic saves.</summary>
+    public const float AutosaveSeconds = 30f;
+
     private SavingSystem? savingSystem;
+
+    // play time since the last periodic save
+    private float sinceAutosave;
 
     protected override void OnCreate()
     {
@@ -35,6 +43,15 @@ public class SavingWrapper : Behaviour
     public void Save() => savingSystem?.Save(defaultSaveFile);
 
     public void Delete() => savingSystem?.Delete(defaultSaveFile);
+
+    protected override void OnUpdate()
+    {
+        sinceAutosave += Time.DeltaTime;
+        if (sinceAutosave < AutosaveSeconds)
+            return;
+        sinceAutosave = 0f;
+        savingSystem?.SaveIfChanged(defaultSaveFile);
+    }
 
     protected override void OnFocusChanged(bool hasFocus)
     {

@@ -20,6 +20,7 @@ internal static class TaggedValueReader
     {
         try
         {
+            EntryBudget.Reset();
             using var document = JsonDocument.Parse(json, Options);
             return ReadTagged(document.RootElement, 0);
         }
@@ -77,7 +78,10 @@ internal static class TaggedValueReader
             var array = Array.CreateInstance(element, e.GetArrayLength());
             int index = 0;
             foreach (var item in e.EnumerateArray())
+            {
+                EntryBudget.Take();
                 array.SetValue(ReadBody(element, item, depth + 1), index++);
+            }
             return array;
         }
         if (declared.IsGenericType && declared.GetGenericTypeDefinition() == typeof(List<>))
@@ -87,7 +91,10 @@ internal static class TaggedValueReader
             var element = declared.GetGenericArguments()[0];
             var list = (IList)Activator.CreateInstance(declared)!;
             foreach (var item in e.EnumerateArray())
+            {
+                EntryBudget.Take();
                 list.Add(ReadBody(element, item, depth + 1));
+            }
             return list;
         }
         if (declared.IsGenericType && declared.GetGenericTypeDefinition() == typeof(Dictionary<,>))
@@ -97,7 +104,10 @@ internal static class TaggedValueReader
             var element = declared.GetGenericArguments()[1];
             var dictionary = (IDictionary)Activator.CreateInstance(declared)!;
             foreach (var property in e.EnumerateObject())
+            {
+                EntryBudget.Take();
                 dictionary[property.Name] = ReadBody(element, property.Value, depth + 1);
+            }
             return dictionary;
         }
         if (!SaveRecordTypes.IsRecord(declared))

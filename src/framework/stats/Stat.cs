@@ -46,17 +46,23 @@ public class Stat<T> where T : StatTypeSO
         BroadcastTotalValue();
     }
 
+    /// <summary>A missing listener is ignored: kept, it would break every broadcast of the stat.</summary>
     public void RegisterValueListener(IStatListener listener)
     {
-        if (!_valueChangeListeners.Contains(listener))
+        if (listener is not null && !_valueChangeListeners.Contains(listener))
             _valueChangeListeners.Add(listener);
     }
 
     public void UnregisterValueListener(IStatListener listener) => _valueChangeListeners.Remove(listener);
 
-    /// <summary>The same modifier object may be added more than once; each copy counts.</summary>
+    /// <summary>
+    /// The same modifier object may be added more than once; each copy counts. A missing modifier is
+    /// ignored: kept, it would break every later read of the total.
+    /// </summary>
     public void AddModifier(StatModifier modifier)
     {
+        if (modifier is null)
+            return;
         _isDirty = true;
         _modifiers.Add(modifier);
         SortLast();

@@ -8,6 +8,15 @@ public abstract partial class Storage
 {
     private Dictionary<IItem, List<IStorageListener>> itemListeners = new(ReferenceEqualityComparer.Instance);
     private List<IStorageListener> listeners = [];
+    private int _quiet;
+
+    /// <summary>
+    /// Holds back broadcasts while an operation made of several steps runs, so its listeners hear the
+    /// outcome once; pair with <see cref="EndQuiet"/> and broadcast after.
+    /// </summary>
+    protected void BeginQuiet() => _quiet++;
+
+    protected void EndQuiet() => _quiet--;
 
     /// <summary>Adds a listener once; nothing is broadcast on registration.</summary>
     public void RegisterStorageListener(IStorageListener listener)
@@ -61,7 +70,7 @@ public abstract partial class Storage
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     protected void BroadcastChange(IItem item, SceneObject? source)
     {
-        if (listeners.Count == 0 && itemListeners.Count == 0)
+        if ((listeners.Count == 0 && itemListeners.Count == 0) || _quiet > 0)
             return;
         BroadcastToAllStorageListeners();
         BroadcastItemToItemListeners(item, source);
@@ -70,7 +79,7 @@ public abstract partial class Storage
     /// <summary>Every listener hears the whole storage, slot by slot.</summary>
     protected void BroadcastToAllStorageListeners()
     {
-        if (listeners.Count == 0)
+        if (listeners.Count == 0 || _quiet > 0)
             return;
         // indexes, not enumerators: a listener may change the storage or the listener list
         for (int i = 0; i < items.Count; i++)
@@ -85,7 +94,7 @@ public abstract partial class Storage
 
     protected void BroadcastItemToItemListeners(IItem item, SceneObject? source)
     {
-        if (item is null || itemListeners.Count == 0 || !itemListeners.TryGetValue(item, out var list) || list.Count == 0)
+        if (item is null || itemListeners.Count == 0 || _quiet > 0 || !itemListeners.TryGetValue(item, out var list) || list.Count == 0)
             return;
         int total = GetItemsTotalCount(item);
         for (int l = 0; l < list.Count; l++)

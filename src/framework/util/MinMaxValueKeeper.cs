@@ -3,7 +3,7 @@ namespace Marrowick.Util;
 /// <summary>
 /// A float kept within [min, max]. Changes raise <see cref="valueChanged"/> with the stored value, then
 /// <see cref="valueAtMax"/> or <see cref="valueAtMin"/> when an end is reached; pushing against an end
-/// that is already reached raises nothing.
+/// that is already reached raises nothing. A value that is not a number is refused.
 /// </summary>
 public class MinMaxValueKeeper
 {
@@ -32,6 +32,9 @@ public class MinMaxValueKeeper
         get => currentValue;
         private set
         {
+            // NaN would be stored and never leave: no later value compares as an end
+            if (float.IsNaN(value))
+                return;
             float v = Math.Clamp(value, minValue, maxValue);
             if (v == currentValue)
                 return;

@@ -20,53 +20,65 @@ public sealed class NavGrid
     private const float Knee = 0.15f;
     private const float Head = 2f;
 
-    private readonly bool[] _blocked;
-    private readonly int _width;
-    private readonly int _depth;
-    private readonly Vector2 _origin;
-
-    private NavGrid(Vector2 origin, int width, int depth)
-    {
-        _origin = origin;
-        _width = width;
-        _depth = depth;
-        _blocked = new bool[width * depth];
-    }
+    // kept between plans: a walker plans every few seconds, and a fresh map of this size is tens of kilobytes
+    private bool[] _blocked = [];
+    private bool[] _ground = [];
+    private float[] _cost = [];
+    private int[] _came = [];
+    private readonly PriorityQueue<int, float> _open = new();
+    private readonly List<Collider> _colliders = [];
+    private readonly List<(int X, int Z)> _cells = [];
+    private int _width;
+    private int _depth;
+    private Vector2 _origin;
 
     /// <summary>A map covering both points with a margin, blocked by the world's solid colliders.</summary>
     public static NavGrid Build(World world, Vector3 from, Vector3 to, float walkerRadius, SceneObject walker)
+        => new NavGrid().Rebuild(world, from, to, walkerRadius, walker);
+
+    /// <summary>Makes this map over again for new points, reusing its buffers; returns itself.</summary>
+    public NavGrid Rebuild(World world, Vector3 from, Vector3 to, float walkerRadius, SceneObject walker)
     {
         var min = Vector2.Min(Flat(from), Flat(to)) - new Vector2(Margin);
         var max = Vector2.Max(Flat(from), Flat(to)) + new Vector2(Margin);
         var centre = (min + max) / 2f;
-        int width = Math.Clamp((int)MathF.Ceiling((max.X - min.X) / CellSize), 1, MaxCells);
-        int depth = Math.Clamp((int)MathF.Ceiling((max.Y - min.Y) / CellSize), 1, MaxCells);
-        var origin = centre - (new Vector2(width, depth) * CellSize / 2f);
-        var grid = new NavGrid(origin, width, depth);
-        var colliders = world.FindAll<Collider>();
-        var ground = new bool[width * depth];
+        _width = Math.Clamp((int)MathF.Ceiling((max.X - min.X) / CellSize), 1, MaxCells);
+        _depth = Math.Clamp((int)MathF.Ceiling((max.Y - min.Y) / CellSize), 1, MaxCells);
+        _origin = centre - (new Vector2(_width, _depth) * CellSize / 2f);
+        int n = _width * _depth;
+        if (_blocked.Length < n)
+        {
+            _blocked = new bool[n];
+            _ground = new bool[n];
+            _cost = new float[n];
+            _came = new int[n];
+        }
+        Array.Clear(_blocked, 0, n);
+        Array.Clear(_ground, 0, n);
+        world.FindAll(_colliders);
         bool anyGround = false;
-        foreach (var collider in colliders)
+        foreach (var collider in _colliders)
         {
             if (!IsGround(collider, walker))
                 continue;
             var b = collider.Bounds;
             // the walker's middle must stay a little inside the edge
-            anyGround |= grid.Mark(ground, new Vector2(b.Min.X, b.Min.Z) + new Vector2(walkerRadius * 0.5f), new Vector2(b.Max.X, b.Max.Z) - new Vector2(walkerRadius * 0.5f));
+            anyGround |= Mark(_ground, new Vector2(b.Min.X, b.Min.Z) + new Vector2(walkerRadius * 0.5f), new Vector2(b.Max.X, b.Max.Z) - new Vector2(walkerRadius * 0.5f));
         }
         if (anyGround)
         {
-            for (int i = 0; i < ground.Length; i++)
-                grid._blocked[i] = !ground[i];
+            for (int i = 0; i < n; i++)
+                _blocked[i] = !_ground[i];
         }
-        foreach (var collider in colliders)
+        foreach (var collider in _colliders)
         {
             if (!Blocks(collider, walker))
                 continue;
             var b = collider.Bounds;
-            grid.Mark(grid._blocked, new Vector2(b.Min.X, b.Min.Z) - new Vector2(walkerRadius), new Vector2(b.Max.X, b.Max.Z) + new Vector2(walkerRadius));
+            Mark(_blocked, new Vector2(b.Min.X, b.Min.Z) - new Vector2(walkerRadius), new Vector2(b.Max.X, b.Max.Z) + new Vector2(walkerRadius));
         }
-        return grid;
+        _colliders.Clear();
+        return this;
     }
 
     // solid, still, and with its top about where feet are
@@ -136,14 +148,21 @@ public sealed class NavGrid
     /// </summary>
     public List<Vector2>? FindPath(Vector2 from, Vector2 to)
     {
+        var points = new List<Vector2>();
+        return FindPath(from, to, points) ? points : null;
+    }
+
+    /// <summary>The waypoints of <see cref="FindPath(Vector2, Vector2)"/> into <paramref name="points"/> (cleared first); false when no way exists.</summary>
+    public bool FindPath(Vector2 from, Vector2 to, List<Vector2> points)
+    {
+        points.Clear();
         var start = NearestFree(CellOf(from));
         var goal = NearestFree(CellOf(to));
         if (start is not { } s || goal is not { } g)
-            return null;
-        var cells = AStar(s, g);
-        if (cells is null)
-            return null;
-        var points = new List<Vector2>();
+            return false;
+        var cells = _cells;
+        if (!AStar(s, g))
+            return false;
         // the walker starts where it is, not at its cell's centre
         var current = from;
         int i = 0;
@@ -161,7 +180,7 @@ public sealed class NavGrid
             points[^1] = end;
         else
             points.Add(end);
-        return points;
+        return true;
     }
 
     private (int X, int Z)? NearestFree((int X, int Z) cell)
@@ -201,13 +220,15 @@ public sealed class NavGrid
         return true;
     }
 
-    private List<(int X, int Z)>? AStar((int X, int Z) start, (int X, int Z) goal)
+    /// <summary>The cells from start to goal into <see cref="_cells"/>; false when the goal cannot be reached.</summary>
+    private bool AStar((int X, int Z) start, (int X, int Z) goal)
     {
         int n = _width * _depth;
-        var cost = new float[n];
-        Array.Fill(cost, float.MaxValue);
-        var came = new int[n];
-        var open = new PriorityQueue<int, float>();
+        var cost = _cost;
+        Array.Fill(cost, float.MaxValue, 0, n);
+        var came = _came;
+        var open = _open;
+        open.Clear();
         int startIndex = (start.Z * _width) + start.X;
         int goalIndex = (goal.Z * _width) + goal.X;
         cost[startIndex] = 0f;
@@ -216,7 +237,11 @@ public sealed class NavGrid
         while (open.TryDequeue(out int index, out _))
         {
             if (index == goalIndex)
-                return Walk(came, goalIndex);
+            {
+                Walk(goalIndex);
+                open.Clear();
+                return true;
+            }
             int x = index % _width;
             int z = index / _width;
             for (int dz = -1; dz <= 1; dz++)
@@ -239,7 +264,7 @@ public sealed class NavGrid
                 }
             }
         }
-        return null;
+        return false;
     }
 
     private static float Heuristic((int X, int Z) a, (int X, int Z) b)
@@ -249,12 +274,12 @@ public sealed class NavGrid
         return Math.Max(dx, dz) + (0.4142135f * Math.Min(dx, dz));
     }
 
-    private List<(int X, int Z)> Walk(int[] came, int goalIndex)
+    private void Walk(int goalIndex)
     {
-        var cells = new List<(int X, int Z)>();
-        for (int i = goalIndex; i >= 0; i = came[i])
+        var cells = _cells;
+        cells.Clear();
+        for (int i = goalIndex; i >= 0; i = _came[i])
             cells.Add((i % _width, i / _width));
         cells.Reverse();
-        return cells;
     }
 }

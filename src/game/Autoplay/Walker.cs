@@ -18,6 +18,8 @@ public sealed class Walker(World world, BotHands hands)
 
     private readonly World _world = world;
     private readonly BotHands _hands = hands;
+    private readonly NavGrid _grid = new();
+    private readonly List<Vector2> _way = [];
     private List<Vector2>? _path;
     private int _next;
     private Vector2 _goal;
@@ -108,8 +110,8 @@ public sealed class Walker(World world, BotHands hands)
     private void Plan(SceneObject player, Vector3 goal)
     {
         _sincePlan = 0f;
-        var grid = NavGrid.Build(_world, player.Transform.Position, goal, Radius, player);
-        _path = grid.FindPath(NavGrid.Flat(player.Transform.Position), NavGrid.Flat(goal));
+        _grid.Rebuild(_world, player.Transform.Position, goal, Radius, player);
+        _path = _grid.FindPath(NavGrid.Flat(player.Transform.Position), NavGrid.Flat(goal), _way) ? _way : null;
         _next = 0;
         if (_path is null)
         {

@@ -118,4 +118,8 @@ internal sealed class WorkshopSight
     public Health? Dummy => _context.All<Health>().FirstOrDefault(h => h.Name == WorkshopTraining.DummyName);
 
     public int Level => _context.First<WorkshopLevelLabel>()?.Level ?? 0;
+
+    public WorkshopWardrobe? Wardrobe => Player.GetComponent<WorkshopWardrobe>();
+
+    public WorkshopGear? Gear => _context.World.GetService<WorkshopGear>();
 }

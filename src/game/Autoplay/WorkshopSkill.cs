@@ -40,6 +40,8 @@ public sealed partial class WorkshopSkill : IBotSkill
     private bool _plotABought;
     private bool _plotBBought;
     private bool _crossed;
+    private bool _capOn;
+    private bool _coinFound;
 
     /// <summary>The chore being done, for the log and tests.</summary>
     public string Doing => _chore.ToString();
@@ -50,6 +52,18 @@ public sealed partial class WorkshopSkill : IBotSkill
     {
         if (WorkshopSight.Of(context) is not { } sight)
             return;
+        if (!_capOn && sight.Wardrobe is { Worn: true })
+        {
+            _capOn = true;
+            context.Note("put on the leather cap from the chest");
+            context.Progressed();
+        }
+        if (!_coinFound && sight.Gear is { } gear && sight.Have(gear.Coin) > 0)
+        {
+            _coinFound = true;
+            context.Note("found a coin in the chest");
+            context.Progressed();
+        }
         if (!_plotABought && WorkshopSight.IsBought(sight.Plot(WorkshopAreas.PlotAName)))
         {
             _plotABought = true;

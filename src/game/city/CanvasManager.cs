@@ -7,14 +7,19 @@ public class CanvasManager : Behaviour
     public SceneObject cameraZoomSlider;
     public Mover playerMover;
 
+    /// <summary>Between the start and the end of a build: what the build's views keep free of clutter.</summary>
+    public bool InBuildStage { get; private set; }
+
     public void OnStartBuildStage()
     {
+        InBuildStage = true;
         cameraZoomSlider?.SetActive(false);
         playerMover?.SetStatus(false);
     }
 
     public void OnExitBuildStage()
     {
+        InBuildStage = false;
         cameraZoomSlider?.SetActive(true);
         playerMover?.SetStatus(true);
     }

@@ -9,7 +9,7 @@ using Marrowick.Save;
 /// passive income and reports the opening. Saves the shown city's index; the passive bonus of the cities
 /// opened so far is derived from that index again after a restore, so the income survives a restart.
 /// </summary>
-public class CityManager : Behaviour, ISaveable
+public class CityManager : Behaviour, ISaveable, ISaveStateCheck
 {
     public const string TutorialCompleted = "Tutorial_completed";
     public const string Level01Completed = "Level01_completed";
@@ -59,6 +59,14 @@ public class CityManager : Behaviour, ISaveable
     }
 
     public object CaptureState() => currentCityIndex;
+
+    /// <summary>The saved city must be one of the authored cities.</summary>
+    public string? CheckState(object state) => state switch
+    {
+        int index when index >= 0 && index < Math.Max(1, cities.Count) => null,
+        int index => $"city {index} where the world has cities 0 to {cities.Count - 1}",
+        _ => $"a {state.GetType().Name} is not a city index",
+    };
 
     public void RestoreState(object state)
     {

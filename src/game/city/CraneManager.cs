@@ -22,6 +22,12 @@ public class CraneManager : Behaviour
     public int currentPlayerScore;
     public bool isDropable;
 
+    // the last floor is down and the level is being finished
+    private bool finishing;
+
+    /// <summary>A floor hangs, or another one will: what the drop prompt is shown for.</summary>
+    public bool HasFloorsLeft => !finishing && (isDropable || floorCountToDrop > 0);
+
     private Home Home => currentHomeBuilder.currentHome;
 
     /// <summary>Starts the build: hangs <paramref name="floor"/>, the chosen customer's floor template.</summary>
@@ -45,6 +51,7 @@ public class CraneManager : Behaviour
         Home.AddFloorToHome(currentCarryingFloor);
         if (floorCountToDrop - 1 <= 0)
         {
+            finishing = true;
             Invoke(FinishBuild, 2f);
         }
         else

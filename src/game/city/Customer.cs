@@ -55,6 +55,15 @@ public class Customer : Behaviour
         chooseParticle?.Play();
     }
 
+    /// <summary>Takes the offer card away once the choice is made and the crane comes in.</summary>
+    public void HideOffer()
+    {
+        if (offerText?.Transform.Parent is { } card && card != Transform)
+            card.SceneObject.SetActive(false);
+        else
+            offerText?.SceneObject.SetActive(false);
+    }
+
     public int GetCustomerMoneyOffer() => offerMoney;
 
     public SceneObject GetCustomerFloor(bool isThisFirstBuild) => isThisFirstBuild ? customerFloorEntrance : customerFloor;
@@ -66,6 +75,7 @@ public class Customer : Behaviour
             return;
         int count = offerMoney / MoneyPerCoin;
         var holder = Transform.Parent?.Parent;
+        var home = GetComponentInParent<CustomerHandler>()?.currentHomeBuilder?.currentHome;
         for (int i = 0; i < count; i++)
         {
             var coin = Instantiate(Money, Transform.Position, Quaternion.Identity);
@@ -74,6 +84,8 @@ public class Customer : Behaviour
             float y = Random.Range(50f, 100f);
             float z = Random.Range(-200f, -50f);
             coin.GetComponent<Rigidbody>()?.AddForce(new Vector3(x, y, z));
+            if (coin.GetComponent<global::Money>() is { } money)
+                home?.OfferCoinThrown(money);
         }
     }
 }

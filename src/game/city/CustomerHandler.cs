@@ -90,6 +90,12 @@ public class CustomerHandler : Behaviour
 
     private void CraneStep()
     {
+        // the cards would sit over the crane's prompt while the customers linger
+        foreach (var clone in customersClones)
+        {
+            if (clone.Exists())
+                clone.GetComponent<Customer>()?.HideOffer();
+        }
         currentHomeBuilder?.CreateCrane();
         Invoke(HideCustomers, 1.5f);
         Destroy(SceneObject, 3f);

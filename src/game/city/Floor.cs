@@ -9,6 +9,9 @@ using Engine.Physics;
 /// </summary>
 public class Floor : Behaviour
 {
+    /// <summary>The score of a landing at the centre, the best a floor can earn.</summary>
+    public const int BestLanding = 8;
+
     public bool isDropped;
     public Rigidbody rb;
     public RaycastHeightMeter raycastHeightMeter;
@@ -53,7 +56,7 @@ public class Floor : Behaviour
     public int LandingCalculator()
     {
         float d = GetDistanceBetweenCenter();
-        floorPoint = d < 1f ? 8 : d < 2f ? 4 : 2;
+        floorPoint = d < 1f ? BestLanding : d < 2f ? 4 : 2;
         return floorPoint;
     }
 

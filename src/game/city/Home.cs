@@ -8,14 +8,19 @@ using Marrowick.Util.Money;
 /// An active build: links its upgrade handler and money box to itself at creation, holds the built
 /// floors under its first child, computes its income and rebuilds its floors after a load. Saves the
 /// boost percentage of the customers chosen for built levels, so the income after a restart equals the
-/// income before. The price paid for a level still being built goes back to the wallet with a save,
-/// since that level is bought again after a restart.
+/// income before. A build under way is not saved, so its money goes with it: the price paid for the
+/// level goes back to the wallet with a save and the coins its customer threw are taken out again (that
+/// level and its offer come again after a restart). The coins of a built level's customer still lying
+/// about go into the saved wallet instead, since that level stays built.
 /// </summary>
-public class Home : Behaviour, ISaveable, IUnsavedPayment
+public class Home : Behaviour, ISaveable, ISaveStateCheck, IUnsavedPayment
 {
     public const float FirstFloorHeight = 0.25f;
     public const float FloorStep = 1.35f;
     public const float RoofRaise = 1.75f;
+
+    // a home built without a customer catalogue has no authored bound; this keeps the income in range
+    private const int MaxBoostWithoutCatalogue = 10_000;
 
     public HomeUpgradeHandler homeUpgradeHandler;
     public MoneyBox moneyBox;
@@ -38,6 +43,11 @@ public class Home : Behaviour, ISaveable, IUnsavedPayment
 
     private IBucket? buildPayer;
     private int buildPayment;
+
+    // thrown by the customer of the build under way, and by customers of built levels, not yet collected
+    private readonly List<Money> buildCoins = [];
+    private readonly List<Money> keptCoins = [];
+    private IBucket? keptCoinsOwner;
 
     public int Order => 0;
 
@@ -156,23 +166,68 @@ public class Home : Behaviour, ISaveable, IUnsavedPayment
         buildPayment = point is null ? 0 : Math.Max(0, point.price);
     }
 
-    /// <summary>The level is built: the save takes the boost with the customer's share, and its price stays paid.</summary>
+    /// <summary>The level is built: the save takes the boost with the customer's share, and its price and coins stay the player's.</summary>
     public void BuildFinished()
     {
+        if (buildPayer is not null)
+            keptCoinsOwner = buildPayer;
+        keptCoins.RemoveAll(c => !c.Exists() || c.isTaked);
+        keptCoins.AddRange(buildCoins);
+        buildCoins.Clear();
         boostBeforeBuild = null;
         buildPayer = null;
         buildPayment = 0;
     }
 
+    /// <summary>A coin the chosen customer of the build under way threw towards the player.</summary>
+    public void OfferCoinThrown(Money coin) => buildCoins.Add(coin);
+
+    /// <summary>
+    /// For a build under way, its price less the coins of its customer already collected (below zero when
+    /// the coins were worth more); otherwise the coins of built levels' customers not collected yet.
+    /// </summary>
     public int UnfinishedPaymentOf(IBucket payer)
-        => boostBeforeBuild.HasValue && buildPayer is not null && ReferenceEquals(buildPayer, payer) ? buildPayment : 0;
+    {
+        int held = 0;
+        if (ReferenceEquals(keptCoinsOwner, payer))
+        {
+            foreach (var coin in keptCoins)
+                held += coin.Exists() && !coin.isTaked ? coin.Value : 0;
+        }
+        if (boostBeforeBuild.HasValue && buildPayer is not null && ReferenceEquals(buildPayer, payer))
+        {
+            held += buildPayment;
+            foreach (var coin in buildCoins)
+                held -= coin.isTaked ? coin.Value : 0;
+        }
+        return held;
+    }
 
     public object CaptureState() => new HomeSaveData(boostBeforeBuild ?? currentBoost);
+
+    /// <summary>The boost must be one the home's customers could have given over its levels.</summary>
+    public string? CheckState(object state)
+    {
+        if (state is not HomeSaveData data)
+            return $"a {state.GetType().Name} is not a home record";
+        int levels = homeUpgradeHandler?.HomeUpgradePrices.Count ?? 0;
+        int best = 0;
+        foreach (var template in homeBuilder?.customerInfoSO?.customers ?? [])
+        {
+            if (template?.GetComponent<Customer>() is { } customer)
+                best = Math.Max(best, customer.maxOfferBoost);
+        }
+        long most = homeBuilder?.customerInfoSO is null ? MaxBoostWithoutCatalogue : (long)best * levels;
+        return data.currentBoost >= 0 && data.currentBoost <= most ? null : $"a boost of {data.currentBoost}% where at most {most}% can be given";
+    }
 
     public void RestoreState(object state)
     {
         currentBoost = ((HomeSaveData)state).currentBoost;
-        BuildFinished();
+        boostBeforeBuild = null;
+        buildPayer = null;
+        buildPayment = 0;
+        buildCoins.Clear();
     }
 
     private void RestartIncome() => moneyBox?.PassiveMoneyStarter(GetPassiveMoneyAmount());

@@ -8,7 +8,7 @@ using Marrowick.Save;
 /// every completed level, and the base income. Index i of every per-level list is the level bought when
 /// <see cref="currentUpgradeCount"/> is i. On its first frame a built home gets its floors back.
 /// </summary>
-public class HomeUpgradeHandler : Behaviour, ISaveable
+public class HomeUpgradeHandler : Behaviour, ISaveable, ISaveStateCheck
 {
     /// <summary>Completed levels; 0 = not built yet.</summary>
     public int currentUpgradeCount;
@@ -100,6 +100,45 @@ public class HomeUpgradeHandler : Behaviour, ISaveable
 
     // the customer chosen for a level still being built is not saved with it: that build is not saved
     public object CaptureState() => new UpgradeHandlerData(currentUpgradeCount, [.. playerCraneScores], [.. choosedCustomerIDs.Take(currentUpgradeCount)], [.. homeUpgradePrices]);
+
+    /// <summary>
+    /// Levels within the authored levels, one crane score (at most 8 a floor) and one known customer per
+    /// built level, and a price per authored level that discounts can only have lowered.
+    /// </summary>
+    public string? CheckState(object state)
+    {
+        if (state is not UpgradeHandlerData data)
+            return $"a {state.GetType().Name} is not a level record";
+        int levels = homeUpgradePrices.Count, count = data.currentUpgradeCount;
+        if (count < 0 || count > levels)
+            return $"{count} levels where the home has 0 to {levels}";
+        if (data.homeUpgradePrices is not { } prices || prices.Count != levels)
+            return $"{data.homeUpgradePrices?.Count ?? 0} prices for {levels} levels";
+        for (int i = 0; i < levels; i++)
+        {
+            if (prices[i] < 0 || prices[i] > homeUpgradePrices[i])
+                return $"a price of {prices[i]} for level {i}, authored at {homeUpgradePrices[i]}";
+        }
+        if (data.playerCraneScores is not { } scores || scores.Count != count)
+            return $"{data.playerCraneScores?.Count ?? 0} crane scores for {count} built levels";
+        for (int i = 0; i < count; i++)
+        {
+            int floors = i < blockCountDependOnUpgradeCount.Count ? blockCountDependOnUpgradeCount[i] : 0;
+            if (scores[i] < 0 || scores[i] > Floor.BestLanding * floors)
+                return $"a crane score of {scores[i]} for {floors} floors";
+        }
+        if (data.choosedCustomerIDs is not { } customers || customers.Count < count)
+            return $"{data.choosedCustomerIDs?.Count ?? 0} customers for {count} built levels";
+        if (home?.homeBuilder?.customerInfoSO is { } catalogue)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                if (catalogue.GetCustomerWithID(customers[i]) is null)
+                    return $"customer {customers[i]}, who is not in the catalogue";
+            }
+        }
+        return null;
+    }
 
     public void RestoreState(object state)
     {

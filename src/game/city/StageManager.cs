@@ -7,7 +7,7 @@ using Marrowick.Util.Interact;
 /// One stage of a city: ready once enough active homes are built and enough passive homes bought, which
 /// shows the next-stage buy point; buying that raises <see cref="NextStageEvent"/>. Saves its two flags.
 /// </summary>
-public class StageManager : Behaviour, ISaveable
+public class StageManager : Behaviour, ISaveable, ISaveStateCheck
 {
     public const float TrainShift = -10f;
 
@@ -43,8 +43,10 @@ public class StageManager : Behaviour, ISaveable
             return;
         }
         NextStageOpenArea.onBuyComplete += OnNextStage;
+        // a stage done in an earlier session is shown as it was left: gate closed, train gone, no replay of
+        // the closing (the way on is open from the first frame)
         if (isStageDone)
-            StageDoneEffect();
+            CloseStage(TrainShift, seconds: 0f);
         else if (isReadyToGoOtherStage)
             NextStageOpenArea.SceneObject.SetActive(true);
     }
@@ -75,8 +77,14 @@ public class StageManager : Behaviour, ISaveable
         return isReadyToGoOtherStage;
     }
 
+    /// <summary>
+    /// Shows the next-stage point once the requirements are met. A done stage keeps it closed: its gate was
+    /// paid, and after a restart the point has forgotten that, so showing it again would sell it again.
+    /// </summary>
     public void CheckNextStageOpenCond()
     {
+        if (isStageDone)
+            return;
         if (CheckStageExitReq())
             NextStageOpenArea?.SceneObject.SetActive(true);
     }
@@ -97,6 +105,8 @@ public class StageManager : Behaviour, ISaveable
 
     public object CaptureState() => new StageManagerData(isStageDone, isReadyToGoOtherStage);
 
+    public string? CheckState(object state) => state is StageManagerData ? null : $"a {state.GetType().Name} is not a stage record";
+
     public void RestoreState(object state)
     {
         var data = (StageManagerData)state;
@@ -110,10 +120,17 @@ public class StageManager : Behaviour, ISaveable
         NextStageEvent.Invoke();
     }
 
-    private void CloseStage()
+    private void CloseStage() => CloseStage(TrainShift, 1f);
+
+    private void CloseStage(float shift, float seconds)
     {
         NextStageOpenArea?.SceneObject.SetActive(false);
-        if (train is not null && train.Exists())
-            train.Transform.LocalMoveZTo(train.Transform.LocalPosition.Z + TrainShift, 1f);
+        if (train is null || !train.Exists())
+            return;
+        var t = train.Transform;
+        if (seconds <= 0f)
+            t.LocalPosition = t.LocalPosition with { Z = t.LocalPosition.Z + shift };
+        else
+            t.LocalMoveZTo(t.LocalPosition.Z + shift, seconds);
     }
 }

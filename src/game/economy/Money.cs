@@ -23,9 +23,16 @@ public class Money : Behaviour
     public Trail moneyTrail;
     public BoxCollider boxCollider;
 
+    /// <summary>What the coin pays, also before its first frame has set <see cref="moneyValue"/>.</summary>
+    public int Value => (moneyBoxSOInfo?.singleMoneyPrice ?? 0) * moneyMultiplier;
+
+    // made once: the follow is asked for on every fixed step while the coin flies
+    private Action? _followPlayer;
+    private Action? _destroyLater;
+
     protected override void OnStart()
     {
-        moneyValue = (moneyBoxSOInfo?.singleMoneyPrice ?? 0) * moneyMultiplier;
+        moneyValue = Value;
         boxCollider = GetComponent<BoxCollider>()!;
     }
 
@@ -45,7 +52,7 @@ public class Money : Behaviour
     {
         if (!isTaked || player is null)
             return;
-        Invoke(FollowPlayer, 0.25f);
+        Invoke(_followPlayer ??= FollowPlayer, 0.25f);
         if (oneTimeControl)
             return;
         oneTimeControl = true;
@@ -54,10 +61,12 @@ public class Money : Behaviour
         var spin = new Vector3(Random.Range(0, 360), Random.Range(0, 360), Random.Range(0, 360));
         Transform.RotateBy(spin, 0.8f).SetUpdate(TweenTiming.FixedStep);
         Transform.JumpTo(player.Transform.Position, Random.Range(1f, 4f), 1, Random.Range(0.3f, 1.1f)).SetUpdate(TweenTiming.FixedStep);
-        Transform.ScaleTo(0f, 0.15f).SetDelay(0.35f).OnComplete(() => Destroy(SceneObject, 5f));
+        Transform.ScaleTo(0f, 0.15f).SetDelay(0.35f).OnComplete(_destroyLater ??= DestroyLater);
         if (moneyTrail is not null)
             Destroy(moneyTrail, 0.5f);
     }
+
+    private void DestroyLater() => Destroy(SceneObject, 5f);
 
     private void FollowPlayer()
     {

@@ -20,15 +20,24 @@ internal static class BuyPointFactory
     /// <summary>Seconds of standing still before paying starts; short, so building keeps its pace.</summary>
     public const float WaitTime = 1f;
 
+    /// <summary>Seconds the largest price of a point takes once the instalments have grown to their end rate.</summary>
+    public const float PaySeconds = 2.5f;
+
     public sealed record BuyPoint(MoneyTransferer Transferer, Image Icon);
 
-    public static BuyPoint Build(CityBuild build, string name, Transform parent, Vector3 localPosition, int price, Color color, string caption, Sprite icon)
+    /// <param name="largestPrice">The most this point will ask (a home's dearest level); its price when not given.</param>
+    public static BuyPoint Build(CityBuild build, string name, Transform parent, Vector3 localPosition, int price, Color color, string caption, Sprite icon, int? largestPrice = null)
     {
         var world = build.World;
         var point = Shapes.Add(world, name, parent, ShapeKind.Box, localPosition + new Vector3(0f, 0.03f, 0f), new Vector3(2.4f, 0.06f, 2.4f), color);
-        point.GetComponent<ShapeRenderer>()!.outline = true;
+        var padShape = point.GetComponent<ShapeRenderer>()!;
+        padShape.outline = true;
         Colliders.Box(point, new Vector3(2.4f, 2f, 2.4f), new Vector3(0f, 1f, 0f), trigger: true);
+        point.AddComponent<PadHighlight>().pad = padShape;
         var display = Display(world, point, color, caption, icon);
+        var hide = point.AddComponent<HideDuringBuild>();
+        hide.canvasManager = build.CanvasManager;
+        hide.target = display.Area.Transform.Parent!.SceneObject;
 
         var timer = point.AddComponent<PingPongTimer>();
         timer.SetInteractionTime(WaitTime);
@@ -73,8 +82,16 @@ internal static class BuyPointFactory
         EditorValues.Set(transferer, "eachMoneyCollectibleSpawnTime", 0.12f);
         EditorValues.Set(transferer, "moneyFlowAudio", (AudioEvent)build.Assets.MoneyTick);
         EditorValues.Set(transferer, "moneyFlowVibration", (VibrationEvent)build.Assets.MoneyPulse);
+        EditorValues.Set(transferer, "buyingSpeedEndRate", EndRate(largestPrice ?? price));
         return new BuyPoint(transferer, display.Icon);
     }
+
+    /// <summary>
+    /// The instalment per frame the payment grows to: at least the usual 10, and enough that the largest
+    /// price is paid within a few seconds. A payment is not saved, so a purchase that takes longer than a
+    /// short play session would never be finished by someone who plays in short sessions.
+    /// </summary>
+    public static int EndRate(int largestPrice) => Math.Max(10, (int)Math.Ceiling(largestPrice / (PaySeconds * 60f)));
 
     private sealed record Parts(Image Area, Image Fill, Image Icon, Label Price);
 

@@ -18,6 +18,9 @@ internal sealed class CityAssets
     /// <summary>A customer's offer reaches the wallet as coins of this value (one per 250 offered).</summary>
     public const int CustomerCoinValue = 250;
 
+    /// <summary>How far from the road's middle a thrown coin may roll.</summary>
+    public const float CoinReach = 4.2f;
+
     private CityAssets()
     {
     }
@@ -101,11 +104,11 @@ internal sealed class CityAssets
         body.drag = 0.5f;
         Colliders.Sphere(coin, 0.2f, trigger: false);
         var keeper = coin.AddComponent<CoinKeeper>();
-        float half = StageFactory.Width / 2f;
         float longest = cities.Count == 0 ? 0f : cities.Max(c => c.Stages.Length) * CityTables.StageLength;
-        // inside the side and back fences, and short of the far end of the ground
-        keeper.areaMin = new Vector2(-half, StageFactory.BackFenceZ);
-        keeper.areaMax = new Vector2(half, longest + 10f);
+        // customers stand in the road: their coins stay on it and on the pads beside it, clear of the
+        // homes' fronts, where a balcony could hide one; and short of the far end of the ground
+        keeper.areaMin = new Vector2(-CoinReach, StageFactory.BackFenceZ);
+        keeper.areaMax = new Vector2(CoinReach, longest + 10f);
         return coin;
     }
 

@@ -30,6 +30,7 @@ internal static class CityFactory
         city.citysStages = stages;
 
         var end = new Vector3(0f, 0f, length + 3f);
+        Yard(world, root.Transform, length);
         if (Openings[index] is { } opening)
             PassArea(build, root.Transform, end, opening, CityTables.All.Count > index + 1 ? CityTables.All[index + 1].Name : "");
         else
@@ -37,6 +38,20 @@ internal static class CityFactory
         WorkshopSignpost.InTown(world, root.Transform, index);
         root.SetActive(false);
         return city;
+    }
+
+    /// <summary>How far past the last stage's end the fenced yard with the travel pad or the finish reaches.</summary>
+    public const float YardDepth = 9f;
+
+    // past the last train the town goes on into a fenced yard: without it the player walked off the ground
+    private static void Yard(World world, Transform city, float length)
+    {
+        float half = StageFactory.Width / 2f;
+        float start = length - 1.5f;
+        float far = length + YardDepth;
+        StageFactory.Fence(world, "Yard Fence Left", city, new Vector3(-half, 0.5f, (start + far) / 2f), new Vector3(0.3f, 1f, far - start));
+        StageFactory.Fence(world, "Yard Fence Right", city, new Vector3(half, 0.5f, (start + far) / 2f), new Vector3(0.3f, 1f, far - start));
+        StageFactory.Fence(world, "Yard Fence End", city, new Vector3(0f, 0.5f, far), new Vector3(StageFactory.Width, 1f, 0.3f));
     }
 
     private static void PassArea(CityBuild build, Transform city, Vector3 position, string opening, string nextName)

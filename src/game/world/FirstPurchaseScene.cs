@@ -48,7 +48,11 @@ public static partial class FirstPurchaseScene
 
     private static void BuildGround(World world)
     {
-        Shape(world, "Ground", ShapeKind.Plane, new Vector3(0f, 0f, 5f), new Vector3(30f, 1f, 30f), new Color(0.45f, 0.66f, 0.38f));
+        var lawn = Shape(world, "Ground", ShapeKind.Plane, LawnCentre, new Vector3(LawnSize, 1f, LawnSize), new Color(0.45f, 0.66f, 0.38f));
+        var slab = lawn.AddComponent<Engine.Physics.BoxCollider>();
+        slab.size = new Vector3(LawnSize, 0.5f, LawnSize);
+        slab.center = new Vector3(0f, -0.25f, 0f);
+        LawnEdges(world);
         Shape(world, "Path", ShapeKind.Plane, new Vector3(0f, 0.01f, 2.5f), new Vector3(1.4f, 1f, 5f), new Color(0.78f, 0.72f, 0.6f));
         Tree(world, new Vector3(-4.5f, 0f, 8f));
         Tree(world, new Vector3(4.5f, 0f, 10f));
@@ -57,6 +61,28 @@ public static partial class FirstPurchaseScene
         var sun = world.CreateObject("Sun");
         sun.Transform.Rotation = Transform.LookRotation(Light.DefaultDirection, Vector3.UnitY);
         sun.AddComponent<Light>();
+    }
+
+    public static readonly Vector3 LawnCentre = new(0f, 0f, 5f);
+    public const float LawnSize = 30f;
+
+    // invisible walls round the lawn: past its edge there is nothing to stand on
+    private static void LawnEdges(World world)
+    {
+        float half = LawnSize / 2f;
+        (string Name, Vector3 At, Vector3 Size)[] walls =
+        [
+            ("Lawn Edge West", new(-half, 1f, 0f), new(0.3f, 2f, LawnSize)),
+            ("Lawn Edge East", new(half, 1f, 0f), new(0.3f, 2f, LawnSize)),
+            ("Lawn Edge South", new(0f, 1f, -half), new(LawnSize, 2f, 0.3f)),
+            ("Lawn Edge North", new(0f, 1f, half), new(LawnSize, 2f, 0.3f)),
+        ];
+        foreach (var (name, at, size) in walls)
+        {
+            var wall = world.CreateObject(name);
+            wall.Transform.Position = LawnCentre + at;
+            wall.AddComponent<Engine.Physics.BoxCollider>().size = size;
+        }
     }
 
     private static void Tree(World world, Vector3 at)

@@ -43,7 +43,7 @@ internal static class HomeFactory
         home.moneyBox = MoneyBoxFactory.Build(build, root.Transform, city, home);
         home.Roof = build.Assets.Roof;
 
-        var buyPoint = BuyPointFactory.Build(build, "Buy Point", root.Transform, new Vector3(0f, 0f, 3.6f), data.Prices[0], Palette.BuyPoint, "Home", handler.moneySprite);
+        var buyPoint = BuyPointFactory.Build(build, "Buy Point", root.Transform, new Vector3(0f, 0f, 3.6f), data.Prices[0], Palette.BuyPoint, "Home", handler.moneySprite, data.Prices.Max());
         var point = buyPoint.Transferer;
         handler.moneyTransferImage = buyPoint.Icon;
 
@@ -55,8 +55,10 @@ internal static class HomeFactory
         builder.Customers = build.Assets.CustomerGroup;
         builder.Crane = build.Assets.Crane;
         builder.openAreaSprite = marker;
+        // in the road, facing down it towards the town's start: the customer camera stands in the road
+        // too, where no home, crane or money box can come between it and the customers
         var dealers = Shapes.Empty(world, "Dealers Pos", builderObject.Transform, new Vector3(0f, 0f, 7f));
-        dealers.Transform.LocalRotation = Shapes.Yaw(180f);
+        dealers.Transform.Rotation = System.Numerics.Quaternion.Identity;
         var crane = Shapes.Empty(world, "Crane Pos", builderObject.Transform, Vector3.Zero);
         EditorValues.Set(builder, "DealersPos", dealers.Transform);
         EditorValues.Set(builder, "CraneManagerPos", crane.Transform);

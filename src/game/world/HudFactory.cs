@@ -15,6 +15,8 @@ internal static class HudFactory
     public const string MapButtonName = "Map Button";
     public const string CloseMapButtonName = "Close Map";
     public const string SettingsButtonName = "Settings Button";
+    public const string ZoomOutGlyph = "Out";
+    public const string ZoomInGlyph = "In";
 
     private static readonly Color ZoomColor = new(0.15f, 0.5f, 0.9f);
 
@@ -35,9 +37,12 @@ internal static class HudFactory
         var hint = UiParts.Text(world, "Hint", obj.Transform, top, new Vector2(0f, 84f), new Vector2(760f, 40f), "", 24f);
         hint.wrap = true;
         hint.color = Palette.Gold;
+        SaveNotice(world, obj, top);
 
         var right = new Vector2(1f, 0.5f);
-        var zoom = Icon(world, ZoomButtonName, obj.Transform, right, new Vector2(-20f, -50f), Sprite.Icon("+", ZoomColor, Color.White));
+        // says what a press does: zoom out from the near view, back in from the far one
+        var zoom = Icon(world, ZoomButtonName, obj.Transform, right, new Vector2(-20f, -50f), Sprite.Icon(ZoomOutGlyph, ZoomColor, Color.White));
+        UiParts.Text(world, "Zoom Caption", zoom.Transform, new Vector2(0.5f, 1f), new Vector2(0f, 14f), new Vector2(100f, 24f), "Zoom", 18f);
         var mapButton = Icon(world, MapButtonName, obj.Transform, right, new Vector2(-20f, 50f), Sprite.Icon("M", new Color(0.2f, 0.65f, 0.35f), Color.White));
         var panel = MapPanel(world, obj.Transform);
         var settings = Icon(world, SettingsButtonName, obj.Transform, new Vector2(1f, 0f), new Vector2(-20f, 62f), Sprite.Icon("=", new Color(0.35f, 0.35f, 0.42f), Color.White));
@@ -60,7 +65,7 @@ internal static class HudFactory
         zoomer.virtualCamera = rig.PlayerCam;
         zoomer.globalVolume = rig.Volume;
         zoomer.zoomOn = hud.Zoom.GetComponent<Image>()!.sprite!;
-        zoomer.zoomOff = Sprite.Icon("-", ZoomColor, Color.White);
+        zoomer.zoomOff = Sprite.Icon(ZoomInGlyph, ZoomColor, Color.White);
         hud.Zoom.AddComponent<Button>().onClick.Bind(zoomer, nameof(CameraZoomManager.ZoomEvent));
 
         var mapCamera = Shapes.Empty(world, "Map Camera", player.Transform, new Vector3(0f, 45f, 0f));
@@ -99,6 +104,18 @@ internal static class HudFactory
         obj.GetComponent<RectTransform>()!.pivot = new Vector2(1f, 0.5f);
         obj.AddComponent<Image>().sprite = sprite;
         return obj;
+    }
+
+    // the save's notices (a backup restored, saving impossible) in a dark strip under the hint
+    private static void SaveNotice(World world, SceneObject hud, Vector2 top)
+    {
+        var panel = UiParts.Panel(world, "Save Notice", hud.Transform, top, new Vector2(0f, 134f), new Vector2(780f, 46f), new Color(0.12f, 0.1f, 0.1f, 0.85f));
+        var text = UiParts.Text(world, "Save Notice Text", panel.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 40f), "", 22f);
+        text.color = new Color(1f, 0.55f, 0.45f);
+        var notice = hud.AddComponent<SaveNoticeLabel>();
+        notice.noticePanel = panel.SceneObject;
+        notice.noticeText = text;
+        panel.SceneObject.SetActive(false);
     }
 
     private static SceneObject MapPanel(World world, Transform parent)

@@ -69,7 +69,7 @@ internal static class StageFactory
         Fence(world, "End Fence Right", stage, new Vector3(centre, 0.5f, length - 1.5f), new Vector3(piece, 1f, 0.3f));
     }
 
-    private static void Fence(World world, string name, Transform stage, Vector3 position, Vector3 size)
+    internal static void Fence(World world, string name, Transform stage, Vector3 position, Vector3 size)
     {
         var fence = Shapes.Add(world, name, stage, ShapeKind.Box, position, size, Palette.Fence);
         Colliders.Box(fence, size);

@@ -19,6 +19,8 @@ public sealed class QuitSignalTests : IDisposable
     [Theory]
     [InlineData(Signals.Terminate)]
     [InlineData(Signals.Hangup)]
+    [InlineData(Signals.Interrupt)]
+    [InlineData(Signals.Quit)]
     public void A_signal_saves_the_last_frame_and_the_next_launch_continues_from_it(int signal)
     {
         string signalled = Path.Combine(_folder, "signalled");

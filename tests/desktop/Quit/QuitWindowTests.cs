@@ -32,6 +32,35 @@ public sealed class QuitWindowTests : IDisposable
     [XInputFact]
     public void SIGHUP_saves_the_latest_wallet() => EndAndCheck("SIGHUP");
 
+    [XInputFact]
+    public void SIGINT_saves_the_latest_wallet() => EndAndCheck("SIGINT");
+
+    [XInputFact]
+    public void SIGQUIT_saves_the_latest_wallet() => EndAndCheck("SIGQUIT");
+
+    [XInputFact]
+    public void A_window_destroyed_from_outside_saves_the_latest_wallet() => EndAndCheck("destroyed");
+
+    /// <summary>
+    /// The X server drops the game's connection: Xlib then always exits, so the save runs first, from its
+    /// handler. No save can have happened before (no focus change, the periodic save is 30 s away).
+    /// </summary>
+    [XInputFact]
+    public void A_connection_killed_by_the_X_server_still_saves_before_the_exit()
+    {
+        using var game = GameProcess.Start(["--seed", "5", "--data-dir", _folder]);
+        var window = XDo.WaitForWindow("Stackton");
+        XDo.Focus(window);
+        Thread.Sleep(3500);
+        XDo.Run("windowkill", window);
+        var (_, _, error) = game.WaitForExit(TimeSpan.FromSeconds(60));
+        Assert.Contains("saving before the exit", error, StringComparison.Ordinal);
+        Assert.DoesNotContain("[Error]", error, StringComparison.Ordinal);
+        var saved = SavedGame.Load(_folder);
+        saved.AssertClean();
+        Assert.InRange(saved.Wallet, QuitRun.StartingWallet + 1, QuitRun.StartingWallet + QuitRun.Drip);
+    }
+
     [XInputFact("xmessage")]
     public void Rapid_focus_toggling_then_Escape_saves_the_latest_wallet() => EndAndCheck("focus toggling, then Escape");
 
@@ -59,6 +88,16 @@ public sealed class QuitWindowTests : IDisposable
                 break;
             case "SIGHUP":
                 Signals.Send(game.Id, Signals.Hangup);
+                break;
+            case "SIGINT":
+                Signals.Send(game.Id, Signals.Interrupt);
+                break;
+            case "SIGQUIT":
+                Signals.Send(game.Id, Signals.Quit);
+                break;
+            case "destroyed":
+                // without a window manager xdotool destroys the window instead of asking it to close
+                XDo.Run("windowclose", window);
                 break;
             default:
                 XDo.Focus(window);

@@ -7,6 +7,8 @@ namespace Desktop.Tests.Quit;
 internal static partial class Signals
 {
     public const int Hangup = 1;
+    public const int Interrupt = 2;
+    public const int Quit = 3;
     public const int Terminate = 15;
 
     [LibraryImport("libc", EntryPoint = "kill", SetLastError = true)]
@@ -14,6 +16,38 @@ internal static partial class Signals
 
     public static void Send(int pid, int signal)
         => Assert.True(Kill(pid, signal) == 0, $"kill({pid}, {signal}) failed: errno {Marshal.GetLastPInvokeError()}");
+
+    /// <summary>Sends the signal to every process of the group, as a terminal or a service manager does.</summary>
+    public static void SendToGroup(int group, int signal)
+        => Assert.True(Kill(-group, signal) == 0, $"kill(-{group}, {signal}) failed: errno {Marshal.GetLastPInvokeError()}");
+
+    /// <summary>The first child process of <paramref name="parent"/>, waited for up to <paramref name="limit"/>; fails when none comes.</summary>
+    public static int WaitForChild(int parent, TimeSpan limit)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (watch.Elapsed < limit)
+        {
+            foreach (var folder in Directory.EnumerateDirectories("/proc"))
+            {
+                if (!int.TryParse(Path.GetFileName(folder), NumberStyles.Integer, CultureInfo.InvariantCulture, out int pid))
+                    continue;
+                try
+                {
+                    string stat = File.ReadAllText(Path.Combine(folder, "stat"));
+                    var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+                    if (int.Parse(fields[1], CultureInfo.InvariantCulture) == parent)
+                        return pid;
+                }
+                catch (IOException)
+                {
+                    // the process ended while we looked
+                }
+            }
+            Thread.Sleep(100);
+        }
+        Assert.Fail($"process {parent} started no child");
+        return -1;
+    }
 
     /// <summary>
     /// Waits until the process catches SIGHUP. The runtime catches SIGTERM by itself, so only the hang-up

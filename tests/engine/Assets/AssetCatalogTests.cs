@@ -32,4 +32,25 @@ public class AssetCatalogTests
         Assert.Same(soup, catalog.Find<Recipe>("soup"));
         Assert.Null(catalog.Find<Item>("soup"));
     }
+
+    private sealed class Saved : DefinitionAsset, ISerializationCallbacks
+    {
+        public List<string> heard = [];
+
+        public void OnBeforeSerialize() => heard.Add("before");
+
+        public void OnAfterDeserialize() => heard.Add("after");
+
+        protected internal override void OnLoaded(AssetCatalog catalog) => heard.Add("loaded");
+    }
+
+    [Fact]
+    public void Registering_an_asset_with_serialization_callbacks_counts_as_its_deserialization_once()
+    {
+        var catalog = new AssetCatalog();
+        var asset = new Saved();
+        catalog.Register(asset);
+        catalog.Register(asset);
+        Assert.Equal(["after", "loaded"], asset.heard);
+    }
 }

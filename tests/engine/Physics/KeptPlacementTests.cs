@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Physics;
+using Engine.Tweens;
 
 namespace Engine.Tests.Physics;
 
@@ -23,6 +24,9 @@ public class KeptPlacementTests
         Relayered,
         MadeTrigger,
         ProbeBodyComes,
+        TweenedParent,
+        ParentReparented,
+        MovedWhileParentInactive,
     }
 
     private const int FarLayer = 3;
@@ -39,6 +43,7 @@ public class KeptPlacementTests
         public readonly SceneObject Grandparent;
         public readonly SceneObject Parent;
         public readonly BoxCollider Zone;
+        public readonly SceneObject Aside;
 
         public Setup()
         {
@@ -50,6 +55,8 @@ public class KeptPlacementTests
             Zone = Scene.Box("zone", Vector3.Zero, Vector3.One, trigger: true);
             Zone.Transform.SetParent(Parent.Transform, keepWorldPlacement: false);
             Zone.Transform.LocalPosition = new Vector3(3, 0, 0);
+            Aside = Scene.World.CreateObject("aside");
+            Aside.Transform.Position = new Vector3(-3, 0, 0);
         }
     }
 
@@ -91,6 +98,20 @@ public class KeptPlacementTests
                 break;
             case Change.MadeTrigger:
                 zone.isTrigger = into;
+                break;
+            case Change.TweenedParent:
+                // a fixed-step tween: it moves the parent before the step sees it
+                s.Parent.Transform.MoveTo(new Vector3(into ? -3 : 0, 0, 0), 0.01f).SetUpdate(TweenTiming.FixedStep);
+                break;
+            case Change.ParentReparented:
+                // the zone's own transform is never written: its parent goes under another object
+                s.Parent.Transform.SetParent(into ? s.Aside.Transform : s.Grandparent.Transform, keepWorldPlacement: false);
+                break;
+            case Change.MovedWhileParentInactive:
+                s.Parent.SetActive(false);
+                s.Scene.Frames(1);
+                s.Grandparent.Transform.Position = new Vector3(into ? -3 : 0, 0, 0);
+                s.Parent.SetActive(true);
                 break;
             case Change.ProbeBodyComes:
                 // the probe, unmoved, turns from a collider without a body into a body's and back
@@ -153,6 +174,9 @@ public class KeptPlacementTests
     [InlineData(Change.Relayered)]
     [InlineData(Change.MadeTrigger)]
     [InlineData(Change.ProbeBodyComes)]
+    [InlineData(Change.TweenedParent)]
+    [InlineData(Change.ParentReparented)]
+    [InlineData(Change.MovedWhileParentInactive)]
     public void A_collider_without_a_body_that_changes_is_met_on_the_next_step_and_left_when_it_changes_back(Change change)
     {
         var s = new Setup();
@@ -169,7 +193,8 @@ public class KeptPlacementTests
         Apply(s, change, into: false);
         s.Scene.Frames(1);
         Assert.Equal(["enter zone", "exit zone"], s.Probe.Events());
-        Assert.Equal(["enter probe", "exit probe"], s.Zone.Events());
+        // switched off with its parent while touching, the zone's own components do not hear the exit
+        Assert.Equal(change == Change.MovedWhileParentInactive ? ["enter probe"] : ["enter probe", "exit probe"], s.Zone.Events());
     }
 
     [Fact]
@@ -315,6 +340,9 @@ public class KeptPlacementTests
         {
             for (int k = 0; k < movers.Count; k++)
             {
+                // a third of the time a mover stands still, so its contacts are carried from step to step
+                if ((frame / 20 + k) % 3 == 0)
+                    continue;
                 var (t, v) = movers[k];
                 var p = t.Position + v;
                 if (MathF.Abs(p.X) > 11 || MathF.Abs(p.Y) > 3 || MathF.Abs(p.Z) > 11)

@@ -99,7 +99,7 @@ public class StatusListenerTests
     }
 
     [Fact]
-    public void A_listener_that_switches_the_controller_again_leaves_every_listener_hearing_both_changes()
+    public void A_listener_that_switches_the_controller_again_leaves_every_listener_hearing_both_changes_in_order()
     {
         var (scene, controller) = Area();
         var journal = new List<string>();
@@ -115,7 +115,8 @@ public class StatusListenerTests
         controller.SetStatusType(Open);
 
         Assert.Same(Locked, controller.StatusType);
-        Assert.Equal(["last:Open", "redirect:Open", "last:Locked", "redirect:Locked", "first:Locked", "first:Open"], journal);
+        // the second change is told once the first has reached everyone: each ends on the final type
+        Assert.Equal(["last:Open", "redirect:Open", "first:Open", "last:Locked", "redirect:Locked", "first:Locked"], journal);
     }
 
     [Fact]

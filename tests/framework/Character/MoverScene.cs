@@ -24,7 +24,7 @@ internal sealed class MoverScene
     public required ActionScheduler Actions { get; init; }
     public required MemoryAnalyticsSink Analytics { get; init; }
 
-    public static MoverScene Load(float speed = 1f, bool withHolder = true, bool holderFirst = true, bool withJoystick = true)
+    public static MoverScene Load(float speed = 1f, bool withHolder = true, bool holderFirst = true, bool withJoystick = true, bool gravity = false)
     {
         var world = new World(4);
         var sink = new MemoryAnalyticsSink();
@@ -35,9 +35,9 @@ internal sealed class MoverScene
             var stick = w.CreateObject("Joystick").AddComponent<Joystick>();
             var hero = w.CreateObject("Hero");
             hero.Tag = "Player";
-            // a walker on flat ground: the mover owns the whole velocity
+            // a walker on flat ground unless asked to fall: the mover owns the horizontal velocity
             var body = hero.AddComponent<Rigidbody>();
-            body.useGravity = false;
+            body.useGravity = gravity;
             hero.AddComponent<CapsuleCollider>();
             var model = w.CreateObject("Model", hero.Transform);
             var animator = model.AddComponent<Animator>();

@@ -42,6 +42,23 @@ public class MoverTests
         Assert.Equal(0f, rotation.Z, 6);
     }
 
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(0f, 0f)]
+    public void Off_the_ground_the_character_falls_under_gravity_walking_or_standing(float h, float v)
+    {
+        var scene = MoverScene.Load(3f, gravity: true);
+        scene.Stick(h, v);
+
+        scene.Run.Seconds(1);
+
+        // a free fall of one second: 4.9 units down, nearly 10 units per second
+        Assert.InRange(scene.Mover.Transform.Position.Y, -5.5f, -4f);
+        Assert.InRange(scene.Body.Velocity.Y, -10.5f, -9f);
+        Assert.Equal(v * 3f, scene.Body.Velocity.Z, 3);
+        Assert.Equal(v * 3f, scene.Animator.GetFloat("speed"), 3);
+    }
+
     [Fact]
     public void A_stick_at_rest_holds_the_character_still_every_frame()
     {

@@ -52,7 +52,7 @@ public sealed class CrashDuringSaveTests(ITestOutputHelper output)
                 if (!string.IsNullOrEmpty(run.Errors))
                     faults.Add($"{where}: the child reported {run.Errors}");
                 string save = Path.Combine(folder, "Xsave");
-                if (File.Exists(SaveFileStore.TempPath(save)) || !File.Exists(save))
+                if (SaveFileStore.TempFilesOf(save).Length > 0 || !File.Exists(save))
                     inFlight++;
                 if (!File.Exists(save))
                     fromBackup++;

@@ -78,7 +78,7 @@ public sealed class FailingOperationTests(ITestOutputHelper output)
         game.SaveThroughFocus(9);
         Assert.Equal(errors, log.Count(LogLevel.Error));
         Assert.Equal(9, game.Reload().Count);
-        Assert.False(File.Exists(SaveFileStore.TempPath(game.SavePath)));
+        Assert.Empty(SaveFileStore.TempFilesOf(game.SavePath));
         Assert.Empty(game.AsideFiles());
     }
 

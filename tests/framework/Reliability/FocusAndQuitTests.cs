@@ -45,7 +45,7 @@ public sealed class FocusAndQuitTests
         Assert.Equal(424242, game.Reload().Count);
         Assert.Equal(0, game.World.Log.Count(LogLevel.Error));
         Assert.Equal(0, game.World.Log.Count(LogLevel.Warning));
-        Assert.False(File.Exists(SaveFileStore.TempPath(game.SavePath)));
+        Assert.Empty(SaveFileStore.TempFilesOf(game.SavePath));
         Assert.Empty(game.AsideFiles());
     }
 

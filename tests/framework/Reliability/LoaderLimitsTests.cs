@@ -77,4 +77,43 @@ public sealed class LoaderLimitsTests
         game.SaveThroughFocus(3);
         Assert.Equal(3, game.Reload().Count);
     }
+
+    // millions of entries fit in a file under the size bound; both layouts count them
+    public static TheoryData<string, int> CrowdedFiles => new()
+    {
+        { "a compact list of 150,000 numbers", 2 },
+        { "a tagged list of 150,000 numbers", 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(CrowdedFiles))]
+    public void A_file_of_more_entries_than_a_save_holds_is_set_aside_and_the_game_saves_again(string why, int version)
+    {
+        _ = why;
+        using var game = new ReliabilityWorld();
+        var numbers = string.Join(',', Enumerable.Repeat(version == 1 ? "{\"t\":\"int\",\"v\":7}" : "7", 150_000));
+        string payload = version == 1 ? $"{{\"t\":\"dict\",\"v\":{{\"junk\":{{\"t\":\"list\",\"v\":[{numbers}]}}}}}}" : $"{{\"dict\":{{\"junk\":{{\"list:int\":[{numbers}]}}}}}}";
+        File.WriteAllBytes(game.SavePath, FuzzInputs.WithHeader(Encoding.UTF8.GetBytes(payload), version));
+
+        var (count, log) = game.Reload();
+        game.SaveThroughFocus(5);
+
+        Assert.Equal(0, count);
+        Assert.True(log.Contains("entries", LogLevel.Error), string.Join("\n", log.Lines));
+        Assert.Single(game.AsideFiles());
+        Assert.Equal(5, game.Reload().Count);
+    }
+
+    [Fact]
+    public void A_state_of_more_entries_than_a_save_holds_is_refused_when_written_and_the_previous_save_kept()
+    {
+        using var game = new ReliabilityWorld();
+        game.SaveThroughFocus(1);
+        SaveTestWorld.AddEntity<CrowdSaveable>(game.World, "crowd").entries = 150_000;
+
+        game.SaveThroughFocus(2);
+
+        Assert.True(game.World.Log.Contains("entries", LogLevel.Error), string.Join("\n", game.World.Log.Lines));
+        Assert.Equal(1, game.Reload().Count);
+    }
 }

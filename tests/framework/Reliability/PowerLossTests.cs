@@ -48,6 +48,6 @@ public sealed class PowerLossTests(ITestOutputHelper output)
         // the telling moments were reached: between the two renames, and a temporary file not yet flushed
         string save = game.SavePath;
         Assert.Contains(cuts, c => !c.Cut.Files.ContainsKey(save) && c.Cut.Files.ContainsKey(SaveFileStore.BackupPath(save)));
-        Assert.Contains(cuts, c => c.Cut.Files.TryGetValue(SaveFileStore.TempPath(save), out var t) && t.Length > 0 && t[^1] == 0);
+        Assert.Contains(cuts, c => c.Cut.Files.Any(f => SaveFileStore.IsTempOf(save, f.Key) && f.Value.Length > 0 && f.Value[^1] == 0));
     }
 }

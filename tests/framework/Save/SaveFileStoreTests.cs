@@ -47,7 +47,7 @@ public sealed class SaveFileStoreTests : IDisposable
             int expected = failAt <= finalRename ? 100 : 200;
             Assert.True(expected == ReadMoney(DiskSaveFileLayer.Instance), $"failing step {failAt} ({steps[failAt - 1]}) lost the save");
             Assert.True(SaveFileFormat.IsIntact(File.ReadAllBytes(SavePath)), $"failing step {failAt} left a damaged file");
-            Assert.False(File.Exists(SaveFileStore.TempPath(SavePath)), $"failing step {failAt} left its temporary file");
+            Assert.True(SaveFileStore.TempFilesOf(SavePath).Length == 0, $"failing step {failAt} left its temporary file");
             Assert.Empty(_folder.AsideFiles());
         }
     }

@@ -350,17 +350,24 @@ public sealed class SavingSystemTests : IDisposable
     }
 
     [Fact]
-    public void A_record_the_serializer_does_not_know_aborts_the_save_and_keeps_the_old_file()
+    public void A_record_the_serializer_does_not_know_is_left_out_and_every_other_record_is_saved()
     {
         var world = Start(CityScene);
         world.FindFirst<SavingWrapper>()!.Save();
-        var before = File.ReadAllBytes(_folder.SavePath);
         SaveTestWorld.AddEntity<UnregisteredSaveable>(world, "odd");
 
-        world.FindFirst<SavingWrapper>()!.Save();
+        // once refused, it must not stop this save nor any later one
+        for (int count = 4; count <= 5; count++)
+        {
+            world.GetCounter("counter").count = count;
+            world.FindFirst<SavingWrapper>()!.Save();
 
-        Assert.Equal(before, File.ReadAllBytes(_folder.SavePath));
+            var file = (Dictionary<string, object>)SaveFileFormat.Decode(File.ReadAllBytes(_folder.SavePath))!;
+            Assert.Equal(count, ((CounterData)((Dictionary<string, object>)file["counter"])[CounterKey]).count);
+            Assert.Empty((Dictionary<string, object>)file["odd"]);
+        }
         Assert.True(world.Log.Contains(typeof(Canary).FullName!, LogLevel.Error));
+        Assert.False(world.Log.Contains("failed; the previous save is kept", LogLevel.Error));
     }
 
     [Fact]
@@ -391,19 +398,57 @@ public sealed class SavingSystemTests : IDisposable
     public void A_termination_signal_asks_the_world_to_quit_once_and_the_quit_saves()
     {
         var world = Start(CityScene);
-        var handler = new SaveOnSignals.Handler(world);
+        long now = 1000;
+        var handler = new SaveOnSignals.Handler(world, () => now);
         var first = new System.Runtime.InteropServices.PosixSignalContext(System.Runtime.InteropServices.PosixSignal.SIGTERM);
         handler.OnSignal(first);
         Assert.True(first.Cancel);
         Assert.True(world.QuitRequested);
 
-        var second = new System.Runtime.InteropServices.PosixSignalContext(System.Runtime.InteropServices.PosixSignal.SIGTERM);
-        handler.OnSignal(second);
-        Assert.False(second.Cancel);
+        // the same request again at once (Ctrl+C reaches the whole group, dotnet run passes SIGTERM on)
+        now += System.Diagnostics.Stopwatch.Frequency;
+        var again = new System.Runtime.InteropServices.PosixSignalContext(System.Runtime.InteropServices.PosixSignal.SIGINT);
+        handler.OnSignal(again);
+        Assert.True(again.Cancel);
+
+        // asked once more long after: the loop must be stuck, the default termination goes ahead
+        now += (long)(System.Diagnostics.Stopwatch.Frequency * (SaveOnSignals.SameRequestSeconds + 1));
+        var late = new System.Runtime.InteropServices.PosixSignalContext(System.Runtime.InteropServices.PosixSignal.SIGTERM);
+        handler.OnSignal(late);
+        Assert.False(late.Cancel);
 
         world.RaiseQuit();
         Assert.True(File.Exists(_folder.SavePath));
         using var installed = SaveOnSignals.Install(world);
+    }
+
+    [Fact]
+    public void Every_thirty_seconds_of_play_the_game_saves_when_a_saved_value_changed()
+    {
+        var world = Start(CityScene);
+        var run = SaveTestWorld.Runner(world, frame: 0.5f);
+        var counter = world.GetCounter("counter");
+        int Saved() => File.Exists(_folder.SavePath) ? ((CounterData)((Dictionary<string, object>)_folder.ReadFile()["counter"])[CounterKey]).count : -1;
+
+        counter.count = 1;
+        run.Frames(58);
+        Assert.Equal(-1, Saved());
+        run.Frames(2);
+        Assert.Equal(1, Saved());
+
+        // nothing changed: the next period writes nothing at all
+        var written = File.GetLastWriteTimeUtc(_folder.SavePath);
+        var bytes = File.ReadAllBytes(_folder.SavePath);
+        run.Frames(60);
+        Assert.Equal(bytes, File.ReadAllBytes(_folder.SavePath));
+        Assert.False(File.Exists(SaveFileStore.BackupPath(_folder.SavePath)));
+        Assert.Equal(written, File.GetLastWriteTimeUtc(_folder.SavePath));
+
+        counter.count = 2;
+        run.Frames(59);
+        Assert.Equal(1, Saved());
+        run.Frames(1);
+        Assert.Equal(2, Saved());
     }
 }
 

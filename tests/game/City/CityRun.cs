@@ -65,7 +65,7 @@ internal sealed class CityRun : IDisposable
         return next;
     }
 
-    /// <summary>Opens the same data folder in a new world without saving first, as after a run that saved by itself.</summary>
+    /// <summary>Opens the same data folder in a new world without saving this one first (as after a crash).</summary>
     public CityRun Reopen(int frames = 2)
     {
         var next = new CityRun(Cities, DataPath, ownsFolder: false, seed: 11);

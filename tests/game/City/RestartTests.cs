@@ -117,7 +117,8 @@ public sealed class RestartTests
         using var first = CityRun.Start(Table());
         first.BuildLevel(first.Home(0, 0, 1), score: 4, customerId: 2);
         first.Wallet.AddToMoney(1234);
-        int money = first.Wallet.TotalMoney();
+        // the drip under way goes into the saved wallet
+        int money = first.Wallet.TotalMoney() + first.Earner.UnfinishedPaymentOf(first.Wallet);
 
         using var second = first.Restart(frames: 0);
         Assert.Equal(money, second.Wallet.TotalMoney());

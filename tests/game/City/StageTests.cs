@@ -73,7 +73,7 @@ public sealed class StageTests
     }
 
     [Fact]
-    public void A_restored_done_stage_closes_its_gate_a_second_after_start_and_raises_nothing_again()
+    public void A_restored_done_stage_is_closed_with_its_train_gone_from_the_first_frame_and_raises_nothing_again()
     {
         using var first = CityRun.Start(Table(active: 0, passive: 0));
         first.Stage(0, 0).CheckNextStageOpenCond();
@@ -87,6 +87,8 @@ public sealed class StageTests
         int raised = 0;
         stage.NextStageEvent.AddListener(() => raised++);
         Assert.True(stage.isStageDone);
+        Assert.False(stage.NextStageOpenArea.SceneObject.ActiveSelf);
+        Assert.Equal(movedZ, stage.train!.Transform.LocalPosition.Z, 4);
         second.Run.Seconds(2.1);
         Assert.False(stage.NextStageOpenArea.SceneObject.ActiveSelf);
         Assert.Equal(movedZ, stage.train!.Transform.LocalPosition.Z, 4);
@@ -107,6 +109,34 @@ public sealed class StageTests
         second.Run.Seconds(1.1);
         Assert.True(second.Stage(0, 0).isStageDone);
         Assert.False(second.Stage(0, 0).NextStageOpenArea.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_done_stage_never_shows_or_sells_its_gate_again_whatever_is_built_after_it(bool restart)
+    {
+        using var first = CityRun.Start(Table(active: 1, passive: 1));
+        first.BuildLevel(first.Home(0, 0, 0));
+        CityRun.Pay(first.PassiveArea(0, 0, 0).moneyTransferer);
+        CityRun.Pay(first.Stage(0, 0).NextStageOpenArea);
+        first.Run.Seconds(2.1);
+        using var second = restart ? first.Restart() : null;
+        var run = second ?? first;
+        run.Run.Seconds(1.5);
+        var stage = run.Stage(0, 0);
+        var gate = stage.NextStageOpenArea;
+
+        run.BuildLevel(run.Home(0, 0, 1));
+        run.BuildLevel(run.Home(0, 0, 0));
+        Assert.False(gate.SceneObject.ActiveSelf);
+        // where the gate stood, the player stands still as long as paying it would take
+        int money = run.Wallet.TotalMoney();
+        run.Player.Transform.Position = gate.Transform.Position;
+        run.Run.Seconds(4);
+        Assert.False(gate.SceneObject.ActiveSelf);
+        Assert.Equal(money, run.Wallet.TotalMoney());
+        Assert.True(stage.isStageDone);
     }
 
     [Fact]

@@ -31,7 +31,8 @@ public sealed class CityBuildRestartTests
         Assert.True(home.currentBoost > 0);
 
         int price = home.activeHomeBuyArea.moneyTransferer.price;
-        int expectedMoney = WalletOf(run.World).CurrentMoney + CityState.PaidIntoUnfinishedPurchases(run.World) + price;
+        var wallet = WalletOf(run.World);
+        int expectedMoney = wallet.CurrentMoney + CityState.PaidIntoUnfinishedPurchases(run.World) + price + EarnerOf(run.World).UnfinishedPaymentOf(wallet);
 
         var world = run.Restart();
 
@@ -52,6 +53,8 @@ public sealed class CityBuildRestartTests
     }
 
     private static MoneyManager WalletOf(World world) => world.FindWithTag("Player")!.GetComponent<MoneyManager>()!;
+
+    private static PassiveMoneyEarner EarnerOf(World world) => world.FindWithTag("Player")!.GetComponent<PassiveMoneyEarner>()!;
 
     private static int BoostOf(Customer customer) => BuildSkill.Offers(customer, out _, out int boost) ? boost : 0;
 

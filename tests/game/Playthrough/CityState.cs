@@ -19,7 +19,7 @@ internal static class CityState
     {
         var lines = new List<string>();
         var player = world.FindWithTag("Player")!;
-        lines.Add($"money = {player.GetComponent<MoneyManager>()!.CurrentMoney + PaidIntoUnfinishedPurchases(world)}");
+        lines.Add($"money = {player.GetComponent<MoneyManager>()!.CurrentMoney + HeldForTheWallet(world)}");
         lines.Add($"passive income = {player.GetComponent<PassiveMoneyEarner>()!.passiveMoneyAmount}");
         var manager = world.FindFirst<CityManager>(includeInactive: true)!;
         lines.Add($"city = {manager.currentCityIndex}");
@@ -117,6 +117,17 @@ internal static class CityState
     }
 
     private static string Shown(SceneObject obj) => obj.ActiveSelf ? "shown" : "hidden";
+
+    /// <summary>
+    /// The wallet's money the save keeps elsewhere: paid into purchases it does not keep (unfinished buy
+    /// points, a build under way) and income on its way (the passive earner's drip). A restart puts it into
+    /// the wallet, so the money to compare is the wallet plus this.
+    /// </summary>
+    public static int HeldForTheWallet(World world)
+    {
+        var wallet = world.FindWithTag("Player")!.GetComponent<MoneyManager>()!;
+        return world.FindAll<IUnsavedPayment>(includeInactive: true).Sum(h => h.UnfinishedPaymentOf(wallet));
+    }
 
     /// <summary>
     /// What the player has paid at buy points whose price is not reached yet. Those payments are not saved:

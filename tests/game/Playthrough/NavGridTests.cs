@@ -142,4 +142,30 @@ public sealed class NavGridTests
         Assert.NotNull(path);
         Assert.All(path, p => Assert.True(p.Y > -5f && grid.IsFree(p), $"{p} is off the ground"));
     }
+
+    [Fact]
+    public void A_map_rebuilt_for_other_goals_finds_what_a_fresh_one_finds_and_a_replan_allocates_nothing()
+    {
+        var world = new World(1);
+        Wall(world, new Vector3(0f, 1f, 5f), new Vector3(8f, 2f, 1f));
+        Wall(world, new Vector3(6f, 1f, -4f), new Vector3(1f, 2f, 9f));
+        Wall(world, new Vector3(0f, -0.25f, 0f), new Vector3(60f, 0.5f, 60f));
+        var walker = Walker(world);
+        // a long way, a short one beside a wall, a blocked goal, then the long way again: stale cells would show
+        Vector3[] goals = [new(0f, 0f, 10f), new(9f, 0f, -4f), new(6f, 0f, -4f), new(-20f, 0f, 25f), new(0f, 0f, 10f)];
+        var reused = new NavGrid();
+        var way = new List<Vector2>();
+        foreach (var goal in goals)
+        {
+            var fresh = NavGrid.Build(world, Vector3.Zero, goal, Radius, walker).FindPath(Vector2.Zero, NavGrid.Flat(goal));
+            bool found = reused.Rebuild(world, Vector3.Zero, goal, Radius, walker).FindPath(Vector2.Zero, NavGrid.Flat(goal), way);
+            Assert.NotNull(fresh);
+            Assert.True(found);
+            Assert.Equal(fresh, way);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        reused.Rebuild(world, Vector3.Zero, goals[0], Radius, walker).FindPath(Vector2.Zero, NavGrid.Flat(goals[0]), way);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

@@ -32,4 +32,20 @@ public class EmojiTests
         Assert.Equal(first, emoji.emoji1.IsPlaying);
         Assert.Equal(second, emoji.emoji2.IsPlaying);
     }
+
+    [Theory]
+    [InlineData(Key.N, 0)]
+    [InlineData(Key.M, 1)]
+    public void In_the_city_N_and_M_play_the_effects_over_the_player(Key key, int which)
+    {
+        using var run = Game.Tests.City.CityRun.Start();
+        var emoji = run.Player.GetComponent<Emoji>()!;
+        run.World.Input.Press(key);
+        run.Run.Frames(1);
+        run.World.Input.Release(key);
+
+        Assert.Equal(which == 0, emoji.emoji1.IsPlaying);
+        Assert.Equal(which == 1, emoji.emoji2.IsPlaying);
+        Assert.True(emoji.emoji1.Transform.Position.Y > run.Player.Transform.Position.Y + 1.8f);
+    }
 }

@@ -55,7 +55,11 @@ public sealed class ProduceTests
         Assert.Equal(1, chest.Openings);
         run.Run.Frames(1);
         var thrown = run.World.FindAll<ItemCollectible>().Where(c => c.Exists() && c.Transform.Parent is null).ToList();
-        Assert.Equal(chest.itemsPerOpening, thrown.Count);
+        // the first opening adds its gifts, one of each
+        Assert.Equal(chest.itemsPerOpening + chest.giftCount, thrown.Count);
+        var gear = run.World.GetService<WorkshopGear>()!;
+        Assert.Single(thrown, t => ReferenceEquals(t.Item, gear.Cap));
+        Assert.Single(thrown, t => ReferenceEquals(t.Item, gear.Coin));
 
         run.Run.Seconds(2);
         // what the player did not pick up at once lies on the ground near the chest
@@ -70,6 +74,8 @@ public sealed class ProduceTests
         run.Run.Seconds(1);
         foreach (var item in new[] { run.Items.Wood, run.Items.Stone, run.Items.Apple })
             Assert.Equal(thrown.Count(t => ReferenceEquals(t.Item, item)) + (item == run.Items.Wood ? WorkshopRun.StarterWood : 0), run.Count(item));
+        Assert.Equal(1, run.Count(gear.Cap));
+        Assert.Equal(1, run.Count(gear.Coin));
         PileTests.AssertPileOnGrid(run, run.Count(run.Items.Wood));
         Assert.False(chest.IsReady);
         Assert.Empty(run.Errors);

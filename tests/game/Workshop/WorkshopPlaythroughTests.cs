@@ -100,6 +100,21 @@ public sealed class WorkshopPlaythroughTests
         }
         Assert.Empty(run.Errors);
         Assert.Equal(0, world.Log.Count(LogLevel.Error));
+        AssertSideRoads(run, world, player);
+    }
+
+    /// <summary>The roads beside the plots, each noted once after the step that opens it.</summary>
+    private static void AssertSideRoads(PlaythroughRun run, World world, SceneObject player)
+    {
+        var lines = run.BotLines.ToList();
+        int Line(string start) => lines.FindIndex(l => l.StartsWith(start, StringComparison.Ordinal));
+        int chest = Line("opened the chest");
+        Assert.InRange(Line("put on the leather cap from the chest"), chest + 1, int.MaxValue);
+        Assert.InRange(Line("found a coin in the chest"), chest + 1, int.MaxValue);
+        var gear = world.GetService<WorkshopGear>()!;
+        Assert.True(player.GetComponent<WorkshopWardrobe>()!.Worn);
+        Assert.Equal(1, player.Transform.Find("Head")!.ChildCount);
+        Assert.True(player.GetComponent<CharacterInventoryController>()!.GetItemsTotalCount(gear.Coin) >= 1);
     }
 
     [Fact]

@@ -4,13 +4,18 @@ namespace Marrowick.Status;
 
 /// <summary>
 /// Holds the current status type and tells its listeners after every change. A listener that no longer
-/// exists is dropped at the next change instead of being called.
+/// exists is dropped at the next change instead of being called. A change made by a listener while the
+/// listeners are being told takes effect at once but is told after the change under way has reached
+/// every listener, so each hears the changes in the order they happened and ends on the final type.
 /// </summary>
 public abstract class StatusUpdater<T> : Behaviour where T : StatusTypeSO
 {
     protected T? statusType;
 
     protected readonly List<IStatusUpdateListener> statusUpdateListeners = [];
+
+    private bool _telling;
+    private readonly Queue<T?> _untold = new();
 
     /// <summary>The current type; none until the first one is set.</summary>
     public T? StatusType => statusType;
@@ -30,16 +35,29 @@ public abstract class StatusUpdater<T> : Behaviour where T : StatusTypeSO
             return;
         statusType = newStatusType;
         OnStatusTypeChanged();
-        TriggerAllListeners();
+        if (_telling)
+        {
+            _untold.Enqueue(statusType);
+            return;
+        }
+        _telling = true;
+        try
+        {
+            TriggerAllListeners(statusType);
+            while (_untold.TryDequeue(out var next))
+                TriggerAllListeners(next);
+        }
+        finally
+        {
+            _telling = false;
+            _untold.Clear();
+        }
     }
 
     protected abstract void OnStatusTypeChanged();
 
-    private void TriggerAllListeners()
+    private void TriggerAllListeners(T? changedTo)
     {
-        // A listener may switch this updater again (a condition chain looping back): each listener still
-        // hears the type of this change, not whatever the field holds by the time its turn comes.
-        var changedTo = statusType;
         for (int i = statusUpdateListeners.Count - 1; i >= 0; i--)
         {
             // listeners may unregister others while being told

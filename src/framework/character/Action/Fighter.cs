@@ -10,8 +10,9 @@ namespace Marrowick.Character.Action;
 /// Attacks the oldest listed target with the best weapon for it. A swing starts at once when a target is
 /// listed, and the next one once the previous swing has ended and <see cref="autoAttackTime"/> seconds
 /// have passed since its blow. The swing's clip calls <see cref="StartHit"/> at the blow and
-/// <see cref="EndHit"/> at its end; without the clip a swing never ends. The fighter does not take the
-/// action scheduler, so moving does not cancel a swing.
+/// <see cref="EndHit"/> at its end; without the clip a swing never ends. A swing cut before its end (a
+/// stop trigger, another state) ends as if its end event had come, so the fighter swings again and the
+/// blade goes off. The fighter does not take the action scheduler, so moving does not cancel a swing.
 /// </summary>
 public class Fighter : Behaviour, IAction
 {
@@ -66,6 +67,8 @@ public class Fighter : Behaviour, IAction
     protected override void OnUpdate()
     {
         latestAutoAttackTime += Time.DeltaTime;
+        if (autoAttacking && attackAnimation is not null && attackAnimation.IsSwingCut())
+            EndHit();
         if (!isAbleToAttack || targetController is null || !targetController.DoIHaveTarget)
             return;
         var target = targetController.FirstTarget!;

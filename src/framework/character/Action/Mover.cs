@@ -13,7 +13,8 @@ namespace Marrowick.Character.Action;
 /// <summary>
 /// Walks the character with the on-screen joystick: faces the stick at once, sets the rigid body's
 /// horizontal velocity to the stick times <see cref="movementSpeed"/> (a deflection below 0.00001 counts
-/// as rest and holds the body still) and reports walking through <see cref="AmIMoving"/>. Moving makes it
+/// as rest and holds the body still); the vertical velocity is left to gravity and contacts, so a
+/// character stepping off a ledge falls instead of floating down and reports walking through <see cref="AmIMoving"/>. Moving makes it
 /// the current action; when another action takes over (<see cref="ResetAction"/>) it stays blocked until
 /// a frame with stick input, which unblocks it without moving. Switched off (<see cref="SetStatus"/>) it
 /// is frozen: nothing is read or written. Its first frame starts the analytics service.
@@ -92,15 +93,20 @@ public class Mover : Behaviour, IAction, IMover
         MyAnim?.SetBool("Walking", true);
         if (myRigidbody is null)
             return;
-        myRigidbody.Velocity = new Vector3(normalizedDir.X * movementSpeed, 0f, normalizedDir.Z * movementSpeed);
-        movementAnimation?.SetMovementSpeed(myRigidbody.Velocity.Length());
+        // the vertical part is left to gravity and contacts: zeroing it every frame cancelled the fall
+        var velocity = new Vector3(normalizedDir.X * movementSpeed, KeptVerticalSpeed(), normalizedDir.Z * movementSpeed);
+        myRigidbody.Velocity = velocity;
+        movementAnimation?.SetMovementSpeed(new Vector2(velocity.X, velocity.Z).Length());
     }
+
+    // without gravity nothing would bring a body pushed up by a contact back down, so the mover keeps it level
+    private float KeptVerticalSpeed() => myRigidbody is { useGravity: true } body ? body.Velocity.Y : 0f;
 
     private void StopMove(Vector3 inputDir)
     {
         _ = inputDir;
         if (myRigidbody is not null)
-            myRigidbody.Velocity = Vector3.Zero;
+            myRigidbody.Velocity = new Vector3(0f, KeptVerticalSpeed(), 0f);
         movementAnimation?.SetMovementSpeed(0f);
         amIMoving = false;
         MyAnim?.SetBool("Walking", false);

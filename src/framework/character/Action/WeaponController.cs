@@ -24,7 +24,14 @@ public class WeaponController : Behaviour
 
     public IReadOnlyList<WeaponSO> Weapons => weapons;
 
-    protected override void OnCreate() => EquipWeapon(GetHighestValueWeaponByType(WeaponType.Unarmed));
+    protected override void OnCreate()
+    {
+        // a weapon without the wielder's target list hits nothing: take the one beside it, or say so
+        targetController ??= GetComponent<TargetController>();
+        if (targetController is null)
+            Log.Error("WeaponController ile TargetController aynı yerde değil.");
+        EquipWeapon(GetHighestValueWeaponByType(WeaponType.Unarmed));
+    }
 
     /// <summary>The blow lands: the equipped weapon's hit objects start listening.</summary>
     public void StartAutoAttack() => equippedWeapon?.onAutoAttackStart?.Invoke();

@@ -16,9 +16,11 @@ public class Health : StatusABS
 
     public float MaxHealth => maxValue;
 
-    /// <summary>Lowers the value, then tells <see cref="onTakeDamage"/>, dead or not.</summary>
+    /// <summary>Lowers the value, then tells <see cref="onTakeDamage"/>, dead or not. Damage that is not a number is no blow.</summary>
     public virtual void TakeDamage(float value, SceneObject? attacker)
     {
+        if (float.IsNaN(value))
+            return;
         minMaxValueKeeper.ReduceFromValue(value);
         onTakeDamage?.Invoke(value, attacker);
     }
@@ -39,10 +41,13 @@ public class Health : StatusABS
         onStatusValueChanged?.Invoke(newValue);
     }
 
-    /// <summary>Brings a dead one back with that percentage of the maximum added (50 = half); does nothing to the living.</summary>
+    /// <summary>
+    /// Brings a dead one back with that percentage of the maximum added (50 = half); does nothing to the
+    /// living. A percentage that adds nothing leaves it dead: alive at the minimum, no damage could kill it.
+    /// </summary>
     public void Revive(float percentageOfHealth)
     {
-        if (!amIDead)
+        if (!amIDead || !(maxValue * percentageOfHealth / 100f > 0f))
             return;
         amIDead = false;
         minMaxValueKeeper.AddToValue(maxValue * percentageOfHealth / 100f);

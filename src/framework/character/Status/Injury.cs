@@ -59,8 +59,10 @@ public class Injury : Behaviour
             Log.Error("Characterin Injury'si ile animation component holder aynı yerde değil.");
             return;
         }
+        // the holder may come later in the creation order; its layers are built on first need
+        holder.CreateLayers();
         injuredAnimation = holder.injuredAnimation;
-        // a holder that could not build its layers has none to hand over
+        // a holder that could not build its layers has logged why; there is nothing to drive
         if (injuredAnimation is not null)
             onInjureStatusChanged += injuredAnimation.SetInjury;
     }

@@ -3,7 +3,10 @@ using Marrowick.Inventory;
 
 namespace Marrowick.UI.Inventory;
 
-/// <summary>The view of a stackable resource: the icon and the stack count, updated on every stack change.</summary>
+/// <summary>
+/// The view of a stackable resource: the icon and the stack count, updated on every stack change. An
+/// unstackable item shows no count, so a slot reused for one does not keep the last item's number.
+/// </summary>
 public class ResourceSlotUI : InventorySlotUI
 {
     /// <summary>The text the count label shows.</summary>
@@ -12,6 +15,7 @@ public class ResourceSlotUI : InventorySlotUI
     public override void Setup(InventoryObject inventoryObject)
     {
         base.Setup(inventoryObject);
+        stackText = "";
         if (inventoryObject.IsItemStackable)
             inventoryObject.RegisterStackChangeEvent(OnStackChange);
     }

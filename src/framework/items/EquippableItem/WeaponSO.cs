@@ -79,10 +79,13 @@ public class WeaponSO : EquippableItemSO
         equippedObject.GetComponentInChildren<IWeapon>()?.Setup(parent.SceneObject, this, dataListHolder);
     }
 
-    /// <summary>A wearing that would reach 0 or below leaves the weapon worn out at exactly 0.</summary>
+    /// <summary>
+    /// A wearing that would reach 0 or below leaves the weapon worn out at exactly 0. A negative amount is
+    /// no wearing and is ignored: mending goes through <see cref="Repair"/>, which keeps the maximum.
+    /// </summary>
     public void ReduceFromDurability(int amount)
     {
-        if (unlimitedDurability || amount == 0)
+        if (unlimitedDurability || amount <= 0)
             return;
         int next = durability - amount;
         if (next <= 0)

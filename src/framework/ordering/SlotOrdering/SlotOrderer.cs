@@ -26,10 +26,14 @@ public abstract class SlotOrderer : OrdererABS
 
     protected override void OnCreate() => SlotSetup();
 
-    /// <summary>Takes the first free place; <paramref name="index"/> is the place's index, not the list index.</summary>
+    /// <summary>
+    /// Takes the first free place; <paramref name="index"/> is the place's index, not the list index. An
+    /// object already held is refused, and objects destroyed without a removal give their places back first.
+    /// </summary>
     public override bool Add(IOrderable item, out int index)
     {
-        if (!WhichSlotEmpty(out int place))
+        ForgetDestroyed();
+        if (items.Contains(item) || !WhichSlotEmpty(out int place))
         {
             index = -1;
             return false;
@@ -72,7 +76,7 @@ public abstract class SlotOrderer : OrdererABS
     {
         foreach (var slot in slots)
         {
-            if (slot.IsSame(item))
+            if (slot.itemSlot is not null && slot.IsSame(item))
                 return slot;
         }
         return null;
@@ -106,8 +110,32 @@ public abstract class SlotOrderer : OrdererABS
         }
     }
 
+    // held objects that were destroyed without Remove would keep the orderer full for good
+    private void ForgetDestroyed()
+    {
+        bool forgot = false;
+        for (int i = items.Count - 1; i >= 0; i--)
+        {
+            var held = items[i];
+            bool gone = held is Component c ? !c.Exists() : !held.GetSceneObject().Exists();
+            if (!gone)
+                continue;
+            items.RemoveAt(i);
+            FindSlot(held)?.Remove();
+            forgot = true;
+        }
+        if (forgot && isReOrderable)
+            ReOrderSlots();
+    }
+
     private void SlotSetup()
     {
+        if (slotOrderPrefab is null)
+        {
+            Log.Error($"SlotOrderer '{Name}' için slotOrderPrefab atanmamış; yer açılmadı.");
+            slots = [];
+            return;
+        }
         int count = Math.Max(maxLimit, 0);
         slots = new OrderGOSlot[count];
         for (int i = 0; i < count; i++)

@@ -1,12 +1,16 @@
 using Engine.Core;
 using Marrowick.Inventory;
+using Marrowick.Storing;
 using Marrowick.UI.Craft;
+using Marrowick.Util.Item;
 
 namespace Marrowick.ResourceNode.Crafter;
 
 /// <summary>
 /// Works out, per recipe, how often an inventory could pay for it and hands that to the panel, now and on
-/// every later update of that inventory (it stays registered after the player leaves).
+/// every later update of that inventory (it stays registered after the player leaves). It also follows
+/// the inventory's ingredient totals while the panel is open: the inventory's own update notice comes
+/// only when a slot empties, so ingredients gained at the station would leave the panel stale.
 /// </summary>
 public class ItemCrafterCalculator : Behaviour
 {
@@ -42,8 +46,32 @@ public class ItemCrafterCalculator : Behaviour
         if (inventory is null)
             return;
         if (registered.Add(inventory))
+        {
             inventory.onUpdated += Refresh;
+            WatchIngredients(inventory);
+        }
         Refresh(inventory);
+    }
+
+    private void WatchIngredients(InventoryABS inventory)
+    {
+        if (itemCrafter is null)
+            return;
+        var watch = new IngredientWatch(this, inventory);
+        foreach (var recipe in itemCrafter.CurrentRecipeData)
+        {
+            foreach (var line in recipe.Lines)
+            {
+                if (line.item is not null)
+                    inventory.RegisterItemListener(line.item, watch);
+            }
+        }
+    }
+
+    private void RefreshIfOpen(InventoryABS inventory)
+    {
+        if (craftCanvas is { IsOpen: true })
+            Refresh(inventory);
     }
 
     private void Refresh(InventoryABS inventory)
@@ -64,5 +92,15 @@ public class ItemCrafterCalculator : Behaviour
             }
             craftCanvas.SingleCraftButtonUI(amounts, position, crafts);
         }
+    }
+
+    /// <summary>Hears one inventory's ingredient totals for its calculator.</summary>
+    private sealed class IngredientWatch(ItemCrafterCalculator calculator, InventoryABS inventory) : IStorageListener
+    {
+        public void OnStorageUpdated(int slotIndex, IItem item, int stackCount, int maxStack)
+        {
+        }
+
+        public void OnItemUpdated(IItem item, int totalItemCount, SceneObject? source) => calculator.RefreshIfOpen(inventory);
     }
 }

@@ -20,6 +20,7 @@ internal sealed class DictionaryCodec<T> : SaveCodec<Dictionary<string, T>?>
         writer.WriteStartObject();
         foreach (var (key, item) in value)
         {
+            EntryBudget.Take();
             writer.WritePropertyName(key);
             _element.Write(writer, item, depth + 1);
         }
@@ -36,6 +37,7 @@ internal sealed class DictionaryCodec<T> : SaveCodec<Dictionary<string, T>?>
         var dictionary = new Dictionary<string, T>();
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
+            EntryBudget.Take();
             string key = reader.GetString()!;
             reader.Read();
             // the last of a repeated key wins, as it always has

@@ -36,7 +36,10 @@ internal sealed class ListCodec<T> : SaveCodec<List<T>?>
     {
         writer.WriteStartArray();
         foreach (var item in items)
+        {
+            EntryBudget.Take();
             element.Write(writer, item, depth + 1);
+        }
         writer.WriteEndArray();
     }
 
@@ -45,7 +48,10 @@ internal sealed class ListCodec<T> : SaveCodec<List<T>?>
     {
         var list = new List<T>();
         while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+        {
+            EntryBudget.Take();
             list.Add(element.Read(ref reader, depth + 1));
+        }
         return list;
     }
 }

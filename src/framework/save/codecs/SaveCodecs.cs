@@ -44,7 +44,7 @@ internal static class SaveCodecs
     public static void CheckExact(Type declared, Type actual)
     {
         if (actual != declared)
-            throw new SaveFormatException($"A {declared.Name} slot holds a {actual.Name}; only exact types round-trip.");
+            throw new SaveFormatException($"A {declared.Name} slot holds a {actual.Name}; only exact types round-trip.") { UnsaveableType = actual };
     }
 
     private static SaveCodec Resolve(string tag)
@@ -66,7 +66,7 @@ internal static class SaveCodecs
             return Make(typeof(DictionaryCodec<>), type.GetGenericArguments()[1]);
         if (SaveRecordTypes.IsRecord(type))
             return (SaveCodec)Activator.CreateInstance(typeof(RecordCodec<>).MakeGenericType(type), SaveRecordLayout.Of(type))!;
-        throw new SaveFormatException($"{type.FullName} cannot be saved: it is not a registered save record type (see SaveRecordTypes.Register).");
+        throw new SaveFormatException($"{type.FullName} cannot be saved: it is not a registered save record type (see SaveRecordTypes.Register).") { UnsaveableType = type };
     }
 
     private static SaveCodec Make(Type definition, Type element)

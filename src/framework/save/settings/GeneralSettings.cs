@@ -9,7 +9,7 @@ namespace Marrowick.Settings;
 /// operations are for a settings screen's buttons; each raises <see cref="onSettingsChanged"/> first,
 /// then the switch's own event. Restoring raises nothing.
 /// </summary>
-public class GeneralSettings : Behaviour, ISaveable
+public class GeneralSettings : Behaviour, ISaveable, ISaveStateCheck
 {
     public static GeneralSettings? Instance;
 
@@ -32,7 +32,8 @@ public class GeneralSettings : Behaviour, ISaveable
 
     protected override void OnCreate()
     {
-        if (World.FindAll<GeneralSettings>().Length >= 2)
+        // the copy that comes second yields, so two in one scene still leave one
+        if (Instance is { } kept && kept != this && kept.World == World && kept.Exists())
         {
             Destroy(SceneObject);
             return;
@@ -84,6 +85,8 @@ public class GeneralSettings : Behaviour, ISaveable
     public void CloseAd() => SetAd(false);
 
     public object CaptureState() => settingsData.Copy();
+
+    public string? CheckState(object state) => state is GeneralSettingsSaveData ? null : $"a {state.GetType().Name} is not a settings record";
 
     public void RestoreState(object state)
     {

@@ -43,14 +43,27 @@ public class AdaptableStorage : Storage
         return CreateAndFillAll(item, stackCount, isReserve, source);
     }
 
+    // the existing slots, then new ones, heard by the listeners once as one arrival
+    private int AddThenCreate(IItem item, int count, bool isReserve, SceneObject? source)
+    {
+        BeginQuiet();
+        try
+        {
+            count = isReserve ? base.AddToItemReserve(item, count, source) : base.AddToItemStack(item, count, source);
+        }
+        finally
+        {
+            EndQuiet();
+        }
+        return CreateAndFillAll(item, count, isReserve, source);
+    }
+
     public override int StoreUnstackableItem(IItem item, SceneObject? source)
         => IsSlotAvailable ? StoreStackableItem(item, 1, false, source) : 1;
 
-    public override int AddToItemStack(IItem item, int count, SceneObject? source)
-        => CreateAndFillAll(item, base.AddToItemStack(item, count, source), false, source);
+    public override int AddToItemStack(IItem item, int count, SceneObject? source) => AddThenCreate(item, count, false, source);
 
-    public override int AddToItemReserve(IItem item, int count, SceneObject? source)
-        => CreateAndFillAll(item, base.AddToItemReserve(item, count, source), true, source);
+    public override int AddToItemReserve(IItem item, int count, SceneObject? source) => AddThenCreate(item, count, true, source);
 
     protected override int RemoveItemByIndex(int index, int count, bool isReserve)
     {
@@ -60,11 +73,31 @@ public class AdaptableStorage : Storage
         return rest;
     }
 
-    /// <summary>Opens slots for the item while units are left; returns the units no slot could be made for.</summary>
+    /// <summary>
+    /// Opens slots for the item while units are left; returns the units no slot could be made for. A new
+    /// slot that takes none of them (a template that starts full) is taken back and ends the walk, so
+    /// opening slots never makes units for a request it cannot serve.
+    /// </summary>
     protected int CreateAndFillAll(IItem item, int count, bool isReserve, SceneObject? source)
     {
-        while (count > 0 && AddSlot(item, source))
-            count = AddItemByIndex(LastItemIndex, count, isReserve);
+        BeginQuiet();
+        try
+        {
+            while (count > 0 && AddSlot(item, source))
+            {
+                int rest = AddItemByIndex(LastItemIndex, count, isReserve);
+                if (rest == count)
+                {
+                    items.RemoveAt(LastItemIndex);
+                    break;
+                }
+                count = rest;
+            }
+        }
+        finally
+        {
+            EndQuiet();
+        }
         BroadcastChange(item, source);
         return count;
     }

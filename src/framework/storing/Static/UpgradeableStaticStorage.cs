@@ -7,12 +7,15 @@ namespace Marrowick.Storing.Static;
 /// <summary>
 /// A fixed set of slots per level. A level change rebuilds the slots from the level's entry and moves
 /// what the old slots held into the new slots of the same item, front to back; what fits nowhere is dropped.
+/// The authored initial counts fill the slots of the first build only: a later build carries the contents
+/// and adds nothing, so a rebroadcast of the same level cannot make units.
 /// </summary>
 public class UpgradeableStaticStorage : Storage, ILevelListener
 {
     [EditorField] private LevelController? _levelController;
     [EditorField] private List<LevelItemStorageDetail> _itemsByLevel = [];
     [EditorField] private int level = 1;
+    private bool _built;
 
     /// <summary>A level of 0 or less is ignored; any other rebuilds the slots, even the same level.</summary>
     public int Level
@@ -44,20 +47,25 @@ public class UpgradeableStaticStorage : Storage, ILevelListener
         // the old slots themselves are kept: their live counters are what moves over
         var old = items.ToArray();
         items.Clear();
-        AddToItemList(entry.items);
-        bool moved = false;
+        if (_built)
+        {
+            foreach (var template in entry.items ?? [])
+                items.Add(new ItemStorageDetail(0, 0, template.MaxStack, template.Item));
+        }
+        else
+        {
+            AddToItemList(entry.items);
+        }
+        _built = true;
         foreach (var slot in old)
-            moved |= CarryOver(slot);
-        if (moved)
-            BroadcastAllToAllListeners();
+            CarryOver(slot);
+        BroadcastAllToAllListeners();
     }
 
-    private bool CarryOver(ItemStorageDetail old)
+    private void CarryOver(ItemStorageDetail old)
     {
         int stack = old.stacker.StackValue;
         int reserve = old.stacker.ReservedValue;
-        if (stack <= 0 && reserve <= 0)
-            return false;
         for (int i = 0; i < items.Count && (stack > 0 || reserve > 0); i++)
         {
             if (!items[i].IsItemSame(old.Item))
@@ -67,7 +75,6 @@ public class UpgradeableStaticStorage : Storage, ILevelListener
             if (reserve > 0)
                 reserve = items[i].AddToReserve(reserve);
         }
-        return true;
     }
 
     public override int StoreStackableItem(IItem item, int stackCount, bool isReserve, SceneObject? source)

@@ -10,6 +10,8 @@ namespace Marrowick.UI.Craft;
 /// One recipe row: a node per ingredient and one for the product, created under the craft button, and a
 /// slider for the number of crafts. Every refresh resets the slider to its minimum, so the ingredient
 /// nodes end showing the minimum times the required counts; moving the slider shows the chosen crafts.
+/// An amount is coloured as enough only while at least one craft is affordable: the slider's minimum
+/// times a count is never zero, so the count alone would call every ingredient enough.
 /// </summary>
 public class RecipeUI : Behaviour
 {
@@ -21,6 +23,9 @@ public class RecipeUI : Behaviour
     private readonly List<int> requireCount = [];
     private Color enoughResourceColor = Color.White;
     private Color notEnoughResourceColor = Color.Red;
+
+    // crafts the last refresh could pay for; unknown until the first refresh
+    private int _affordable = int.MaxValue;
 
     public IReadOnlyList<NodeUI> Ingredients => nodesSingleCraftUI;
 
@@ -62,12 +67,13 @@ public class RecipeUI : Behaviour
             return;
         var node = nodesSingleCraftUI[currentNode];
         node.UpdateUI(Text(itemCount), null);
-        node.ChangeMaterial(itemCount > 0 ? enoughResourceColor : notEnoughResourceColor);
+        node.ChangeMaterial(itemCount > 0 && _affordable > 0 ? enoughResourceColor : notEnoughResourceColor);
     }
 
     /// <summary><paramref name="itemCount"/> is how many crafts the player can pay for.</summary>
     public void ResultNodeUpdate(int itemCount)
     {
+        _affordable = itemCount;
         if (craftButton is not null)
             craftButton.interactable = itemCount > 0;
         _craftSlider?.SceneObject.SetActive(itemCount > 2);

@@ -48,6 +48,20 @@ public class InteractionPoint : Behaviour
 
     public bool Interacting => pingPongTimer.isActive;
 
+    // the mover standing in the zone, locked or not: it may have stood there since before the point opened
+    private IMover? occupant;
+
+    /// <summary>
+    /// For a point with something new to sell: a mover already standing in it waits again and then pays,
+    /// without having to step off and on. Nothing happens while nobody stands in it or it is locked.
+    /// </summary>
+    public void Rearm()
+    {
+        if (occupant is null || IsLocked)
+            return;
+        pingPongTimer.Restart(occupant);
+    }
+
     protected override void OnCreate()
     {
         pingPongTimer.onTimerChange += OnTimerChange;
@@ -68,7 +82,10 @@ public class InteractionPoint : Behaviour
         if (!IsInteractible(other.Tag))
             return;
         var mover = other.SceneObject.GetComponent<IMover>();
-        if (mover is null || IsLocked)
+        if (mover is null)
+            return;
+        occupant = mover;
+        if (IsLocked)
             return;
         pingPongTimer.SetDirection(true, mover);
     }
@@ -77,6 +94,7 @@ public class InteractionPoint : Behaviour
     {
         if (!IsInteractible(other.Tag))
             return;
+        occupant = null;
         pingPongTimer.SetDirection(false, null);
         onLeave?.Invoke();
     }

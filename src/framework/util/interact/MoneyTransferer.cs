@@ -99,13 +99,18 @@ public partial class MoneyTransferer : Behaviour, IUnsavedPayment
             WriteRemaining();
     }
 
-    /// <summary>Starts the next purchase on the same point: the label shows the full price again.</summary>
+    /// <summary>
+    /// Starts the next purchase on the same point: the label shows the full price again, and a player who
+    /// stood on the point all along waits once more and then pays.
+    /// </summary>
     public void ResetPrice()
     {
         textController.Activate();
         totalPaid = 0;
         settledPaid = 0;
         SetPrice();
+        if (price - totalPaid > 0)
+            interactionPoint.Rearm();
     }
 
     /// <summary>Applies the price and shows the label unless the point is locked.</summary>

@@ -1,8 +1,11 @@
 namespace Marrowick.Util.Money;
 
 /// <summary>
-/// Holds money a wallet paid for something a save does not keep yet (a purchase not fully paid, a build not
-/// finished). The wallet saves these amounts back into its balance, so a restart hands them back.
+/// Money of a wallet that sits where a save does not keep it: paid for something not kept yet (a purchase
+/// not fully paid, a build not finished) or owed to the wallet and not handed over yet (income on its way).
+/// The wallet saves these amounts into its balance, so a restart neither loses nor repeats them. An amount
+/// below zero takes back money the wallet got from something the save undoes; the saved sum stays at 0 or
+/// above.
 /// </summary>
 public interface IUnsavedPayment
 {

@@ -10,7 +10,7 @@ namespace Marrowick.Util.Money;
 /// digits; it is refreshed on the first frame and by every add or remove, not by the setter or a restore.
 /// Saved as one boxed 32-bit integer.
 /// </summary>
-public class MoneyManager : Behaviour, IBucket, ISaveable
+public class MoneyManager : Behaviour, IBucket, ISaveable, ISaveStateCheck
 {
     [EditorField]
     private int currentMoney = 1000;
@@ -100,6 +100,14 @@ public class MoneyManager : Behaviour, IBucket, ISaveable
 
     /// <summary>Applied like the <see cref="CurrentMoney"/> setter; the label waits for the next add or remove.</summary>
     public void RestoreState(object state) => CurrentMoney = (int)state;
+
+    /// <summary>A balance is a whole number of at least 0.</summary>
+    public string? CheckState(object state) => state switch
+    {
+        int and >= 0 => null,
+        int balance => $"a balance of {balance}",
+        _ => $"a {state.GetType().Name} is not a balance",
+    };
 
     // the sum is taken in 64 bits: a wrapped 32-bit sum would turn negative and floor a full wallet to 0
     private void Store(long balance)

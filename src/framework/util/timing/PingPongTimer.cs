@@ -57,6 +57,18 @@ public class PingPongTimer : Behaviour
             isActive = true;
     }
 
+    /// <summary>
+    /// Empties a timer that a mover still stands in and lets it fill again, so a point that has something
+    /// new to sell (a next price) is bought by waiting again rather than by stepping off and on.
+    /// </summary>
+    public void Restart(IMover standing)
+    {
+        mover = standing;
+        toPositive = true;
+        isActive = true;
+        TimeRate = 0;
+    }
+
     protected override void OnUpdate()
     {
         if (!isActive)

@@ -12,7 +12,8 @@ using Engine.UI;
 /// crane lifts itself 2 per floor. Its moving parts keep to the world axes whichever way it is turned
 /// (<see cref="CraneRig"/>): the carry position swings ±2.6 along world z (<see cref="CraneSwing"/>),
 /// below the floor depth of <see cref="FloorTemplates"/>, the mast stands 7 units towards +Z and the crane
-/// camera looks at the stack from +X, so the swing crosses the screen. A full-screen transparent button,
+/// camera looks at the stack from behind the home, away from the side the crane faces (<see cref="CraneCameraMount"/>;
+/// place <c>CraneManagerPos</c> facing the road), so the swing crosses the screen. A full-screen transparent button,
 /// the Space key and the pad's south button release the floor; the "Perfect", "Good" and "Bad" signs pop up beside the hanging
 /// floor and hide themselves.
 /// </para>
@@ -23,7 +24,7 @@ public static class CraneTemplate
     private static readonly Color Steel = new(0.98f, 0.78f, 0.12f);
 
     /// <summary>Height of the carry position above the crane's placement.</summary>
-    public const float CarryHeight = 7f;
+    public const float CarryHeight = 4f;
 
     public static SceneObject Create()
     {
@@ -48,10 +49,14 @@ public static class CraneTemplate
         Shape(carry, "Trolley", ShapeKind.Box, new Vector3(0, 4.3f, 0), new Vector3(0.7f, 0.3f, 0.7f), new Material(new Color(0.3f, 0.3f, 0.33f), "trolley"));
         crane.craneFloorCarryPos = carry.Transform;
 
-        var cam = Child(rig, "Crane Camera", new Vector3(13f, CarryHeight + 0.5f, -4f));
-        cam.Transform.LookAt(new Vector3(0, CarryHeight - 2.8f, 0));
+        var cam = Child(rig, "Crane Camera", Vector3.Zero);
+        var mount = cam.AddComponent<CraneCameraMount>();
+        mount.height = CarryHeight + 1f;
+        // the hanging floor and, up to 8 units below it, the top of the stack it falls on
+        mount.lookHeight = CarryHeight - 3.3f;
         crane.craneCam = cam.AddComponent<VirtualCamera>();
         crane.craneCam.priority = 0;
+        crane.craneCam.fieldOfView = 70f;
 
         reactor.perfectObj = Sign(rig, "Perfect", new Color(0.25f, 0.95f, 0.35f));
         reactor.goodObj = Sign(rig, "Good", new Color(1f, 0.85f, 0.15f));
@@ -116,6 +121,9 @@ public static class CraneTemplate
         prompt.pointerText = "Tap or press Space to drop";
         prompt.keyboardText = "Press Space to drop";
         prompt.gamepadText = "Press {South} to drop";
+        var shown = hud.AddComponent<CraneDropHint>();
+        shown.crane = crane;
+        shown.hint = label;
     }
 
     private static SceneObject Child(SceneObject parent, string name, Vector3 position)

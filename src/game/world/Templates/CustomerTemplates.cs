@@ -19,7 +19,7 @@ using Engine.UI;
 /// catalogue (give it to every <see cref="HomeBuilder.customerInfoSO"/>), where <c>coin</c> is the coin
 /// template the chosen customer throws (a collectible coin worth <see cref="Customer.MoneyPerCoin"/>
 /// with a dynamic rigid body). Then <c>CustomerTemplates.CreateGroup(catalogue)</c> is the template for
-/// <see cref="HomeBuilder.Customers"/>: two spots 3 units apart, the customer camera 6.5 units in front
+/// <see cref="HomeBuilder.Customers"/>: two spots 2.5 units apart, the customer camera 6.5 units in front
 /// (towards −Z), the tap raycaster and the keyboard and pad picker. Place <c>DealersPos</c> where the group should stand, facing the
 /// way the fronts should look.
 /// </para>
@@ -57,8 +57,8 @@ public static class CustomerTemplates
         var handler = root.AddComponent<CustomerHandler>();
         root.AddComponent<TapRaycaster>();
         root.AddComponent<CustomerPicker>();
-        handler.customer1Pos = Child(root, "Customer Spot 1", new Vector3(-1.5f, 0, 0)).Transform;
-        handler.customer2Pos = Child(root, "Customer Spot 2", new Vector3(1.5f, 0, 0)).Transform;
+        handler.customer1Pos = Child(root, "Customer Spot 1", new Vector3(-1.25f, 0, 0)).Transform;
+        handler.customer2Pos = Child(root, "Customer Spot 2", new Vector3(1.25f, 0, 0)).Transform;
         var cam = Child(root, "Customer Camera", new Vector3(0, 2.3f, -6.5f));
         cam.Transform.LookAt(new Vector3(0, 1.3f, 0));
         handler.customerCam = cam.AddComponent<VirtualCamera>();

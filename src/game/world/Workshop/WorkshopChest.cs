@@ -5,11 +5,14 @@ using Marrowick.Util.Interact.Drop;
 
 /// <summary>
 /// A chest that throws a few random items onto the ground when the player comes to it (bound to a
-/// basic interactor's enter event), then stays shut for <see cref="refillSeconds"/>.
+/// basic interactor's enter event), then stays shut for <see cref="refillSeconds"/>. The first opening
+/// also throws every item of <see cref="firstGifts"/> once.
 /// </summary>
 public sealed class WorkshopChest : Behaviour
 {
     public Dropper? dropper;
+    public Dropper? firstGifts;
+    public int giftCount = 2;
     public Transform? lid;
     public int itemsPerOpening = 4;
     public float refillSeconds = 20f;
@@ -29,7 +32,13 @@ public sealed class WorkshopChest : Behaviour
             return;
         _shutUntil = World.Time.Time + refillSeconds;
         Openings++;
-        dropper.MultipleDrop(itemsPerOpening, 1, Transform.TransformPoint(throwPoint), null, true, null);
+        var from = Transform.TransformPoint(throwPoint);
+        dropper.MultipleDrop(itemsPerOpening, 1, from, null, true, null);
+        if (Openings == 1 && firstGifts is not null)
+        {
+            for (int i = 0; i < giftCount; i++)
+                firstGifts.Drop(i, 1, from, null, true, null);
+        }
         lid?.LocalRotateBy(new Vector3(-70f, 0f, 0f), 0.25f).SetLoops(2, LoopType.Yoyo);
     }
 }

@@ -13,7 +13,7 @@ using Marrowick.UI.Inventory;
 /// </summary>
 internal static class WorkshopHud
 {
-    public const int SlotCount = 6;
+    public const int SlotCount = 8;
     public const float SlotSize = 76f;
     public const string LevelUpButtonName = "Level Up Button";
 

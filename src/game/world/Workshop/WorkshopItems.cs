@@ -101,7 +101,7 @@ internal sealed class WorkshopItems
         return drop;
     }
 
-    private static SceneObject Lump<T>(string name, ShapeKind kind, Vector3 size, Color color) where T : ItemCollectible, new()
+    internal static SceneObject Lump<T>(string name, ShapeKind kind, Vector3 size, Color color) where T : ItemCollectible, new()
     {
         var drop = Template<T>(name, size);
         Shapes.Draw(drop, kind, size, color);

@@ -16,6 +16,8 @@ internal static class WorkshopPalette
     public static readonly Color Apple = new(0.85f, 0.15f, 0.15f);
     public static readonly Color Honey = new(1f, 0.72f, 0.1f);
     public static readonly Color Metal = new(0.75f, 0.78f, 0.82f);
+    public static readonly Color Leather = new(0.55f, 0.33f, 0.18f);
+    public static readonly Color Coin = new(1f, 0.84f, 0.2f);
     public static readonly Color Station = new(0.55f, 0.4f, 0.3f);
     public static readonly Color Kiln = new(0.7f, 0.45f, 0.35f);
     public static readonly Color Pad = new(0.95f, 0.85f, 0.4f, 0.9f);

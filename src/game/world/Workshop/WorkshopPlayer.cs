@@ -23,8 +23,8 @@ using Scripts.SlotOrdererAdaptor;
 /// <summary>
 /// The workshop's player: tagged "Player", walking with the joystick, with the inventory shown in the
 /// HUD's slots, a dropper for handing resources to areas, a drop target for what flies to it, the
-/// detectors that start every interaction by contact, the stats that follow the level, and the pile of
-/// logs on its back.
+/// detectors that start every interaction by contact, the stats that follow the level, the pile of
+/// logs on its back, and the wardrobe that puts on the cap from the chest.
 /// </summary>
 internal static class WorkshopPlayer
 {
@@ -46,7 +46,7 @@ internal static class WorkshopPlayer
 
     public sealed record Player(SceneObject Object, CharacterInventoryController Inventory, WorkshopPile Pile, CharacterStatContainer Stats);
 
-    public static Player Build(World world, WorkshopHud.Hud hud, WorkshopItems items, WorkshopTools tools, LevelController level, CharacterBaseStatContainerSO stats)
+    public static Player Build(World world, WorkshopHud.Hud hud, WorkshopItems items, WorkshopTools tools, WorkshopGear gear, LevelController level, CharacterBaseStatContainerSO stats)
     {
         var player = Shapes.Add(world, "Player", null, ShapeKind.Capsule, WorkshopTables.PlayerStart, new Vector3(0.8f, 1.8f, 0.8f), Palette.Player);
         player.Tag = "Player";
@@ -82,6 +82,14 @@ internal static class WorkshopPlayer
         var statContainer = player.AddComponent<CharacterStatContainer>();
         statContainer.levelController = level;
         statContainer.baseStatContainer = stats;
+
+        // the cap from the chest goes on at once
+        var head = Shapes.Empty(world, "Head", player.Transform, new Vector3(0f, 1.78f, 0f));
+        var wardrobe = player.AddComponent<WorkshopWardrobe>();
+        wardrobe.inventory = inventory;
+        wardrobe.armor = gear.Cap;
+        wardrobe.armorPos = head.Transform;
+        wardrobe.animator = animator;
 
         Fighting(world, player, animator, actions, tools);
         Senses(world, player);

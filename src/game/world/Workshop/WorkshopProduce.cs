@@ -74,7 +74,7 @@ internal static class WorkshopProduce
         return producer;
     }
 
-    public static WorkshopChest Chest(World world, WorkshopItems items)
+    public static WorkshopChest Chest(World world, WorkshopItems items, WorkshopGear gear)
     {
         var root = Shapes.Empty(world, ChestName, null, WorkshopTables.At(WorkshopTables.Chest));
         var box = Shapes.Add(world, "Box", root.Transform, ShapeKind.Box, new Vector3(0f, 0.35f, 0f), new Vector3(1.1f, 0.7f, 0.7f), WorkshopPalette.Wood);
@@ -88,8 +88,13 @@ internal static class WorkshopProduce
         EditorValues.Set(dropper, "droppableItems", new List<Marrowick.Item.ItemSO> { items.Wood, items.Stone, items.Apple });
         dropper.jumpForce = new Vector3(1.2f, 2f, 0.6f);
         Colliders.Box(root, new Vector3(2.4f, 2f, 2f), new Vector3(0f, 1f, 0f), trigger: true);
+        // the first opening also gives the cap and a coin, one of each
+        var gifts = root.AddComponent<GroundDropper>();
+        EditorValues.Set(gifts, "droppableItems", new List<Marrowick.Item.ItemSO> { gear.Cap, gear.Coin });
+        gifts.jumpForce = dropper.jumpForce;
         var chest = root.AddComponent<WorkshopChest>();
         chest.dropper = dropper;
+        chest.firstGifts = gifts;
         chest.lid = hinge.Transform;
         root.AddComponent<BasicInteractor>().onEnterInteract.Bind(chest, nameof(WorkshopChest.Open));
         return chest;

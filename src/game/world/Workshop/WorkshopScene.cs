@@ -25,11 +25,12 @@ public static class WorkshopScene
         var items = WorkshopItems.Of(world);
         var stats = WorkshopStats.Of(world);
         var tools = WorkshopTools.Of(world);
+        var gear = WorkshopGear.Of(world);
 
         var level = world.CreateObject(LevelName).AddComponent<LevelController>();
         EditorValues.Set(level, "_level", 1);
         var hud = WorkshopHud.Build(world, level);
-        var player = WorkshopPlayer.Build(world, hud, items, tools, level, stats.Table);
+        var player = WorkshopPlayer.Build(world, hud, items, tools, gear, level, stats.Table);
         var label = hud.Canvas.SceneObject.AddComponent<WorkshopLevelLabel>();
         label.levelController = level;
         label.stats = player.Stats;
@@ -46,7 +47,7 @@ public static class WorkshopScene
         WorkshopStations.Kiln(world, items, level);
         WorkshopProduce.Orchard(world, items);
         WorkshopProduce.Shelf(world, items);
-        WorkshopProduce.Chest(world, items);
+        WorkshopProduce.Chest(world, items, gear);
         WorkshopTraining.Dummy(world);
         WorkshopAreas.Build(world, items);
         WorkshopSignpost.Build(world, null, CitySignName, WorkshopTables.At(WorkshopTables.CitySign), "To town", "Back to town", CityScene.BuildIndex);

@@ -47,8 +47,6 @@ internal static class WorkshopStations
         root.AddComponent<ItemCrafterCalculator>();
         root.AddComponent<ItemCrafterApply>();
         root.AddComponent<ItemCrafterInteractor>();
-        var watcher = root.AddComponent<WorkshopBenchWatcher>();
-        watcher.ingredients = [items.Wood, items.Stone];
         var screen = world.Instantiate(CraftWidgets.Panel(CraftWidgets.RecipeRow(CraftWidgets.Node())), root.Transform);
         // a title over the rows: the panel lays out its children top down, and the rows come after it
         var panel = screen.GetComponentInChildren<ItemCraftCanvas>(includeInactive: true)!;

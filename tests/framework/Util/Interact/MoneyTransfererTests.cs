@@ -98,7 +98,27 @@ public class MoneyTransfererTests
         Assert.Equal(0, scene.Transferer.totalPaid);
         Assert.Equal("7", scene.Price.text);
         Assert.True(scene.Price.SceneObject.ActiveSelf);
-        Assert.All(scene.Payments(5), p => Assert.Equal(0, p));
+        // the player never left: the wait runs again from empty, nothing is paid while it fills, then
+        // the price is taken without stepping off and on
+        Assert.Equal(0f, scene.Fill.fillAmount);
+        var payments = scene.Payments(12);
+        Assert.All(payments.Take(3), p => Assert.Equal(0, p));
+        Assert.Equal(7, payments.Sum());
+        Assert.Equal(986, scene.Wallet.CurrentMoney);
+    }
+
+    [Fact]
+    public void Resetting_a_paid_point_nobody_stands_on_waits_for_the_next_visit()
+    {
+        var scene = BuyPointScene.Load(new() { Price = 7 });
+        scene.EnterAndPay(10);
+        scene.Leave();
+        scene.Run.Frames(20);
+
+        scene.Transferer.ResetPrice();
+
+        Assert.All(scene.Payments(20), p => Assert.Equal(0, p));
+        Assert.Equal(7, scene.EnterAndPay(12).Sum());
     }
 
     [Fact]

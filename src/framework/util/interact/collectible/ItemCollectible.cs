@@ -1,7 +1,10 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Physics;
+using Engine.Routines;
 using Marrowick.Inventory;
 using Marrowick.Item;
+using Marrowick.MWUtility.MWTransform;
 using Marrowick.Storing;
 using Marrowick.Util.Item;
 
@@ -14,6 +17,8 @@ namespace Marrowick.Util.Interact.Collectible;
 /// </summary>
 public abstract class ItemCollectible : CollectibleABS
 {
+    private const float GroundSearch = 50f;
+
     [EditorField] protected IItem? item;
     [EditorField] protected int stackCount;
     private SimpleVoidDelegate? onCatch;
@@ -29,6 +34,9 @@ public abstract class ItemCollectible : CollectibleABS
     // the scale to show again when a flight ends without the item being taken
     private Vector3 _createdScale = Vector3.One;
     private bool _untouchable;
+
+    // a dropper's shrink runs on the item, so a refused delivery can stop it before showing it whole
+    private RoutineHandle? _shrink;
 
     public float LootSpeed => lootSpeed;
 
@@ -95,6 +103,10 @@ public abstract class ItemCollectible : CollectibleABS
 
     public void SetTouchable(bool status) => _untouchable = !status;
 
+    /// <summary>Shrinks the item on its way to a target; a delivery that is refused stops it.</summary>
+    public void ShrinkOnTheWay(Vector3 scale, float speed)
+        => _shrink = StartRoutine(MWScale.ScaleTo(Transform, scale, speed, null));
+
     protected virtual void OnCatch() => onCatch?.Invoke();
 
     /// <summary>Collects into the inventory on the toucher or below it; false when there is none or it took not all.</summary>
@@ -136,12 +148,26 @@ public abstract class ItemCollectible : CollectibleABS
         return rest < 0 ? units : Math.Min(rest, units);
     }
 
-    // a delivery the target could not take: the item lies where it arrived, at full size and touchable
+    // a delivery the target could not take: the item lies below where it arrived, whole and touchable
     private void StayInWorld()
     {
+        if (_shrink is { } shrink)
+            StopRoutine(shrink);
+        _shrink = null;
         interactable = true;
         Transform.LocalScale = _createdScale;
         itemInteractable?.SetColliderStatus(true);
         itemInteractable?.SetTrigerStatus(false);
+        SettleOnGround();
+    }
+
+    // flights end above their target; the first solid thing below is where the item comes to rest
+    private void SettleOnGround()
+    {
+        var position = Transform.Position;
+        if (!World.Physics.Raycast(position, -Vector3.UnitY, GroundSearch, out var hit))
+            return;
+        float below = GetComponentInChildren<Collider>() is { } own ? position.Y - own.Bounds.Min.Y : 0f;
+        Transform.Position = new Vector3(position.X, hit.Point.Y + below, position.Z);
     }
 }

@@ -25,7 +25,10 @@ public class CharacterDropper : Dropper
         var dropped = base.Drop(item, stackCount, position, target, transferableToStorage, onComplete);
         if (dropped is null)
             return null;
-        StartRoutine(MWScale.ScaleTo(dropped.Transform, lootMinimumScale, jumpSpeed / 5f, null));
+        if (dropped.GetComponent<ItemCollectible>() is { } collectible)
+            collectible.ShrinkOnTheWay(lootMinimumScale, jumpSpeed / 5f);
+        else
+            StartRoutine(MWScale.ScaleTo(dropped.Transform, lootMinimumScale, jumpSpeed / 5f, null));
         MoverOf(dropped).Setup(jumpDropDistance, jumpSpeed, target, onComplete);
         if (dropped.GetComponentInChildren<Collider>() is { } collider)
             collider.Enabled = false;

@@ -101,9 +101,36 @@ public class AreaResourceTransferer : Behaviour, ITransferer
     {
         if (!reserveQueue.TryDequeue(out var entry))
             return;
-        entry.resource.TransferReservedItemsToStack(entry.count);
-        zoneRequireCanvas?.UpdateUI(entry.resource);
+        // a level change may have rebuilt the slot the flight reserved: its reserve moved with the contents
+        var slot = CurrentSlot(entry.resource);
+        if (slot is not null)
+        {
+            slot.TransferReservedItemsToStack(entry.count);
+            zoneRequireCanvas?.UpdateUI(slot);
+        }
         if (reserveQueue.Count == 0 && storage is not null && storage.IsFullFilled)
             onTransferFinished?.Invoke();
+    }
+
+    /// <summary>
+    /// The reserved slot while the storage still has it; otherwise the first slot of its item that holds a
+    /// reserve. None when the rebuild found no room for the reserve: the unit went with what did not fit.
+    /// </summary>
+    private ItemStorageDetail? CurrentSlot(ItemStorageDetail reserved)
+    {
+        if (storage is null)
+            return null;
+        var slots = storage.Items;
+        for (int i = 0; i < slots.Count; i++)
+        {
+            if (ReferenceEquals(slots[i], reserved))
+                return reserved;
+        }
+        for (int i = 0; i < slots.Count; i++)
+        {
+            if (slots[i].IsItemSame(reserved.Item) && slots[i].Stacker.ReservedValue > 0)
+                return slots[i];
+        }
+        return null;
     }
 }

@@ -1,0 +1,68 @@
+using System.Numerics;
+
+namespace Engine.Desktop.Drawing;
+
+/// <summary>
+/// Still shapes sorted into square cells of the ground by where they stand, one GPU mesh per cell. A frame
+/// draws only the cells whose bounds the camera sees, so a larger world costs nothing more from the same
+/// place; a cell out of view is not even rebuilt until it comes into view.
+/// </summary>
+internal sealed class StaticAreas : IDisposable
+{
+    public const float CellSize = 16f;
+
+    private readonly Dictionary<(int, int), AreaCell> _cells = [];
+    private readonly List<AreaCell> _list = [];
+
+    public int CellsDrawn { get; private set; }
+    public int CellsRebuilt { get; private set; }
+    public int VerticesDrawn { get; private set; }
+    public int ShapeCount { get; private set; }
+
+    public void Add(TrackedShape shape)
+    {
+        var key = KeyOf(shape.Bounds.Centre);
+        if (!_cells.TryGetValue(key, out var cell))
+        {
+            cell = new AreaCell { Key = key };
+            _cells.Add(key, cell);
+            _list.Add(cell);
+        }
+        cell.Add(shape);
+        ShapeCount++;
+    }
+
+    public void Remove(TrackedShape shape)
+    {
+        if (shape.Cell is not { } cell)
+            return;
+        cell.Remove(shape);
+        ShapeCount--;
+    }
+
+    /// <summary>Draws the cells in view with the lit shader bound.</summary>
+    public void Draw(in Frustum frustum, VertexList scratch)
+    {
+        (CellsDrawn, CellsRebuilt, VerticesDrawn) = (0, 0, 0);
+        foreach (var cell in _list)
+        {
+            if (cell.Count == 0 || !frustum.Sees(cell.Bounds))
+                continue;
+            if (cell.Draw(scratch))
+                CellsRebuilt++;
+            CellsDrawn++;
+            VerticesDrawn += cell.VertexCount;
+        }
+    }
+
+    public static (int X, int Z) KeyOf(Vector3 p) => ((int)MathF.Floor(p.X / CellSize), (int)MathF.Floor(p.Z / CellSize));
+
+    public void Dispose()
+    {
+        foreach (var cell in _list)
+            cell.Dispose();
+        _list.Clear();
+        _cells.Clear();
+        ShapeCount = 0;
+    }
+}

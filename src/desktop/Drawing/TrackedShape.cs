@@ -1,0 +1,89 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+using EngineColor = Engine.Rendering.Color;
+
+namespace Engine.Desktop.Drawing;
+
+/// <summary>
+/// What the renderer last drew a shape with (placement, pose, size, material colour) and for how many
+/// frames none of it has changed. A shape that holds still long enough joins an <see cref="AreaCell"/>'s
+/// mesh on the GPU; the first change takes it out again and it is streamed until it holds still once more.
+/// </summary>
+internal sealed class TrackedShape
+{
+    public ShapeRenderer Renderer = null!;
+    public int Index;
+    public int SeenFrame;
+    public int StillFrames;
+    public AreaCell? Cell;
+    public int CellSlot;
+
+    public Matrix4x4 ToWorld;
+    public Bounds Bounds;
+    public bool Posed;
+
+    private int _version;
+    private long _stamp;
+    private ShapeKind _kind;
+    private Vector3 _size;
+    private Vector3 _offset;
+    private Material? _material;
+    private EngineColor _color;
+    private float _emission;
+
+    public EngineColor Color => _color;
+    public float Emission => _emission;
+    public bool IsOpaque => _color.A >= 0.999f;
+
+    public void Start(ShapeRenderer renderer, int index)
+    {
+        (Renderer, Index, StillFrames, Cell, CellSlot) = (renderer, index, 0, null, -1);
+        _material = null;
+        _version = -1;
+        Refresh(anyAnimators: true, recheckPose: true);
+    }
+
+    /// <summary>
+    /// Reads the shape again; true when anything its triangles depend on changed since the last read.
+    /// The placement is recomputed only when the transform says it moved, or every frame under an animator.
+    /// </summary>
+    public bool Refresh(bool anyAnimators, bool recheckPose)
+    {
+        var r = Renderer;
+        var t = r.Transform;
+        bool changed = false;
+        if (Posed || recheckPose || !t.PlacementUnchanged(_version, _stamp))
+        {
+            // read the counter first: a change made while reading then shows as a change next frame
+            long stamp = Transform.PlacementStamp;
+            int version = t.Version;
+            Posed = anyAnimators && PosePlacement.NearestAnimator(t) is not null;
+            var toWorld = Posed ? PosePlacement.LocalToWorld(t) : t.LocalToWorld;
+            (_version, _stamp) = (version, stamp);
+            if (toWorld != ToWorld)
+            {
+                ToWorld = toWorld;
+                changed = true;
+            }
+        }
+        var material = r.material;
+        if (r.shape != _kind || r.size != _size || r.offset != _offset || !ReferenceEquals(material, _material)
+            || material.color != _color || material.emission != _emission)
+        {
+            (_kind, _size, _offset, _material, _color, _emission) = (r.shape, r.size, r.offset, material, material.color, material.emission);
+            changed = true;
+        }
+        if (changed)
+            Bounds = Bounds.OfUnitBox(Matrix4x4.CreateScale(_size) * Matrix4x4.CreateTranslation(_offset) * ToWorld);
+        return changed;
+    }
+
+    /// <summary>Writes the shape as last read (a mesh rebuilt later shows what was tracked, not a half-made change).</summary>
+    public void Write(VertexList into)
+    {
+        var (mesh, meshScale) = ShapeMesh.For(_kind, _size);
+        var toWorld = Matrix4x4.CreateScale(meshScale) * Matrix4x4.CreateTranslation(_offset) * ToWorld;
+        ShapeWriter.Write(into, mesh, toWorld, _color, _emission, lit: true, inside: false);
+    }
+}

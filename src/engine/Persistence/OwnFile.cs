@@ -1,0 +1,97 @@
+using System.Security.Cryptography;
+
+namespace Engine.Persistence;
+
+/// <summary>
+/// Reads and writes only regular files the game made itself, never through a link or into a special
+/// file: a link planted where a file of ours should be could aim a write anywhere the user may write,
+/// a FIFO blocks an open forever and a device never ends. Reads are bounded by the bytes actually read,
+/// not by the size the entry reports. On Linux the checks are made on the open descriptor (no race
+/// between looking and opening); elsewhere they fall back to the runtime's own look-ups.
+/// </summary>
+public static class OwnFile
+{
+    /// <summary>What stands at the path, not following a final link.</summary>
+    public static FileKind KindOf(string path)
+    {
+        if (LinuxFiles.Available && LinuxFiles.KindOf(path) is { } kind)
+            return kind;
+        var info = new FileInfo(path);
+        if (info.LinkTarget is not null)
+            return FileKind.SymbolicLink;
+        if (Directory.Exists(path))
+            return FileKind.Directory;
+        return info.Exists ? FileKind.Regular : FileKind.Missing;
+    }
+
+    /// <summary>True when anything at all stands at the path (a dangling link too).</summary>
+    public static bool EntryExists(string path) => KindOf(path) != FileKind.Missing;
+
+    /// <summary>
+    /// The whole content of a regular file of at most <paramref name="maxBytes"/> bytes. Throws
+    /// <see cref="UnsafeFileException"/> for a link or special file, <see cref="FileTooLargeException"/>
+    /// past the bound, and the usual I/O exceptions otherwise.
+    /// </summary>
+    public static byte[] ReadAll(string path, long maxBytes)
+    {
+        if (LinuxFiles.Available)
+        {
+            using var handle = LinuxFiles.OpenRegular(path, LinuxFiles.ReadOnly);
+            return ReadBounded(path, new FileStream(handle, FileAccess.Read, bufferSize: 0), maxBytes);
+        }
+        if (KindOf(path) is not (FileKind.Regular or FileKind.Missing) and var kind)
+            throw new UnsafeFileException(path, kind);
+        return ReadBounded(path, new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0), maxBytes);
+    }
+
+    /// <summary>
+    /// Appends to a regular file, creating it when missing; a link or special file at the path is
+    /// refused with <see cref="UnsafeFileException"/> and left as it is.
+    /// </summary>
+    public static void Append(string path, ReadOnlySpan<byte> bytes)
+    {
+        if (LinuxFiles.Available)
+        {
+            using var handle = LinuxFiles.OpenRegular(path, LinuxFiles.WriteOnly | LinuxFiles.AppendFlag | LinuxFiles.CreateFlag);
+            LinuxFiles.WriteAll(handle, path, bytes);
+            return;
+        }
+        if (KindOf(path) is not (FileKind.Regular or FileKind.Missing) and var kind)
+            throw new UnsafeFileException(path, kind);
+        using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+        stream.Write(bytes);
+    }
+
+    /// <summary>
+    /// Creates a file that did not exist, under the exact name: create-new semantics never follow a link
+    /// and fail on any entry already there. The caller disposes the stream.
+    /// </summary>
+    public static FileStream CreateNew(string path)
+        => new(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0);
+
+    /// <summary>
+    /// A name in <paramref name="folder"/> that nobody can guess ahead: "<paramref name="prefix"/>.RANDOM<paramref name="suffix"/>",
+    /// 128 random bits, so a link planted for a predictable temporary name never meets a write.
+    /// </summary>
+    public static string FreshName(string folder, string prefix, string suffix = ".tmp")
+        => Path.Combine(folder, $"{prefix}.{RandomNumberGenerator.GetHexString(32, lowercase: true)}{suffix}");
+
+    private static byte[] ReadBounded(string path, FileStream stream, long maxBytes)
+    {
+        using (stream)
+        {
+            var content = new MemoryStream();
+            var chunk = new byte[64 * 1024];
+            while (true)
+            {
+                int want = (int)Math.Min(chunk.Length, maxBytes - content.Length + 1);
+                int read = stream.Read(chunk, 0, want);
+                if (read == 0)
+                    return content.ToArray();
+                content.Write(chunk, 0, read);
+                if (content.Length > maxBytes)
+                    throw new FileTooLargeException(path, maxBytes);
+            }
+        }
+    }
+}

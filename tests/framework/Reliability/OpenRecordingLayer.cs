@@ -1,0 +1,37 @@
+using Marrowick.Save;
+
+namespace Marrowick.Tests.Reliability;
+
+/// <summary>The disk, noting the name of every file opened for writing.</summary>
+internal sealed class OpenRecordingLayer : ISaveFileLayer
+{
+    private readonly DiskSaveFileLayer _disk = DiskSaveFileLayer.Instance;
+
+    public List<string> Opened { get; } = [];
+
+    public bool Exists(string path) => _disk.Exists(path);
+
+    public void CreateFolder(string folder) => _disk.CreateFolder(folder);
+
+    public Stream OpenWrite(string path)
+    {
+        Opened.Add(path);
+        return _disk.OpenWrite(path);
+    }
+
+    public void Write(Stream stream, ReadOnlySpan<byte> bytes) => _disk.Write(stream, bytes);
+
+    public void Flush(Stream stream) => _disk.Flush(stream);
+
+    public void Rename(string source, string destination) => _disk.Rename(source, destination);
+
+    public void SyncFolder(string folder) => _disk.SyncFolder(folder);
+
+    public byte[] Read(string path) => _disk.Read(path);
+
+    public long Length(string path) => _disk.Length(path);
+
+    public void Move(string source, string destination) => _disk.Move(source, destination);
+
+    public void Delete(string path) => _disk.Delete(path);
+}
