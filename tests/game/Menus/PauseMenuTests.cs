@@ -62,7 +62,8 @@ public sealed class PauseMenuTests
         var hands = new Hands(run.World);
         run.Wallet.AddToMoney(1234);
         hands.Key(Key.Escape);
-        int wallet = run.Wallet.TotalMoney();
+        // what a save takes: the balance and a passive drip under way
+        int wallet = (int)run.Wallet.CaptureState();
         hands.Key(Key.Down);
         hands.Key(Key.Down);
         hands.Key(Key.Enter);
@@ -81,7 +82,7 @@ public sealed class PauseMenuTests
         var hands = new Hands(run.World);
         hands.Key(Key.Escape);
         run.Wallet.AddToMoney(777);
-        int wallet = run.Wallet.TotalMoney();
+        int wallet = (int)run.Wallet.CaptureState();
 
         using var next = run.Restart(frames: 0);
         Assert.Equal(wallet, next.Wallet.TotalMoney());
