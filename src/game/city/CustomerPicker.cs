@@ -15,6 +15,7 @@ public class CustomerPicker : Behaviour
 
     private CustomerHandler? _group;
     private Customer? _highlighted;
+    private readonly List<Customer> _ordered = new(2);
 
     public Customer? Highlighted => _highlighted;
 
@@ -54,14 +55,20 @@ public class CustomerPicker : Behaviour
     // by where they stand on screen, so Left is the one the player sees on the left whichever way the group faces
     private List<Customer> LeftToRight()
     {
-        var list = new List<Customer>(2);
+        var list = _ordered;
+        list.Clear();
         foreach (var clone in _group!.customersClones)
         {
             if (clone.Exists() && clone.ActiveInHierarchy && clone.GetComponent<Customer>() is { } c)
                 list.Add(c);
         }
         var camera = Camera.FindMain(World);
-        list.Sort((a, b) => ScreenX(a, camera).CompareTo(ScreenX(b, camera)));
+        // a group holds two: an insertion sort, without the allocations of a comparison delegate
+        for (int i = 1; i < list.Count; i++)
+        {
+            for (int j = i; j > 0 && ScreenX(list[j - 1], camera) > ScreenX(list[j], camera); j--)
+                (list[j - 1], list[j]) = (list[j], list[j - 1]);
+        }
         return list;
     }
 

@@ -17,12 +17,31 @@ public sealed class DevicePrompt : Behaviour
     public string keyboardText = "";
     public string gamepadText = "";
 
-    public string Current => Input.LastDevice switch
+    // the pad's text is filled in once per device and pad, not every frame
+    private InputDevice? _shownDevice;
+    private string? _shownPad;
+    private string _current = "";
+
+    public string Current
     {
-        InputDevice.Gamepad => PadButtonNames.Fill(gamepadText, Input.Gamepad?.Name ?? ""),
-        InputDevice.Keyboard => keyboardText,
-        _ => pointerText,
-    };
+        get
+        {
+            var device = Input.LastDevice;
+            string pad = device == InputDevice.Gamepad ? Input.Gamepad?.Name ?? "" : "";
+            if (device != _shownDevice || pad != _shownPad)
+            {
+                _shownDevice = device;
+                _shownPad = pad;
+                _current = device switch
+                {
+                    InputDevice.Gamepad => PadButtonNames.Fill(gamepadText, pad),
+                    InputDevice.Keyboard => keyboardText,
+                    _ => pointerText,
+                };
+            }
+            return _current;
+        }
+    }
 
     protected override void OnCreate() => label ??= GetComponent<Label>()!;
 
