@@ -2,7 +2,6 @@ namespace Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    public static int Merges, Sorts, Fresh;
     private PairOrder[] _order = [];
     private PairOrder[] _freshOrder = [];
     private int _orderCount;
@@ -43,10 +42,8 @@ public sealed partial class PhysicsWorld
         }
         else
         {
-            Merges++;
             MergeNewPairs(pairs, kept);
         }
-        Sorts++;
         _orderCount = pairs.Length;
         _orderValid = true;
     }

@@ -19,7 +19,6 @@ public sealed partial class PhysicsWorld
             else
             {
                 _grid.FindPairs(bounds, flags, _pairs);
-                Fresh++;
                 _orderValid = false;
                 _keptValid = fewChanged;
                 if (fewChanged)
