@@ -6,7 +6,7 @@ namespace Engine.Core;
 /// Placement of a scene object: local position, rotation and scale relative to the parent.
 /// Y is up, forward is +Z and right is +X; yaw turns forward towards right.
 /// </summary>
-public sealed class Transform
+public sealed partial class Transform
 {
     internal readonly List<Transform> ChildList = [];
     private Vector3 _localPosition;
@@ -25,11 +25,6 @@ public sealed class Transform
     private Vector3 _position;
     private Quaternion _rotation;
     private Vector3 _lossyScale;
-
-    // listeners are told of changes pushed down the tree; a subtree without any is not walked
-    private ITransformListener[]? _listeners;
-    private int _listenerCount;
-    private int _listenersBelow;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -93,53 +88,6 @@ public sealed class Transform
             _changedAt = Interlocked.Increment(ref _changeCounter);
         if (_listenersBelow > 0)
             TellListeners();
-    }
-
-    /// <summary>
-    /// Starts telling <paramref name="listener"/> of every change of this transform's world placement, from
-    /// whatever path it comes (see <see cref="ITransformListener"/>). Added twice, it is told twice.
-    /// </summary>
-    public void AddChangeListener(ITransformListener listener)
-    {
-        ArgumentNullException.ThrowIfNull(listener);
-        _listeners ??= new ITransformListener[2];
-        if (_listenerCount == _listeners.Length)
-            Array.Resize(ref _listeners, _listenerCount * 2);
-        _listeners[_listenerCount++] = listener;
-        CountListenersUp(1);
-    }
-
-    /// <summary>Stops telling <paramref name="listener"/> (once, when it was added more than once).</summary>
-    public void RemoveChangeListener(ITransformListener listener)
-    {
-        for (int i = 0; i < _listenerCount; i++)
-        {
-            if (!ReferenceEquals(_listeners![i], listener))
-                continue;
-            Array.Copy(_listeners, i + 1, _listeners, i, _listenerCount - i - 1);
-            _listeners[--_listenerCount] = null!;
-            CountListenersUp(-1);
-            return;
-        }
-    }
-
-    private void CountListenersUp(int delta)
-    {
-        for (var t = this; t is not null; t = t.Parent)
-            t._listenersBelow += delta;
-    }
-
-    private void TellListeners()
-    {
-        for (int i = 0; i < _listenerCount; i++)
-            _listeners![i].TransformChanged(this);
-        var children = ChildList;
-        for (int i = 0; i < children.Count; i++)
-        {
-            var child = children[i];
-            if (child._listenersBelow > 0)
-                child.TellListeners();
-        }
     }
 
     private bool UnchangedSince(long stamp)
