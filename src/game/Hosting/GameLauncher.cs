@@ -52,6 +52,7 @@ public static class GameLauncher
                 WorldReady = building,
                 Title = GameName,
                 MaxFrames = options.Frames,
+                TargetFps = options.MaxFps,
                 ScreenshotPath = options.Screenshot,
             });
             (frames, seconds) = (result.Frames, result.Seconds);
@@ -92,11 +93,18 @@ public static class GameLauncher
         }
 
         var dataDir = options.DataDir ?? DataFolder.Default(GameName);
-        if (DataFolder.Prepare(dataDir) is { } folderProblem)
+        if (DataFolder.Create(dataDir) is { } folderProblem)
         {
             error.WriteLine(folderProblem);
             return null;
         }
+        if (options.Screenshot is { } shot && ScreenshotTarget.Problem(shot) is { } shotProblem)
+        {
+            error.WriteLine(shotProblem);
+            return null;
+        }
+        // a full or read-only folder still holds a readable save: play it, and say it cannot be kept
+        string? writeProblem = DataFolder.ProbeWrite(dataDir);
 
         if (!options.Headless && !(hasDisplay ?? DisplayProbe.IsAvailable)())
         {
@@ -113,6 +121,11 @@ public static class GameLauncher
             else if (output is not null && options.Autoplay && line.Text.StartsWith(AutoPlayer.LogPrefix, StringComparison.Ordinal))
                 output.WriteLine(line.Text);
         };
+        if (writeProblem is not null)
+        {
+            world.Log.Warning($"{writeProblem.TrimEnd('.')}; the game runs, but nothing will be saved.");
+            SaveNotices.Of(world).Post(SaveNotices.CannotSave);
+        }
         if (options.Headless)
             HeadlessHost.ProjectWorldCanvases(world);
         // the bot comes first in every frame's steps, so a tap it holds is where it put it when the scene reads it

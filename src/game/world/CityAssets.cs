@@ -13,7 +13,7 @@ using Marrowick.Util.Vibration;
 /// </summary>
 internal sealed class CityAssets
 {
-    /// <summary>A customer's offer reaches the wallet as coins of this value (one per 250 offered).</summary>
+    /// <summary>A customer's offer reaches the wallet as coins of this value, and one smaller coin for the rest.</summary>
     public const int CustomerCoinValue = 250;
 
     /// <summary>How far from the road's middle a thrown coin may roll.</summary>
@@ -54,7 +54,8 @@ internal sealed class CityAssets
             });
             coins[i] = Coin(boxes[i]);
         }
-        var customerBox = world.Assets.Register(new MoneyBoxSO { Name = "Customer coin", singleMoneyPrice = CustomerCoinValue });
+        // priced in units of 1, so the coin for the rest of an offer can be worth any amount
+        var customerBox = world.Assets.Register(new MoneyBoxSO { Name = "Customer coin", singleMoneyPrice = 1 });
         var customerCoin = ThrownCoin(customerBox, cities);
         var customers = CustomerTemplates.CreateCatalogue(world, customerCoin);
         return new CityAssets
@@ -114,6 +115,7 @@ internal sealed class CityAssets
     {
         var coin = Coin(box);
         coin.Name = "Customer Money";
+        coin.GetComponent<Money>()!.moneyMultiplier = CustomerCoinValue;
         coin.Layer = Layers.LooseCoins;
         var body = coin.AddComponent<Rigidbody>();
         // the customer's push lasts one physics step: on a body of 1 it is a toss of 1 to 6 m/s that lands

@@ -26,7 +26,11 @@ internal static class CityFactory
 
         var stages = new StageManager[data.Stages.Length];
         for (int i = 0; i < stages.Length; i++)
+        {
             stages[i] = StageFactory.Build(build, root.Transform, index, i, data.Stages[i], i == stages.Length - 1);
+            foreach (var home in stages[i].activeBuilds)
+                home.homeUpgradeHandler.craneScoreValue = data.CraneScoreValue;
+        }
         city.citysStages = stages;
 
         var end = new Vector3(0f, 0f, length + 3f);

@@ -5,6 +5,9 @@ using Engine.Rendering;
 /// The authored cities, in opening order. Plots are (x, z) in a stage's frame: the road runs along +z at
 /// x = 0, a stage is <see cref="StageLength"/> long and its gate and train close its far end. Prices rise
 /// level by level and city by city; each next level costs more than the one before, as the buy point needs.
+/// A crane landing point is worth more in richer cities (<see cref="CityData.CraneScoreValue"/>), so that in
+/// every city a level of perfect landings (8 a floor) earns at least 10 % more than one of bad landings (2 a
+/// floor) even for the richest home's first floor: the value is at least a 58th of the largest base income.
 /// </summary>
 public static class CityTables
 {
@@ -26,7 +29,7 @@ public static class CityTables
         new StageData(2, 1, 400,
             [new HomeData(LeftFront, 60, [200, 400, 750], [1, 2, 2]), new HomeData(RightFront, 70, [250, 450, 850], [1, 2, 2])],
             [new PassiveHomeData(LeftBack, 300)]),
-    ])
+    ], CraneScoreValue: 2)
     { Theme = CityTheme.Town };
 
     /// <summary>Index 1, opened by OpenCityHalf.</summary>
@@ -38,7 +41,7 @@ public static class CityTables
         new StageData(3, 1, 2400,
             [new HomeData(LeftFront, 160, [900, 1700, 2800], [1, 2, 3]), new HomeData(RightFront, 180, [1000, 1900, 3100], [1, 2, 3]), new HomeData(LeftBack, 200, [1100, 2100, 3400], [1, 2, 3])],
             [new PassiveHomeData(RightBack, 1300)]),
-    ])
+    ], CraneScoreValue: 5)
     { Theme = CityTheme.Harbour };
 
     /// <summary>Index 2, opened by OpenCity1.</summary>
@@ -53,7 +56,7 @@ public static class CityTables
         new StageData(3, 1, 9000,
             [new HomeData(LeftFront, 460, [3400, 6000, 9000, 13000], [1, 2, 3, 3]), new HomeData(RightFront, 500, [3700, 6500, 9800, 14000], [1, 2, 3, 3]), new HomeData(LeftBack, 540, [4000, 7000, 10500, 15000], [1, 2, 3, 3])],
             [new PassiveHomeData(RightBack, 4500)]),
-    ])
+    ], CraneScoreValue: 12)
     { Theme = CityTheme.Hills };
 
     /// <summary>Index 3, opened by OpenCity2: the last city.</summary>
@@ -68,6 +71,6 @@ public static class CityTables
         new StageData(3, 1, 40000,
             [new HomeData(LeftFront, 1200, [10000, 16000, 23000, 31000, 40000], [1, 2, 3, 3, 4]), new HomeData(RightFront, 1300, [11000, 17500, 25000, 33000, 43000], [1, 2, 3, 3, 4]), new HomeData(LeftBack, 1400, [12000, 19000, 27000, 36000, 46000], [1, 2, 3, 3, 4])],
             [new PassiveHomeData(RightBack, 15000, 15)]),
-    ])
+    ], CraneScoreValue: 30)
     { Theme = CityTheme.Downtown };
 }
