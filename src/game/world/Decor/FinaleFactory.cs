@@ -6,7 +6,8 @@ using Engine.UI;
 
 /// <summary>
 /// The finish of the last city, in its yard: a gold trophy on a plinth, the rockets round it and the
-/// closing banner, all started by <see cref="FinaleShow"/> when the player arrives.
+/// closing banner, all started by <see cref="FinaleShow"/> when the player arrives (no label calls from afar:
+/// world labels show through everything, and down the road it would have read "built" from the first stage).
 /// </summary>
 internal static class FinaleFactory
 {
@@ -29,12 +30,10 @@ internal static class FinaleFactory
         spin.axis = Vector3.UnitY;
         spin.speed = 60f;
         spin.Enabled = false;
-        var sign = UiParts.WorldLabel(world, "Finish Sign", root.Transform, new Vector3(0f, 5f, 2.5f), Title, 26f, Palette.Gold, 320f);
 
         var show = root.AddComponent<FinaleShow>();
         Colliders.Box(root, new Vector3(14f, 3f, 7f), new Vector3(0f, 1.5f, 1f), trigger: true);
         show.trophy = spin;
-        show.sign = sign.SceneObject;
         Color[] colours = [new(1f, 0.3f, 0.3f), new(0.3f, 0.8f, 1f), new(1f, 0.85f, 0.2f), new(0.6f, 1f, 0.4f), new(1f, 0.45f, 0.9f)];
         var rockets = new ParticleBurst[colours.Length];
         for (int i = 0; i < rockets.Length; i++)

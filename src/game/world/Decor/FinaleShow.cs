@@ -10,9 +10,6 @@ public class FinaleShow : Behaviour
 {
     public ParticleBurst[] fireworks = [];
     public SceneObject banner;
-
-    /// <summary>The sign that calls from afar; the banner says it once the player is here.</summary>
-    public SceneObject? sign;
     public Spinner trophy;
 
     /// <summary>Seconds between two rockets.</summary>
@@ -33,7 +30,6 @@ public class FinaleShow : Behaviour
         IsPlaying = true;
         _timer = interval;
         banner?.SetActive(true);
-        sign?.SetActive(false);
         if (trophy is not null)
             trophy.Enabled = true;
     }
@@ -44,7 +40,6 @@ public class FinaleShow : Behaviour
             return;
         IsPlaying = false;
         banner?.SetActive(false);
-        sign?.SetActive(true);
         if (trophy is not null)
             trophy.Enabled = false;
     }
