@@ -3,6 +3,7 @@ using Engine.Animation;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
+using Marrowick.Util;
 using Marrowick.Util.Audio;
 using Marrowick.Util.Vibration;
 
@@ -71,7 +72,8 @@ internal sealed class CityAssets
             Themes = [.. cities.Select(c => c.Theme)],
             FlightCoin = BuyPointFactory.FlightCoin(),
             MoneyTick = world.Assets.Register(BuyPointFactory.MoneyTick()),
-            MoneyPulse = world.Assets.Register(new SimpleVibrationEvent { Name = "Money pulse" }),
+            // a short light pulse: it repeats on every payment tick while money flows
+            MoneyPulse = world.Assets.Register(EditorValues.SetAsset(EditorValues.SetAsset(new SimpleVibrationEvent { Name = "Money pulse" }, "duration", 0.08f), "intensity", 0.25f)),
         };
     }
 

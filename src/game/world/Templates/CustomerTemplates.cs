@@ -20,7 +20,7 @@ using Engine.UI;
 /// template the chosen customer throws (a collectible coin worth <see cref="Customer.MoneyPerCoin"/>
 /// with a dynamic rigid body). Then <c>CustomerTemplates.CreateGroup(catalogue)</c> is the template for
 /// <see cref="HomeBuilder.Customers"/>: two spots 2.5 units apart, the customer camera 6.5 units in front
-/// (towards −Z) and the tap raycaster. Place <c>DealersPos</c> where the group should stand, facing the
+/// (towards −Z), the tap raycaster and the keyboard and pad picker. Place <c>DealersPos</c> where the group should stand, facing the
 /// way the fronts should look.
 /// </para>
 /// </summary>
@@ -56,6 +56,7 @@ public static class CustomerTemplates
         var root = new SceneObject("Customers");
         var handler = root.AddComponent<CustomerHandler>();
         root.AddComponent<TapRaycaster>();
+        root.AddComponent<CustomerPicker>();
         handler.customer1Pos = Child(root, "Customer Spot 1", new Vector3(-1.25f, 0, 0)).Transform;
         handler.customer2Pos = Child(root, "Customer Spot 2", new Vector3(1.25f, 0, 0)).Transform;
         var cam = Child(root, "Customer Camera", new Vector3(0, 2.3f, -6.5f));
@@ -170,6 +171,11 @@ public static class CustomerTemplates
         label.text = "Tap a customer";
         label.bold = true;
         label.outlineWidth = 2f;
+        var prompt = label.SceneObject.AddComponent<Stackton.Menus.DevicePrompt>();
+        prompt.label = label;
+        prompt.pointerText = "Tap a customer";
+        prompt.keyboardText = "Left/Right or 1/2 to choose, Enter to pick";
+        prompt.gamepadText = "Stick or d-pad to choose, {South} to pick";
     }
 
     private static Label Text(SceneObject parent, string name, Vector2 anchorMin, Vector2 anchorMax, float size, Color color)
