@@ -82,6 +82,29 @@ public sealed class SettingsScreenTests
         Assert.True(PauseMenu.Of(run.World)!.IsPauseShown, "Alt+Enter did not press Resume");
     }
 
+    [Theory]
+    [InlineData(1280, 720, 1.5f)]
+    [InlineData(640, 360, 1f)]
+    [InlineData(1920, 1080, 1.5f)]
+    public void The_settings_screen_fits_the_window_at_any_UI_scale(int width, int height, float scale)
+    {
+        using var run = CityRun.Start();
+        var hands = new Hands(run.World);
+        run.World.Screen.Width = width;
+        run.World.Screen.Height = height;
+        DesktopSettings.Of(run.World).UiScale = scale;
+        hands.Tap(run.World.Find(HudFactory.SettingsButtonName)!);
+        run.Run.Frames(2);
+
+        var box = UiLayout.Resolve(run.World.Find("Settings Screen Box")!)!.Value.Rect;
+        Assert.InRange(box.Y, 0f, height);
+        Assert.InRange(box.Y + box.Height, 0f, height);
+        Assert.InRange(box.X, 0f, width);
+        Assert.InRange(box.X + box.Width, 0f, width);
+        // and the HUD under it keeps the player's scale
+        Assert.Equal(scale, UiSystem.Of(run.World).Scale);
+    }
+
     [Fact]
     public void A_damaged_settings_file_gives_the_defaults()
     {
