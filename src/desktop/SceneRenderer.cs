@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Engine.Animation;
 using Engine.Core;
@@ -33,6 +34,9 @@ public sealed class SceneRenderer : IDisposable
     private string? _capturePath;
     private int _toggledOnFrame = -1;
     private int _animatorCount;
+    private readonly Func<Vector3, Vector2?> _worldToScreen;
+
+    public SceneRenderer() => _worldToScreen = WorldToScreen;
 
     /// <summary>The frame number in the lower left; off by default: it is a developer's aid, shown in the F3 overlay too.</summary>
     public bool ShowFrameCounter { get; set; }
@@ -73,9 +77,9 @@ public sealed class SceneRenderer : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Colors.ToRaylib(camera?.clearColor ?? new Engine.Rendering.Color(0.53f, 0.74f, 0.93f)));
         DrawShapes(world, scene, view, width / (float)height);
-        UiPainter.Draw(world, WorldToScreen);
+        UiPainter.Draw(world, _worldToScreen);
         if (ShowFrameCounter)
-            Raylib.DrawText($"frame {world.Time.FrameCount}", 8, height - 24, 16, Raylib_cs.Color.DarkGray);
+            DrawFrameCounter(world.Time.FrameCount, height - 24);
         // a frame drawn twice (the screenshot) must not toggle twice
         if (world.Input.GetKeyDown(Key.F3) && world.Time.FrameCount != _toggledOnFrame)
         {
@@ -149,6 +153,17 @@ public sealed class SceneRenderer : IDisposable
             TrailRibbon.Build(_trailPoints, trail.width, trail.color.A, view.Position, _ribbon);
             _batch.AddRibbon(_ribbon, trail.color);
         }
+    }
+
+    // formatted into a stack buffer: a new string every frame would be the frame's only allocation
+    private static unsafe void DrawFrameCounter(int frame, int y)
+    {
+        Span<byte> text = stackalloc byte[24];
+        "frame "u8.CopyTo(text);
+        frame.TryFormat(text[6..^1], out int digits, default, CultureInfo.InvariantCulture);
+        text[6 + digits] = 0;
+        fixed (byte* p = text)
+            Raylib.DrawText((sbyte*)p, 8, y, 16, Raylib_cs.Color.DarkGray);
     }
 
     /// <summary>Releases the GPU meshes and the shader; call before the window closes.</summary>

@@ -126,6 +126,38 @@ internal static class UiFonts
         return width;
     }
 
+    /// <summary>The width of ASCII text given as bytes ending in a zero (a number formatted on the stack).</summary>
+    public static unsafe float MeasureWidth(ReadOnlySpan<byte> asciiZ, float size, bool bold, bool italic)
+    {
+        if (asciiZ.Length < 2 || size <= 0f)
+            return 0f;
+        var face = Face(bold, italic);
+        float width;
+        fixed (byte* p = asciiZ)
+            width = Raylib.MeasureTextEx(face.Font, (sbyte*)p, size, face.Spacing(size)).X;
+        return face.FakeBold ? width + UiFont.BoldOffset(size) : width;
+    }
+
+    /// <summary>As <see cref="Draw(string, Vector2, float, bool, bool, Color)"/>, for ASCII bytes ending in a zero.</summary>
+    public static unsafe void Draw(ReadOnlySpan<byte> asciiZ, Vector2 position, float size, bool bold, bool italic, Color color)
+    {
+        var face = Face(bold, italic);
+        Span<char> chars = stackalloc char[asciiZ.Length];
+        for (int i = 0; i < asciiZ.Length - 1; i++)
+            chars[i] = (char)asciiZ[i];
+        for (int pass = 0; pass < (face.FakeBold ? 2 : 1); pass++)
+        {
+            var at = position + new Vector2(pass * UiFont.BoldOffset(size), 0f);
+            if (face.FakeItalic)
+            {
+                DrawSlanted(face, chars[..^1], at, size, color);
+                continue;
+            }
+            fixed (byte* p = asciiZ)
+                Raylib.DrawTextEx(face.Font, (sbyte*)p, at, size, face.Spacing(size), color);
+        }
+    }
+
     /// <summary>Draws one line with its top left at <paramref name="position"/>.</summary>
     public static void Draw(string text, Vector2 position, float size, bool bold, bool italic, Color color)
     {
@@ -144,7 +176,7 @@ internal static class UiFonts
     }
 
     // the glyph quads of DrawTextEx with their tops pushed right
-    private static unsafe void DrawSlanted(UiFont face, string text, Vector2 position, float size, Color color)
+    private static unsafe void DrawSlanted(UiFont face, ReadOnlySpan<char> text, Vector2 position, float size, Color color)
     {
         var font = face.Font;
         float scale = size / font.BaseSize;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Engine.Core;
 using Engine.UI;
@@ -15,6 +16,9 @@ namespace Engine.Desktop.Ui;
 /// </summary>
 public static class UiPainter
 {
+    // the painter runs on the window's thread only; one list serves every frame
+    private static readonly List<UiElement> Elements = [];
+
     /// <summary>
     /// Loads the UI fonts and makes the world measure text with them. Needs an open window; after closing
     /// and reopening the window, call <see cref="Unload"/> first.
@@ -45,7 +49,8 @@ public static class UiPainter
         Rlgl.DisableBackfaceCulling();
         try
         {
-            foreach (var element in ui.CollectElements())
+            ui.CollectElements(Elements);
+            foreach (var element in Elements)
             {
                 if (element.Joystick is { } stick)
                 {
@@ -54,8 +59,10 @@ public static class UiPainter
                 }
                 if (element.Canvas is { IsWorldSpace: true } && !Overlaps(element.Frame.Rect, screen))
                     continue;
-                foreach (var component in element.Object.Components)
+                var components = element.Object.Components;
+                for (int c = 0; c < components.Count; c++)
                 {
+                    var component = components[c];
                     if (!component.IsActiveAndEnabled)
                         continue;
                     switch (component)
@@ -75,6 +82,8 @@ public static class UiPainter
         }
         finally
         {
+            // the elements hold objects of the world: do not keep them past the frame
+            Elements.Clear();
             Rlgl.EnableBackfaceCulling();
         }
     }
@@ -84,15 +93,24 @@ public static class UiPainter
 
     private static void DrawLabel(Label label, UiFrame frame)
     {
-        if (label.DrawColor.A <= 0f || string.IsNullOrEmpty(label.text))
+        if (label.DrawColor.A <= 0f)
+            return;
+        // a counter that changes every frame is drawn from its digits: no string is made for it
+        if (label.TryGetPendingNumber(out int number))
+        {
+            DrawNumber(label, frame, number);
+            return;
+        }
+        if (string.IsNullOrEmpty(label.text))
             return;
         var pieces = label.Arrange(frame);
         float outline = label.outlineWidth * MathF.Abs(frame.Scale.Y);
         if (outline > 0f)
         {
             var o = label.outlineColor.Faded(label.DrawColor.A).ToRaylib();
-            foreach (var p in pieces)
+            for (int i = 0; i < pieces.Count; i++)
             {
+                var p = pieces[i];
                 for (int k = 0; k < 8; k++)
                 {
                     float a = k * MathF.PI / 4f;
@@ -101,8 +119,47 @@ public static class UiPainter
                 }
             }
         }
-        foreach (var p in pieces)
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            var p = pieces[i];
             UiFonts.Draw(p.Run.Text, Snap(p.Position), p.FontSize, p.Run.Bold, p.Run.Italic, label.ColorOf(p.Run).ToRaylib());
+        }
+    }
+
+    // placed as the text layout places one line, drawn as DrawLabel draws a piece
+    private static void DrawNumber(Label label, UiFrame frame, int number)
+    {
+        Span<byte> digits = stackalloc byte[16];
+        number.TryFormat(digits[..^1], out int length, default, CultureInfo.InvariantCulture);
+        digits[length] = 0;
+        digits = digits[..(length + 1)];
+        float size = label.fontSize * MathF.Abs(frame.Scale.Y);
+        float width = UiFonts.MeasureWidth(digits, size, label.bold, label.italic);
+        var rect = frame.Rect;
+        float x = ((int)label.alignment % 3) switch
+        {
+            0 => rect.X,
+            1 => rect.X + (rect.Width - width) * 0.5f,
+            _ => rect.X + rect.Width - width,
+        };
+        float y = ((int)label.alignment / 3) switch
+        {
+            0 => rect.Y,
+            1 => rect.Y + (rect.Height - size) * 0.5f,
+            _ => rect.Y + rect.Height - size,
+        };
+        var position = new Vector2(x, y);
+        float outline = label.outlineWidth * MathF.Abs(frame.Scale.Y);
+        if (outline > 0f)
+        {
+            var o = label.outlineColor.Faded(label.DrawColor.A).ToRaylib();
+            for (int k = 0; k < 8; k++)
+            {
+                float a = k * MathF.PI / 4f;
+                UiFonts.Draw(digits, Snap(position + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline), size, label.bold, label.italic, o);
+            }
+        }
+        UiFonts.Draw(digits, Snap(position), size, label.bold, label.italic, label.DrawColor.ToRaylib());
     }
 
     // whole pixels keep small text sharp

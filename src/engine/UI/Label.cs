@@ -57,6 +57,17 @@ public sealed class Label : Graphic
     private bool _parsedRich;
     private List<TextRun> _runs = [];
 
+    // the styled runs and the last layout, relative to its rectangle's corner: a label drawn every frame
+    // is laid out again only when its text, style, size or rectangle's size changes
+    private readonly List<TextRun> _styled = [];
+    private List<TextRun>? _styledFrom;
+    private bool _styledBold;
+    private bool _styledItalic;
+    private int _styledVersion;
+    private readonly List<PlacedText> _local = [];
+    private readonly List<PlacedText> _placed = [];
+    private LayoutKey _layoutKey;
+
     public Label() => raycastTarget = false;
 
     /// <summary>
@@ -67,6 +78,16 @@ public sealed class Label : Graphic
     {
         _number = value;
         _numberPending = true;
+    }
+
+    /// <summary>
+    /// The number given to <see cref="SetNumber"/> while it has not been written out yet (nothing has read
+    /// <see cref="text"/> since). A painter can draw it from the digits and leave the string unmade.
+    /// </summary>
+    public bool TryGetPendingNumber(out int value)
+    {
+        value = _number;
+        return _numberPending;
     }
 
     /// <summary>The runs of <see cref="text"/> as drawn, before the label-wide bold and italic are added.</summary>
@@ -85,18 +106,51 @@ public sealed class Label : Graphic
     }
 
     /// <summary>The runs with the label-wide style applied.</summary>
-    public List<TextRun> StyledRuns()
-        => [.. Runs.Select(r => r with { Bold = r.Bold || bold, Italic = r.Italic || italic })];
+    public List<TextRun> StyledRuns() => [.. Styled()];
+
+    private List<TextRun> Styled()
+    {
+        var runs = Runs;
+        if (!ReferenceEquals(_styledFrom, runs) || _styledBold != bold || _styledItalic != italic)
+        {
+            _styled.Clear();
+            foreach (var r in runs)
+                _styled.Add(r with { Bold = r.Bold || bold, Italic = r.Italic || italic });
+            (_styledFrom, _styledBold, _styledItalic) = (_runs, bold, italic);
+            _styledVersion++;
+        }
+        return _styled;
+    }
 
     /// <summary>The text as a reader sees it: tags removed.</summary>
     public string VisibleText => string.Concat(Runs.Select(r => r.Text));
 
-    /// <summary>Where each piece of text goes for a given frame, measured with the world's measurer.</summary>
-    public List<PlacedText> Arrange(UiFrame frame)
+    /// <summary>
+    /// Where each piece of text goes for a given frame, measured with the world's measurer. The list is the
+    /// label's own and is refilled by the next call: copy it to keep it.
+    /// </summary>
+    public IReadOnlyList<PlacedText> Arrange(UiFrame frame)
     {
         float size = fontSize * MathF.Abs(frame.Scale.Y);
-        return TextLayout.Arrange(StyledRuns(), size, alignment, frame.Rect, UiSystem.Of(World).TextMeasurer, lineSpacing, wrap ? frame.Rect.Width : null);
+        var rect = frame.Rect;
+        var measurer = UiSystem.Of(World).TextMeasurer;
+        var styled = Styled();
+        var key = new LayoutKey(_styledVersion, size, alignment, lineSpacing, wrap, rect.Width, rect.Height, measurer);
+        if (key != _layoutKey)
+        {
+            _local.Clear();
+            TextLayout.Arrange(styled, size, alignment, rect with { X = 0f, Y = 0f }, measurer, _local, lineSpacing, wrap ? rect.Width : null);
+            _layoutKey = key;
+        }
+        _placed.Clear();
+        var corner = new System.Numerics.Vector2(rect.X, rect.Y);
+        foreach (var p in _local)
+            _placed.Add(p with { Position = p.Position + corner });
+        return _placed;
     }
+
+    private readonly record struct LayoutKey(
+        int Runs, float Size, Alignment Alignment, float LineSpacing, bool Wrap, float Width, float Height, ITextMeasurer? Measurer);
 
     /// <summary>The colour a run is drawn in: its tag colour (faded with the label's alpha) or the label's colour.</summary>
     public Color ColorOf(TextRun run)
@@ -106,5 +160,5 @@ public sealed class Label : Graphic
     }
 
     /// <summary>Size of the text block in layout units, unscaled.</summary>
-    public System.Numerics.Vector2 PreferredSize => TextLayout.Measure(StyledRuns(), fontSize, UiSystem.Of(World).TextMeasurer, lineSpacing);
+    public System.Numerics.Vector2 PreferredSize => TextLayout.Measure(Styled(), fontSize, UiSystem.Of(World).TextMeasurer, lineSpacing);
 }

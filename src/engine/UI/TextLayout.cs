@@ -9,45 +9,84 @@ namespace Engine.UI;
 /// alignment. Every line is aligned on its own, and the block as a whole is aligned vertically. A line is <c>fontSize × lineSpacing</c> high; the block is that times the
 /// lines minus the last line's extra space.
 /// </summary>
-public static class TextLayout
+internal static class TextLayout
 {
     public static List<PlacedText> Arrange(IReadOnlyList<TextRun> runs, float fontSize, Alignment alignment, Rect rect, ITextMeasurer measurer, float lineSpacing = 1.2f, float? wrapWidth = null)
     {
-        var lines = SplitLines(runs);
-        if (wrapWidth is { } limit)
-            lines = [.. lines.SelectMany(l => Wrap(l, limit, fontSize, measurer))];
         var placed = new List<PlacedText>();
-        float lineHeight = fontSize * lineSpacing;
-        float blockHeight = lines.Count == 0 ? 0f : (lines.Count - 1) * lineHeight + fontSize;
-        int column = (int)alignment % 3;
-        int row = (int)alignment / 3;
-        float y = row switch
-        {
-            0 => rect.Y,
-            1 => rect.Y + (rect.Height - blockHeight) * 0.5f,
-            _ => rect.Y + rect.Height - blockHeight,
-        };
-        foreach (var line in lines)
-        {
-            var widths = line.Select(r => measurer.MeasureWidth(r.Text, fontSize, r.Bold, r.Italic)).ToArray();
-            float lineWidth = widths.Sum();
-            float x = column switch
-            {
-                0 => rect.X,
-                1 => rect.X + (rect.Width - lineWidth) * 0.5f,
-                _ => rect.X + rect.Width - lineWidth,
-            };
-            for (int i = 0; i < line.Count; i++)
-            {
-                placed.Add(new PlacedText(line[i], new Vector2(x, y), widths[i], fontSize));
-                x += widths[i];
-            }
-            y += lineHeight;
-        }
+        Arrange(runs, fontSize, alignment, rect, measurer, placed, lineSpacing, wrapWidth);
         return placed;
     }
 
-    /// <summary>Width of the widest line and height of the block, as <see cref="Arrange"/> would place it.</summary>
+    /// <summary>
+    /// As the other overload, adding the pieces to <paramref name="into"/>. Text on one line without wrapping
+    /// (the common case) is placed without allocating.
+    /// </summary>
+    public static void Arrange(IReadOnlyList<TextRun> runs, float fontSize, Alignment alignment, Rect rect, ITextMeasurer measurer, List<PlacedText> into, float lineSpacing = 1.2f, float? wrapWidth = null)
+    {
+        if (wrapWidth is null && IsOneLine(runs))
+        {
+            if (runs.Count > 0)
+                PlaceLine(runs, fontSize, alignment, rect, measurer, into, LineTop(rect, (int)alignment / 3, fontSize));
+            return;
+        }
+        var lines = SplitLines(runs);
+        if (wrapWidth is { } limit)
+            lines = [.. lines.SelectMany(l => Wrap(l, limit, fontSize, measurer))];
+        float lineHeight = fontSize * lineSpacing;
+        float blockHeight = lines.Count == 0 ? 0f : (lines.Count - 1) * lineHeight + fontSize;
+        float y = LineTop(rect, (int)alignment / 3, blockHeight);
+        foreach (var line in lines)
+        {
+            PlaceLine(line, fontSize, alignment, rect, measurer, into, y);
+            y += lineHeight;
+        }
+    }
+
+    private static float LineTop(Rect rect, int row, float blockHeight) => row switch
+    {
+        0 => rect.Y,
+        1 => rect.Y + (rect.Height - blockHeight) * 0.5f,
+        _ => rect.Y + rect.Height - blockHeight,
+    };
+
+    // pieces go in left-aligned, then move over once the line's width is known
+    private static void PlaceLine(IReadOnlyList<TextRun> line, float fontSize, Alignment alignment, Rect rect, ITextMeasurer measurer, List<PlacedText> into, float y)
+    {
+        int first = into.Count;
+        float x = 0f;
+        for (int i = 0; i < line.Count; i++)
+        {
+            var run = line[i];
+            float width = measurer.MeasureWidth(run.Text, fontSize, run.Bold, run.Italic);
+            into.Add(new PlacedText(run, new Vector2(x, y), width, fontSize));
+            x += width;
+        }
+        float left = ((int)alignment % 3) switch
+        {
+            0 => rect.X,
+            1 => rect.X + (rect.Width - x) * 0.5f,
+            _ => rect.X + rect.Width - x,
+        };
+        for (int i = first; i < into.Count; i++)
+        {
+            var p = into[i];
+            into[i] = p with { Position = p.Position with { X = p.Position.X + left } };
+        }
+    }
+
+    private static bool IsOneLine(IReadOnlyList<TextRun> runs)
+    {
+        for (int i = 0; i < runs.Count; i++)
+        {
+            var text = runs[i].Text;
+            if (text.Length == 0 || text.AsSpan().IndexOfAny('\n', '\r') >= 0)
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>Width of the widest line and height of the block, as <c>Arrange</c> would place it.</summary>
     public static Vector2 Measure(IReadOnlyList<TextRun> runs, float fontSize, ITextMeasurer measurer, float lineSpacing = 1.2f)
     {
         var lines = SplitLines(runs);

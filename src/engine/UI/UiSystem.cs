@@ -88,8 +88,10 @@ public sealed class UiSystem
     private readonly List<Joystick> _sticks = [];
     private readonly List<UiElement> _hitElements = [];
 
-    private void CollectElements(List<UiElement> result)
+    /// <summary>As <see cref="CollectElements()"/>, into a list the caller keeps (cleared first), so a frame allocates nothing.</summary>
+    public void CollectElements(List<UiElement> result)
     {
+        result.Clear();
         var roots = _roots;
         roots.Clear();
         foreach (var c in _canvases)

@@ -56,6 +56,7 @@ public static class GameLauncher
                 WorldReady = building,
                 Title = GameName,
                 MaxFrames = options.Frames,
+                TargetFps = options.MaxFps,
                 ScreenshotPath = options.Screenshot,
                 // Escape opens the pause menu, whose Quit ends the run
                 QuitOnEscape = false,
@@ -100,11 +101,18 @@ public static class GameLauncher
         }
 
         var dataDir = options.DataDir ?? DataFolder.Default(GameName);
-        if (DataFolder.Prepare(dataDir) is { } folderProblem)
+        if (DataFolder.Create(dataDir) is { } folderProblem)
         {
             error.WriteLine(folderProblem);
             return null;
         }
+        if (options.Screenshot is { } shot && ScreenshotTarget.Problem(shot) is { } shotProblem)
+        {
+            error.WriteLine(shotProblem);
+            return null;
+        }
+        // a full or read-only folder still holds a readable save: play it, and say it cannot be kept
+        string? writeProblem = DataFolder.ProbeWrite(dataDir);
 
         if (!options.Headless && !(hasDisplay ?? DisplayProbe.IsAvailable)())
         {
@@ -123,6 +131,11 @@ public static class GameLauncher
             else if (output is not null && options.Autoplay && line.Text.StartsWith(AutoPlayer.LogPrefix, StringComparison.Ordinal))
                 output.WriteLine(line.Text);
         };
+        if (writeProblem is not null)
+        {
+            world.Log.Warning($"{writeProblem.TrimEnd('.')}; the game runs, but nothing will be saved.");
+            SaveNotices.Of(world).Post(SaveNotices.CannotSave);
+        }
         if (settingsProblem is not null)
             world.Log.Warning(settingsProblem);
         if (options.Headless)

@@ -18,6 +18,9 @@ public sealed record LaunchOptions
 
     public string? Screenshot { get; init; }
 
+    /// <summary>Frames per second the window is held to; 0 lets it run as fast as it can (for measuring).</summary>
+    public int MaxFps { get; init; } = 60;
+
     /// <summary>Let the built-in player play; read by the game from the world's services.</summary>
     public bool Autoplay { get; init; }
 }

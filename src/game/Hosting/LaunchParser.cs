@@ -32,10 +32,12 @@ public static class LaunchParser
         var frames = new Option<int?>("--frames") { Description = "Stop after N frames.", HelpName = "N", CustomParser = WholeNumber };
         var seed = new Option<int?>("--seed") { Description = "Seed of the random numbers.", HelpName = "N", CustomParser = WholeNumber };
         var screenshot = new Option<string>("--screenshot") { Description = "Write the last frame to this PNG file (window only).", HelpName = "FILE" };
+        var maxFps = new Option<int?>("--max-fps") { Description = "Frames per second the window is held to (default 60; 0 = as fast as it can).", HelpName = "N", CustomParser = WholeNumber };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the built-in player play the game to the end (with --frames, on past the end for that long)." };
-        var root = new RootCommand("Stackton, an idle city builder.") { dataDir, scene, headless, frames, seed, screenshot, autoplay };
+        var root = new RootCommand("Stackton, an idle city builder.") { dataDir, scene, headless, frames, seed, screenshot, maxFps, autoplay };
 
-        var result = root.Parse(args);
+        // a game needs no response files: "@name" is an ordinary (and here unknown) word
+        var result = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (result.Errors.Count > 0)
         {
             foreach (var e in result.Errors)
@@ -58,6 +60,7 @@ public static class LaunchParser
             Frames = result.GetValue(frames),
             Seed = result.GetValue(seed),
             Screenshot = result.GetValue(screenshot),
+            MaxFps = result.GetValue(maxFps) ?? 60,
             Autoplay = result.GetValue(autoplay),
         };
         if (Check(options) is { } problem)
@@ -83,6 +86,8 @@ public static class LaunchParser
     {
         if (options.Frames is < 0)
             return $"--frames must be 0 or more, not {options.Frames}.";
+        if (options.MaxFps < 0)
+            return $"--max-fps must be 0 (as fast as it can) or more, not {options.MaxFps}.";
         if (options.Headless && options.Screenshot is not null)
             return "--screenshot needs a window; leave out --headless.";
         if (options.Screenshot is "")

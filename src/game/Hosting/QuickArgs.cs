@@ -5,13 +5,13 @@ namespace Stackton.Hosting;
 /// <summary>
 /// Reads the plain command lines a launch almost always has (each option once, spelled out, values that do
 /// not start with '-') without System.CommandLine, whose first use costs tens of milliseconds of start-up.
-/// Anything else (help, mistakes, <c>--frames=5</c>, response files, directives, a repeated option) is left
-/// to the full parser, so its messages and rules stay the only ones.
+/// Anything else (help, mistakes, <c>--frames=5</c>, words starting with '@', directives, a repeated option)
+/// is left to the full parser, so its messages and rules stay the only ones.
 /// </summary>
 internal static class QuickArgs
 {
     private static readonly string[] Flags = ["--headless", "--autoplay"];
-    private static readonly string[] Valued = ["--data-dir", "--scene", "--frames", "--seed", "--screenshot"];
+    private static readonly string[] Valued = ["--data-dir", "--scene", "--frames", "--seed", "--screenshot", "--max-fps"];
 
     /// <summary>The options, not yet checked; null when the full parser must read the line.</summary>
     public static LaunchOptions? TryRead(IReadOnlyList<string> args)
@@ -48,7 +48,12 @@ internal static class QuickArgs
                 default:
                     if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int number))
                         return null;
-                    options = name == "--frames" ? options with { Frames = number } : options with { Seed = number };
+                    options = name switch
+                    {
+                        "--frames" => options with { Frames = number },
+                        "--max-fps" => options with { MaxFps = number },
+                        _ => options with { Seed = number },
+                    };
                     break;
             }
         }
@@ -57,6 +62,6 @@ internal static class QuickArgs
 
     private static bool IsOption(string token) => Flags.Contains(token) || Valued.Contains(token);
 
-    // '-' starts options and negative numbers, '@' a response file, '[' a directive
+    // '-' starts options and negative numbers, '[' a directive; '@' (a response file elsewhere) goes to the full parser too
     private static bool IsPlainValue(string token) => token.Length > 0 && token[0] is not ('-' or '@' or '[');
 }

@@ -44,6 +44,83 @@ public class UiPainterWindowTests
         }
     }
 
+    [DisplayFact]
+    public void A_counter_drawn_from_its_digits_looks_as_its_text_would()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Width, Height, "number label check");
+        try
+        {
+            foreach (bool fallback in new[] { false, true })
+            {
+                UiPainter.Unload();
+                UiFonts.IgnoreFontFiles = fallback;
+                var world = new World(1);
+                (world.Screen.Width, world.Screen.Height) = (Width, Height);
+                var hud = world.CreateObject("hud").AddComponent<Engine.UI.Canvas>().SceneObject;
+                var styles = new (Engine.UI.Alignment Alignment, bool Bold, bool Italic, float Outline)[]
+                {
+                    (Engine.UI.Alignment.Left, false, false, 0f),
+                    (Engine.UI.Alignment.Center, true, false, 2f),
+                    (Engine.UI.Alignment.BottomRight, false, true, 0f),
+                    (Engine.UI.Alignment.TopRight, true, true, 1.5f),
+                };
+                var numbers = new List<Engine.UI.Label>();
+                for (int i = 0; i < styles.Length; i++)
+                {
+                    for (int column = 0; column < 2; column++)
+                    {
+                        var box = world.CreateObject($"label {i} {column}", hud.Transform);
+                        box.AddComponent<Engine.UI.RectTransform>().SetAnchor(Vector2.Zero, new Vector2(40 + column * 600, 40 + i * 120), new Vector2(400, 90), Vector2.Zero);
+                        var label = box.AddComponent<Engine.UI.Label>();
+                        (label.fontSize, label.alignment, label.bold, label.italic, label.outlineWidth) = (40, styles[i].Alignment, styles[i].Bold, styles[i].Italic, styles[i].Outline);
+                        if (column == 0)
+                            label.text = "1234567";
+                        else
+                            numbers.Add(label);
+                    }
+                }
+                UiPainter.Install(world);
+                foreach (var n in numbers)
+                    n.SetNumber(1234567);
+                var shot = Render(world, Path.Combine(Path.GetTempPath(), "number-labels.png"));
+                try
+                {
+                    Assert.All(numbers, n => Assert.True(n.TryGetPendingNumber(out _), "drawing made no string"));
+                    for (int i = 0; i < styles.Length; i++)
+                    {
+                        int differing = 0, inked = 0;
+                        for (int y = 40 + i * 120; y < 130 + i * 120; y++)
+                        {
+                            for (int x = 40; x < 440; x++)
+                            {
+                                var text = Raylib.GetImageColor(shot, x, y);
+                                var digits = Raylib.GetImageColor(shot, x + 600, y);
+                                if (text.R > 100)
+                                    inked++;
+                                if (Math.Abs(text.R - digits.R) > 8 || Math.Abs(text.G - digits.G) > 8 || Math.Abs(text.B - digits.B) > 8)
+                                    differing++;
+                            }
+                        }
+                        Assert.True(inked > 200, $"style {i}: the text is drawn");
+                        // the fallback's slanted quads put edges on sub-pixel places, which round either way 600 px apart
+                        Assert.True(differing <= inked / 20, $"style {i} (fallback fonts {fallback}): {differing} of {inked} pixels differ");
+                    }
+                }
+                finally
+                {
+                    Raylib.UnloadImage(shot);
+                }
+            }
+        }
+        finally
+        {
+            UiPainter.Unload();
+            UiFonts.IgnoreFontFiles = false;
+            Raylib.CloseWindow();
+        }
+    }
+
     private static Raylib_cs.Image Render(World world, string file)
     {
         Raylib_cs.Image shot = default;

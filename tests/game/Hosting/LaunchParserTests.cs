@@ -12,6 +12,7 @@ public class LaunchParserTests
         { "--seed 1.5", 2, "--seed needs a whole number" },
         { "--frames", 2, "--frames" },
         { "--headless --screenshot out.png", 2, "--screenshot needs a window" },
+        { "--max-fps -1", 2, "--max-fps must be 0" },
         { "--colour red", 2, "--colour" },
     };
 
@@ -29,12 +30,35 @@ public class LaunchParserTests
     }
 
     [Fact]
+    public void A_word_starting_with_at_is_never_read_as_a_response_file()
+    {
+        string file = Path.Combine(Path.GetTempPath(), $"launch-{Guid.NewGuid():N}.rsp");
+        File.WriteAllText(file, "--headless\n--frames\n3\n");
+        try
+        {
+            var error = new StringWriter();
+            var outcome = LaunchParser.Parse(["@" + file], TextWriter.Null, error);
+            Assert.False(outcome.ShouldRun);
+            Assert.Equal(2, outcome.ExitCode);
+            Assert.Contains("@" + file, error.ToString(), StringComparison.Ordinal);
+
+            // as an option's value it is a plain word
+            var named = LaunchParser.Parse(["--data-dir", "@" + file, "--headless"], TextWriter.Null, TextWriter.Null).Options!;
+            Assert.Equal(new LaunchOptions { DataDir = "@" + file, Headless = true }, named);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
     public void Every_option_is_read()
     {
         var outcome = LaunchParser.Parse(
-            ["--data-dir", "/tmp/x", "--scene", "3", "--headless", "--frames", "0", "--seed", "-7", "--autoplay"],
+            ["--data-dir", "/tmp/x", "--scene", "3", "--headless", "--frames", "0", "--seed", "-7", "--max-fps", "0", "--autoplay"],
             TextWriter.Null, TextWriter.Null);
-        Assert.Equal(new LaunchOptions { DataDir = "/tmp/x", Scene = "3", Headless = true, Frames = 0, Seed = -7, Autoplay = true }, outcome.Options);
+        Assert.Equal(new LaunchOptions { DataDir = "/tmp/x", Scene = "3", Headless = true, Frames = 0, Seed = -7, MaxFps = 0, Autoplay = true }, outcome.Options);
 
         var window = LaunchParser.Parse(["--screenshot", "shots/a.png"], TextWriter.Null, TextWriter.Null).Options!;
         Assert.Equal(new LaunchOptions { Screenshot = "shots/a.png" }, window);
@@ -47,7 +71,7 @@ public class LaunchParserTests
         var outcome = LaunchParser.Parse(["--help"], output, TextWriter.Null);
         Assert.False(outcome.ShouldRun);
         Assert.Equal(0, outcome.ExitCode);
-        foreach (var option in new[] { "--data-dir <DIR>", "--scene <NAME|INDEX>", "--headless", "--frames <N>", "--seed <N>", "--screenshot <FILE>", "--autoplay" })
+        foreach (var option in new[] { "--data-dir <DIR>", "--scene <NAME|INDEX>", "--headless", "--frames <N>", "--seed <N>", "--screenshot <FILE>", "--max-fps <N>", "--autoplay" })
             Assert.Contains(option, output.ToString(), StringComparison.Ordinal);
     }
 
@@ -61,6 +85,10 @@ public class LaunchParserTests
         { "--headless --screenshot out.png", true },
         { "--data-dir  --scene x", false },
         { "--frames -1", false },
+        { "--max-fps 0 --frames 3", true },
+        { "--max-fps 144", true },
+        { "--max-fps -5", false },
+        { "--max-fps fast", false },
         { "--seed -7 --headless", false },
         { "--frames ten", false },
         { "--frames 99999999999", false },

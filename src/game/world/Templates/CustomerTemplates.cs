@@ -11,7 +11,7 @@ using Engine.UI;
 /// Four ordinary customers (ids 1 to 4, one floor style each: Brick, Glass, Cottage, Modern) and the
 /// special one offered for a home's last level (id <see cref="VipCustomerID"/>, Gold floors). Each is a
 /// figure of capsules and spheres with a trigger capsule for taps, a <see cref="TapTarget"/> bound to
-/// <see cref="Customer.CustomerChooseEvent"/>, an animator for "Victory" and "Lose", a confetti burst and
+/// <see cref="Customer.CustomerChooseEvent"/> (the offer card above the head is a button bound to it too), an animator for "Victory" and "Lose", a confetti burst and
 /// a world label with its offers above the head. Figures face −Z.
 /// </para>
 /// <para>
@@ -106,7 +106,7 @@ public static class CustomerTemplates
         burst.seed = look.Id;
         customer.chooseParticle = burst;
 
-        (customer.offerText, customer.boostText) = AddOfferLabels(root);
+        (customer.offerText, customer.boostText) = AddOfferLabels(root, customer);
         return root;
     }
 
@@ -139,17 +139,22 @@ public static class CustomerTemplates
         }
     }
 
-    private static (Label Offer, Label Boost) AddOfferLabels(SceneObject root)
+    // the card is a button too: a click on the offer chooses it, like a click on the figure
+    private static (Label Offer, Label Boost) AddOfferLabels(SceneObject root, Customer customer)
     {
         var board = Child(root, "Offer", Vector3.Zero);
         var canvas = board.AddComponent<Canvas>();
         canvas.renderMode = CanvasRenderMode.WorldSpace;
         canvas.worldOffset = new Vector3(0, 2.45f, 0);
+        canvas.hitTestInWorld = true;
         board.AddComponent<RectTransform>().sizeDelta = new Vector2(240, 76);
         var back = board.AddComponent<Image>();
         back.sprite = Sprite.RoundedRectangle(0.3f);
         back.color = new Color(1f, 1f, 1f, 0.88f);
         back.raycastTarget = false;
+        var button = board.AddComponent<Button>();
+        button.targetGraphic = back;
+        button.onClick.Bind(customer, nameof(Customer.CustomerChooseEvent));
         var offer = Text(board, "Offer Money", new Vector2(0, 0), new Vector2(1, 0.55f), 30, new Color(0.75f, 0.45f, 0.05f));
         offer.bold = true;
         var boost = Text(board, "Offer Boost", new Vector2(0, 0.5f), new Vector2(1, 1), 20, new Color(0.2f, 0.2f, 0.22f));
