@@ -41,15 +41,15 @@ public sealed class SettingsScreenTests
         var desktop = DesktopSettings.Of(run.World);
         Assert.False(general.Sound);
         Assert.False(general.Vibration);
-        Assert.Equal(0.97f, desktop.MasterVolume, 3);
+        Assert.Equal(0.7f, desktop.MasterVolume, 3);
         Assert.True(desktop.Fullscreen);
         Assert.Equal(1.25f, desktop.UiScale);
         Assert.Equal(
-            ["Sound: Off", "Vibration: Off", "Volume: 97 %", "Fullscreen: On", "UI scale: 125 %"],
+            ["Sound: Off", "Vibration: Off", "Volume: 70 %", "Fullscreen: On", "UI scale: 125 %"],
             new[] { MenuFactory.SoundName, MenuFactory.VibrationName, MenuFactory.VolumeName, MenuFactory.FullscreenName, MenuFactory.ScaleName }
                 .Select(n => run.World.Find(n)!.GetComponentInChildren<Label>()!.text));
         // what each says it does
-        Assert.Equal(0.97f, device.MasterVolume, 3);
+        Assert.Equal(0.7f, device.MasterVolume, 3);
         Assert.Equal(walletHeight * 1.25f, UiLayout.Resolve(wallet)!.Value.Rect.Height, 2);
         var pad = hands.Pad;
         VibrationManager.instance!.TriggerVibration(run.World.Assets.LoadAll<SimpleVibrationEvent>().First());
@@ -59,9 +59,9 @@ public sealed class SettingsScreenTests
         var again = DesktopSettings.Of(next.World);
         Assert.False(GeneralSettings.Instance!.Sound);
         Assert.False(GeneralSettings.Instance.Vibration);
-        Assert.Equal((0.97f, true, 1.25f), (again.MasterVolume, again.Fullscreen, again.UiScale));
+        Assert.Equal((0.7f, true, 1.25f), (again.MasterVolume, again.Fullscreen, again.UiScale));
         Assert.Equal(1.25f, UiSystem.Of(next.World).Scale);
-        Assert.Equal(0.97f, ((SilentAudioDevice)AudioDevices.Of(next.World)).MasterVolume, 3);
+        Assert.Equal(0.7f, ((SilentAudioDevice)AudioDevices.Of(next.World)).MasterVolume, 3);
     }
 
     [Fact]
