@@ -181,19 +181,26 @@ public sealed partial class WorkshopSkill
 
     private readonly HashSet<WorkshopLoader> _stocked = [];
 
+    /// <summary>The first depot container not stocked yet whose first kind of goods the bot carries.</summary>
+    private WorkshopLoader? NextLoader(WorkshopSight sight)
+        => sight.Loaders.FirstOrDefault(l => !_stocked.Contains(l) && l.items.Length > 0 && sight.Have(l.items[0]) > 0);
+
     /// <summary>
     /// Visits each depot container whose first kind of goods the bot carries, stands on its pad until a
-    /// unit has landed in it, and moves on; done when no container is left to visit.
+    /// unit has landed in it, and moves on; once every container is stocked it says so.
     /// </summary>
     private bool StockDepot(BotContext context, WorkshopSight sight)
     {
         if (context.Player is not { } player)
             return true;
-        var loader = sight.Loaders.FirstOrDefault(l => !_stocked.Contains(l) && l.items.Length > 0 && sight.Have(l.items[0]) > 0);
+        var loader = NextLoader(sight);
         if (loader is null)
         {
-            context.Note("stocked the depot");
-            context.Progressed();
+            if (_stocked.Count == sight.Loaders.Count())
+            {
+                context.Note("stocked the depot");
+                context.Progressed();
+            }
             return true;
         }
         if (_phase == 0)

@@ -40,7 +40,7 @@ public sealed partial class WorkshopSkill : IBotSkill
     private const float FinalStretch = 1.5f;
     private const double AvoidSeconds = 20;
 
-    private readonly Queue<Chore> _firstChores = new([Chore.LevelUp, Chore.Chest, Chore.Dummy, Chore.Depot]);
+    private readonly Queue<Chore> _firstChores = new([Chore.LevelUp, Chore.Chest, Chore.Dummy]);
     private Chore _chore;
     private float _choreTime;
     private bool _done;
@@ -155,6 +155,8 @@ public sealed partial class WorkshopSkill : IBotSkill
             return Chore.Mend;
         if (sight.Hunger < HungryBelow && sight.Table is { } table && (sight.Have(sight.Items.Apple) > 0 || table.Stocked > 0))
             return Chore.Eat;
+        if (NextLoader(sight) is not null)
+            return Chore.Depot;
         var plot = sight.PlotForSale();
         if (plot is null)
         {

@@ -97,4 +97,14 @@ public sealed class SideRoadTests
         Assert.Equal(3 - table.Eaten, table.Stocked);
         Assert.True(hunger.CurrentValue >= 75f, $"hunger {hunger.CurrentValue}");
     }
+
+    [Fact]
+    public void Apples_the_tree_sends_and_the_player_catches_leave_no_entry_in_its_senses()
+    {
+        using var run = new WorkshopRun();
+        run.Run.Seconds(80);
+        var senses = run.Player.GetComponentInChildren<Marrowick.Util.Interact.Detect.CollectibleDetector>()!;
+        Assert.True(run.Count(run.Items.Apple) >= 12);
+        Assert.Empty(senses.CurrentInteractibles);
+    }
 }

@@ -126,7 +126,9 @@ public sealed class WorkshopPlaythroughTests
         Assert.True(world.FindAll<WorkshopPicnicTable>().Single().Eaten >= 1);
         int cart = Line("loaded the cart");
         Assert.InRange(cart, Line("the practice dummy is injured") + 1, int.MaxValue);
-        Assert.InRange(lines.FindIndex(cart + 1, l => l.StartsWith("stocked the depot", StringComparison.Ordinal)), cart + 1, int.MaxValue);
+        int stocked = Line("stocked the depot");
+        Assert.InRange(Line("loaded the crate"), cart + 1, stocked - 1);
+        Assert.InRange(Line("loaded the bin"), cart + 1, stocked - 1);
         var cartPile = world.FindAll<Marrowick.Ordering.SlotOrdering.ItemSlotOrderer>().Single(o => o.Name == "Cart Pile");
         var cartStore = world.Find(WorkshopDepot.CartName)!.GetComponent<Storage>()!;
         Assert.True(cartPile.ItemCount >= 1 && cartPile.ItemCount == cartStore.GetItemsTotalCount(WorkshopItems.Of(world).Wood), $"pile {cartPile.ItemCount}");

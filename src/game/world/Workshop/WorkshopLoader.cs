@@ -19,7 +19,7 @@ public sealed class WorkshopLoader : Behaviour
 {
     public Storage? container;
     public ItemSO[] items = [];
-    public float pace = 0.5f;
+    public float pace = 1f;
     public IStorageListener[] hookups = [];
     public Label? label;
     public string caption = "";
