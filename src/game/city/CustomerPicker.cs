@@ -11,7 +11,7 @@ using Engine.Rendering;
 /// </summary>
 public class CustomerPicker : Behaviour
 {
-    public float highlightScale = 1.15f;
+    public float highlightScale = 1.2f;
 
     private CustomerHandler? _group;
     private Customer? _highlighted;

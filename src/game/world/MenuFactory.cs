@@ -31,10 +31,13 @@ internal static class MenuFactory
         if (PauseMenu.Of(world) is { } existing)
             return existing;
         var root = world.CreateObject("Menus");
-        root.AddComponent<Canvas>().sortOrder = 100;
+        var canvas = root.AddComponent<Canvas>();
+        canvas.sortOrder = 100;
         root.AddComponent<DesktopSettingsKeeper>();
         root.AddComponent<FullscreenShortcut>();
         var menu = root.AddComponent<PauseMenu>();
+        menu.canvas = canvas;
+        menu.contentHeight = 110f + 6 * 66f + 50f;
         menu.pausePanel = PausePanel(world, root.Transform, menu);
         menu.settingsPanel = SettingsPanel(world, root.Transform, menu);
         world.KeepAcrossLoads(root);

@@ -23,7 +23,7 @@ public sealed class GamepadPromptWindowTests : IDisposable
             Directory.Delete(_folder, recursive: true);
     }
 
-    // pays the first home at frame 10, then pushes the pad's stick right for a few frames at 60
+    // puts the player on the first home's pad and pays it at frame 10, then pushes the pad's stick right for a few frames at 60
     private sealed class Script : Behaviour
     {
         public SimulatedGamepad pad = null!;
@@ -36,6 +36,8 @@ public sealed class GamepadPromptWindowTests : IDisposable
             {
                 var home = World.FindFirst<CityManager>()!.cities[0].GetComponent<City>()!.citysStages[0].activeBuilds[0];
                 var point = home.homeBuilder.GetComponent<ActiveHomeBuyArea>()!.moneyTransferer;
+                // on the pad, where a player who paid stands, out of the customers' view
+                World.FindWithTag("Player")!.Transform.Position = point.Transform.Position;
                 point.totalPaid = point.price;
                 point.SetPrice();
             }

@@ -28,6 +28,24 @@ public sealed partial class WindowSettingsTests : IDisposable
         return (Part(1), Part(2), Part(3), Part(4));
     }
 
+    [XInputFact("xprop")]
+    public void The_window_shows_the_game_icon()
+    {
+        using var game = GameProcess.Start(["--seed", "5", "--data-dir", _folder]);
+        var window = XDo.WaitForWindow("Stackton");
+        XDo.Focus(window);
+        Thread.Sleep(500);
+        var info = new System.Diagnostics.ProcessStartInfo("xprop", ["-id", window, "-len", "8", "_NET_WM_ICON"]) { RedirectStandardOutput = true };
+        using (var xprop = System.Diagnostics.Process.Start(info)!)
+        {
+            string icon = xprop.StandardOutput.ReadToEnd();
+            xprop.WaitForExit();
+            Assert.Contains("Icon (256 x 256)", icon, StringComparison.Ordinal);
+        }
+        XDo.QuitThroughPauseMenu();
+        QuitRun.Finish(game);
+    }
+
     [XInputFact]
     public void The_window_opens_where_it_was_F11_makes_it_fullscreen_and_both_are_remembered()
     {

@@ -41,15 +41,15 @@ public sealed class SettingsScreenTests
         var desktop = DesktopSettings.Of(run.World);
         Assert.False(general.Sound);
         Assert.False(general.Vibration);
-        Assert.Equal(0.97f, desktop.MasterVolume, 3);
+        Assert.Equal(0.7f, desktop.MasterVolume, 3);
         Assert.True(desktop.Fullscreen);
         Assert.Equal(1.25f, desktop.UiScale);
         Assert.Equal(
-            ["Sound: Off", "Vibration: Off", "Volume: 97 %", "Fullscreen: On", "UI scale: 125 %"],
+            ["Sound: Off", "Vibration: Off", "Volume: 70 %", "Fullscreen: On", "UI scale: 125 %"],
             new[] { MenuFactory.SoundName, MenuFactory.VibrationName, MenuFactory.VolumeName, MenuFactory.FullscreenName, MenuFactory.ScaleName }
                 .Select(n => run.World.Find(n)!.GetComponentInChildren<Label>()!.text));
         // what each says it does
-        Assert.Equal(0.97f, device.MasterVolume, 3);
+        Assert.Equal(0.7f, device.MasterVolume, 3);
         Assert.Equal(walletHeight * 1.25f, UiLayout.Resolve(wallet)!.Value.Rect.Height, 2);
         var pad = hands.Pad;
         VibrationManager.instance!.TriggerVibration(run.World.Assets.LoadAll<SimpleVibrationEvent>().First());
@@ -59,9 +59,9 @@ public sealed class SettingsScreenTests
         var again = DesktopSettings.Of(next.World);
         Assert.False(GeneralSettings.Instance!.Sound);
         Assert.False(GeneralSettings.Instance.Vibration);
-        Assert.Equal((0.97f, true, 1.25f), (again.MasterVolume, again.Fullscreen, again.UiScale));
+        Assert.Equal((0.7f, true, 1.25f), (again.MasterVolume, again.Fullscreen, again.UiScale));
         Assert.Equal(1.25f, UiSystem.Of(next.World).Scale);
-        Assert.Equal(0.97f, ((SilentAudioDevice)AudioDevices.Of(next.World)).MasterVolume, 3);
+        Assert.Equal(0.7f, ((SilentAudioDevice)AudioDevices.Of(next.World)).MasterVolume, 3);
     }
 
     [Fact]
@@ -80,6 +80,29 @@ public sealed class SettingsScreenTests
         run.Run.Frames(1);
         Assert.False(settings.Fullscreen);
         Assert.True(PauseMenu.Of(run.World)!.IsPauseShown, "Alt+Enter did not press Resume");
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 1.5f)]
+    [InlineData(640, 360, 1f)]
+    [InlineData(1920, 1080, 1.5f)]
+    public void The_settings_screen_fits_the_window_at_any_UI_scale(int width, int height, float scale)
+    {
+        using var run = CityRun.Start();
+        var hands = new Hands(run.World);
+        run.World.Screen.Width = width;
+        run.World.Screen.Height = height;
+        DesktopSettings.Of(run.World).UiScale = scale;
+        hands.Tap(run.World.Find(HudFactory.SettingsButtonName)!);
+        run.Run.Frames(2);
+
+        var box = UiLayout.Resolve(run.World.Find("Settings Screen Box")!)!.Value.Rect;
+        Assert.InRange(box.Y, 0f, height);
+        Assert.InRange(box.Y + box.Height, 0f, height);
+        Assert.InRange(box.X, 0f, width);
+        Assert.InRange(box.X + box.Width, 0f, width);
+        // and the HUD under it keeps the player's scale
+        Assert.Equal(scale, UiSystem.Of(run.World).Scale);
     }
 
     [Fact]

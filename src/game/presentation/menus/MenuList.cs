@@ -7,7 +7,7 @@ namespace Stackton.Menus;
 /// <summary>
 /// Keyboard and gamepad use of one menu panel: Up/Down (W/S, the d-pad or the stick) move the cursor
 /// over <see cref="items"/>, Enter or the south button presses the button under it, Left/Right move a
-/// slider under it a step. The east button raises <see cref="onBack"/>. The cursor frame is shown
+/// slider under it a tenth of its range (at least one whole step). The east button raises <see cref="onBack"/>. The cursor frame is shown
 /// only while the last input was not the pointer. Input of the frame the panel opened is left alone:
 /// it belongs to whatever opened it.
 /// </summary>
@@ -59,7 +59,10 @@ public sealed class MenuList : Behaviour
     {
         if (Selected?.GetComponentInChildren<Slider>() is not { } slider)
             return;
-        float step = slider.wholeNumbers ? 1f : (slider.maxValue - slider.minValue) / 10f;
+        // a tenth of the range, at least one whole step: ten presses cross any slider
+        float step = (slider.maxValue - slider.minValue) / 10f;
+        if (slider.wholeNumbers)
+            step = Math.Max(1f, MathF.Round(step));
         slider.Value += direction * step;
     }
 

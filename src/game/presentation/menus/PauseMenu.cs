@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Input;
+using Engine.UI;
 
 namespace Stackton.Menus;
 
@@ -15,6 +16,14 @@ public sealed class PauseMenu : Behaviour
     public SceneObject pausePanel;
     public SceneObject settingsPanel;
 
+    /// <summary>The menus' canvas, shrunk when the tallest panel would not fit the window at the player's UI scale.</summary>
+    public Canvas? canvas;
+
+    /// <summary>Layout height the tallest panel needs, margins included.</summary>
+    public float contentHeight = 560f;
+
+    public float contentWidth = 560f;
+
     private bool _settingsFromHud;
 
     /// <summary>The live menu of a world, or null when its scene has none.</summary>
@@ -26,6 +35,7 @@ public sealed class PauseMenu : Behaviour
 
     protected override void OnUpdate()
     {
+        FitToWindow();
         if (!Input.GetKeyDown(Key.Escape) && !Input.GetPadButtonDown(GamepadButton.Start))
             return;
         if (IsSettingsShown)
@@ -67,6 +77,16 @@ public sealed class PauseMenu : Behaviour
     {
         Resume();
         World.RequestQuit();
+    }
+
+    private void FitToWindow()
+    {
+        if (canvas is null)
+            return;
+        float scale = UiSystem.Of(World).Scale;
+        var screen = World.Screen;
+        float fit = Math.Min(screen.Height / (contentHeight * scale), screen.Width / (contentWidth * scale));
+        canvas.scaleFactor = float.IsFinite(fit) && fit > 0f ? Math.Min(1f, fit) : 1f;
     }
 
     private void Show(bool pause, bool settings)
