@@ -38,6 +38,12 @@ public sealed class Canvas : Behaviour
     /// </summary>
     public bool hitTestInWorld;
 
+    /// <summary>
+    /// World canvases: shown at full size whatever <see cref="UiSystem.LabelPolicy"/> decides for the others
+    /// (a card the player must read to choose); others give way to it. One that takes taps always is.
+    /// </summary>
+    public bool alwaysShown;
+
     /// <summary>True when this canvas's raycast targets can catch the pointer.</summary>
     public bool CatchesPointer => !IsWorldSpace || hitTestInWorld;
 
@@ -74,7 +80,7 @@ public sealed class Canvas : Behaviour
             return null;
         var local = Transform.LocalScale;
         float pixels = pixelScale;
-        if (ui.LabelPolicy is { } policy && ui.Viewer is { } viewer && !hitTestInWorld)
+        if (ui.LabelPolicy is { } policy && ui.Viewer is { } viewer && !hitTestInWorld && !alwaysShown)
             pixels *= policy.ScaleAt(Vector3.Distance(viewer, anchor));
         var scale = new Vector2(pixels * MathF.Abs(local.X), pixels * MathF.Abs(local.Y));
         var rt = GetComponent<RectTransform>();

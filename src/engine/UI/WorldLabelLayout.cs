@@ -6,9 +6,10 @@ namespace Engine.UI;
 /// <summary>
 /// The pass of <see cref="WorldLabelPolicy"/> over a frame's draw list: each world canvas gets an opacity
 /// from its distance, is hidden while its box would cover a screen panel or text or is cut by the window's
-/// edge, and nearest first, each
-/// one shown keeps its box free: a farther canvas that would overlap it is hidden. A canvas that takes taps
-/// (<see cref="Canvas.hitTestInWorld"/>) is always shown. The same input always gives the same choice. Reuses its buffers; one per <see cref="UiSystem"/>.
+/// edge, and, nearest first, each one shown keeps its box free: a farther canvas that would overlap it is
+/// hidden. A canvas that takes taps (<see cref="Canvas.hitTestInWorld"/>) or is marked
+/// <see cref="Canvas.alwaysShown"/> always shows. The same input always gives the same choice. Reuses its
+/// buffers; one per <see cref="UiSystem"/>.
 /// </summary>
 internal sealed class WorldLabelLayout
 {
@@ -43,8 +44,8 @@ internal sealed class WorldLabelLayout
                 box = any ? Union(box, elements[i].Frame.Rect) : elements[i].Frame.Rect;
                 any = true;
             }
-            // one that takes taps is always shown and others give way to it
-            if (any && canvas.hitTestInWorld)
+            // one that takes taps or must be read is always shown, and others give way to it
+            if (any && (canvas.hitTestInWorld || canvas.alwaysShown))
                 _shown.Add(Grow(box, policy.spacing * 0.5f));
             else if (any)
                 _labels.Add((first, i - first, Vector3.Distance(viewer, canvas.Transform.Position + canvas.worldOffset), box));

@@ -94,12 +94,18 @@ public class WorldLabelLayoutTests
         Assert.Equal(1f, Alpha(scene, under));
     }
 
-    [Fact]
-    public void A_label_that_takes_taps_is_always_shown_and_keeps_its_size()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_label_that_takes_taps_or_is_marked_always_shown_shows_at_full_size(bool taps)
     {
         var scene = Scene();
         var card = WorldLabel(scene, "card", new Vector3(0, -40, 0));
-        card.SceneObject.GetComponent<Canvas>()!.hitTestInWorld = true;
+        var canvas = card.SceneObject.GetComponent<Canvas>()!;
+        if (taps)
+            canvas.hitTestInWorld = true;
+        else
+            canvas.alwaysShown = true;
         var nearer = WorldLabel(scene, "nearer", new Vector3(1, 15, 0));
         Assert.Equal(1f, Alpha(scene, card));
         Assert.Equal(80f, Element(scene, card).Frame.Rect.Width, 3);
