@@ -66,7 +66,8 @@ internal sealed class WorldLabelLayout
         }
     }
 
-    // something the painter puts ink down for
+    // something the painter puts ink down for; the own colour, not the button tint, which asks the hit
+    // test for hovering and would run this pass again inside itself
     private static bool Draws(in UiElement e)
     {
         var components = e.Object.Components;
@@ -74,9 +75,9 @@ internal sealed class WorldLabelLayout
         {
             switch (components[c])
             {
-                case Image image when image.IsActiveAndEnabled && image.DrawColor.A > 0.02f && image.FillAmount > 0f:
+                case Image image when image.IsActiveAndEnabled && image.color.A > 0.02f && image.FillAmount > 0f:
                     return true;
-                case Label label when label.IsActiveAndEnabled && label.DrawColor.A > 0.02f && HasText(label):
+                case Label label when label.IsActiveAndEnabled && label.color.A > 0.02f && HasText(label):
                     return true;
             }
         }

@@ -113,6 +113,22 @@ public class WorldLabelLayoutTests
     }
 
     [Fact]
+    public void A_hovered_button_whose_tint_asks_the_hit_test_does_not_upset_the_pass()
+    {
+        var scene = Scene();
+        var image = scene.ImageBox("button", 100, 600, 200, 80);
+        var button = image.SceneObject.AddComponent<Button>();
+        button.targetGraphic = image;
+        WorldLabel(scene, "price", new Vector3(0, 0, 0));
+        WorldLabel(scene, "other", new Vector3(1, 0, 0));
+        scene.MoveTo(150, 640);
+        scene.Frames(3);
+        Assert.Same(image.SceneObject, scene.Ui.Raycast(new Vector2(150, 640)));
+        Assert.Equal(0, scene.World.Log.Count(Engine.Logging.LogLevel.Error));
+        Assert.Equal(1, scene.Ui.CollectElements().Count(e => e.Canvas is { IsWorldSpace: true } && e.Alpha > 0f));
+    }
+
+    [Fact]
     public void In_a_crowd_no_two_shown_labels_overlap_and_none_covers_the_hud()
     {
         var random = new Random(23);
