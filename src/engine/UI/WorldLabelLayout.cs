@@ -16,8 +16,25 @@ internal sealed class WorldLabelLayout
     private readonly List<(int First, int Count, float Distance, Rect Box)> _labels = [];
     private readonly List<Rect> _panels = [];
     private readonly List<Rect> _shown = [];
+    private bool _busy;
 
     public void Apply(List<UiElement> elements, WorldLabelPolicy policy, Vector3 viewer, Screen screen)
+    {
+        // a component read below may ask the hit test, which comes back here with the same buffers
+        if (_busy)
+            return;
+        _busy = true;
+        try
+        {
+            Place(elements, policy, viewer, screen);
+        }
+        finally
+        {
+            _busy = false;
+        }
+    }
+
+    private void Place(List<UiElement> elements, WorldLabelPolicy policy, Vector3 viewer, Screen screen)
     {
         _labels.Clear();
         _panels.Clear();
