@@ -7,7 +7,8 @@ namespace Bench.WorldFrame;
 /// <summary>
 /// The finished city in active play: the built-in player drives (collecting coins, walking round the
 /// homes through their full money boxes, the odd tap), so coins are taken, fly to the wallet and are
-/// replaced by the boxes. Opened as the soak run opens it and played for a while first.
+/// replaced by the boxes. Opened as the soak run opens it and played for a while first; with <c>copies</c>
+/// the shown city is copied as <see cref="FullCityWorld"/> does.
 /// </summary>
 public sealed class ActiveCityWorld : IDisposable
 {
@@ -15,9 +16,11 @@ public sealed class ActiveCityWorld : IDisposable
 
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), $"active-bench-{Guid.NewGuid():N}");
 
-    public ActiveCityWorld()
+    public ActiveCityWorld(int copies = 1)
     {
         Run = new SoakRun(_dataDir, seed: 1);
+        Run.Run(2, double.MaxValue);
+        FullCityWorld.CopyShownCity(Run.World, copies);
         Run.Run(WarmUpSeconds, double.MaxValue);
     }
 

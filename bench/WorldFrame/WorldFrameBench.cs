@@ -12,7 +12,9 @@ namespace Bench.WorldFrame;
 /// physics steps of those six frames alone, on a second copy of the city so the first one stays as it was.
 /// "Update work" is the whole frame with the physics steps skipped, on a third copy. "Active" is a fourth
 /// copy with the built-in player driving (see <see cref="ActiveCityWorld"/>); its frames one by one, with
-/// their median and 99th percentile, are printed by the setup.
+/// their median and 99th percentile, are printed by the setup. "4x the homes" is a fifth copy whose shown
+/// city was copied three times (see <see cref="FullCityWorld"/>): four times the city, the same that moves;
+/// a sixth is the active city with four times the homes.
 /// </summary>
 [MemoryDiagnoser]
 public class WorldFrameBench
@@ -24,6 +26,8 @@ public class WorldFrameBench
     private FullCityWorld _physicsCity = null!;
     private FullCityWorld _updateCity = null!;
     private ActiveCityWorld _activeCity = null!;
+    private FullCityWorld _bigCity = null!;
+    private ActiveCityWorld _bigActiveCity = null!;
     private World _bare = null!;
 
     [GlobalSetup]
@@ -34,6 +38,8 @@ public class WorldFrameBench
         _updateCity = new FullCityWorld();
         _updateCity.World.Physics.Suspended = true;
         _activeCity = new ActiveCityWorld();
+        _bigCity = new FullCityWorld(copies: 4);
+        _bigActiveCity = new ActiveCityWorld(copies: 4);
         int count = StepWork.CountStepping(_city.World);
         _bare = new World(1);
         _bare.Scenes.Register(0, "bare", w =>
@@ -56,6 +62,8 @@ public class WorldFrameBench
         Console.WriteLine($"// stepping by type: {string.Join(", ", StepWork.ByType(_city.World).Select(t => $"{t.Type} {t.Count}"))}");
         Console.WriteLine($"// bare: {StepWork.CountStepping(_bare)} trivial components");
         Console.WriteLine($"// active: {_activeCity.Profile(3600)}");
+        Console.WriteLine($"// 4x the homes: {_bigCity.Describe()}");
+        Console.WriteLine($"// active, 4x the homes: {_bigActiveCity.Profile(3600)}");
     }
 
     [GlobalCleanup]
@@ -65,6 +73,8 @@ public class WorldFrameBench
         _physicsCity.Dispose();
         _updateCity.Dispose();
         _activeCity.Dispose();
+        _bigCity.Dispose();
+        _bigActiveCity.Dispose();
     }
 
     [Benchmark(Baseline = true, OperationsPerInvoke = Frames, Description = "bare dispatch, same count")]
@@ -90,10 +100,26 @@ public class WorldFrameBench
             world.Step(FullCityWorld.Frame);
     }
 
+    [Benchmark(OperationsPerInvoke = Frames, Description = "full city frame, 4x the homes")]
+    public void BigCityFrame()
+    {
+        var world = _bigCity.World;
+        for (int i = 0; i < Frames; i++)
+            world.Step(FullCityWorld.Frame);
+    }
+
     [Benchmark(OperationsPerInvoke = Frames, Description = "active city frame, the built-in player driving")]
     public void ActiveCityFrame()
     {
         var world = _activeCity.Run.World;
+        for (int i = 0; i < Frames; i++)
+            world.Step(FullCityWorld.Frame);
+    }
+
+    [Benchmark(OperationsPerInvoke = Frames, Description = "active city frame, 4x the homes")]
+    public void BigActiveCityFrame()
+    {
+        var world = _bigActiveCity.Run.World;
         for (int i = 0; i < Frames; i++)
             world.Step(FullCityWorld.Frame);
     }

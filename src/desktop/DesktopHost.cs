@@ -11,10 +11,13 @@ namespace Engine.Desktop;
 /// Runs a world in a window. Each frame: raylib's input goes into the world's input state, the screen
 /// size and focus are brought up to date, then <see cref="World.Step"/> runs with the real frame time
 /// and draws through its render hook (a <see cref="SceneRenderer"/>). The loop ends when the window
-/// is closed, Escape is pressed, the world asks to quit or the frame budget is spent; then the last
+/// is closed, Escape is pressed (unless <see cref="DesktopOptions.QuitOnEscape"/> is off), the world asks to quit or the frame budget is spent; then the last
 /// frame is drawn again for the screenshot, the world hears that it quits, and the window closes.
 /// While it runs, the world's <see cref="IAudioDevice"/> is a <see cref="RaylibAudioDevice"/> when the
 /// machine has a sound output (else the world keeps the device it had); the output closes with the window.
+/// The first gamepad raylib finds is the world's <see cref="Engine.Input.InputState.Gamepad"/> while it runs.
+/// With <see cref="DesktopOptions.Settings"/> the window keeps the player's size, place and fullscreen
+/// (<see cref="WindowKeeper"/>).
 /// Check <see cref="DisplayProbe.IsAvailable"/> first: without a display raylib kills the process.
 /// Raylib has one window per process: one host at a time, on one thread. Opening the window is the slow
 /// part of the start, so the UI fonts are rasterised meanwhile on worker threads, and a world still being
@@ -30,8 +33,12 @@ public static class DesktopHost
         if (options.Antialias)
             flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
-        // Escape is read as a key like any other; the input pump turns it into a quit request
+        var settings = options.Settings;
+        Raylib.InitWindow(settings?.WindowWidth ?? options.Width, settings?.WindowHeight ?? options.Height, options.Title);
+        WindowIcon.TrySet(options.IconPath);
+        var window = settings is null ? null : new WindowKeeper(settings);
+        window?.Open();
+        // Escape is read as a key like any other; the input pump turns it into a quit request when asked to
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.TargetFps);
         // a window destroyed from outside or a lost X server must end the run with its quit save
@@ -59,7 +66,9 @@ public static class DesktopHost
         world.RenderHook = renderer.Render;
         world.SetService(renderer);
         UiPainter.Install(world);
-        var pump = new InputPump();
+        var pump = new InputPump { QuitOnEscape = options.QuitOnEscape };
+        var previousPad = world.Input.Gamepad;
+        world.Input.Gamepad = options.Gamepad ?? new RaylibGamepad();
         var clock = Stopwatch.StartNew();
         int frames = 0;
         try
@@ -73,6 +82,7 @@ public static class DesktopHost
                     pump.Reset();
                 world.RaiseFocusChanged(focused);
                 pump.Pump(world);
+                window?.Sync();
                 world.Screen.Width = Raylib.GetScreenWidth();
                 world.Screen.Height = Raylib.GetScreenHeight();
                 world.Step(Raylib.GetFrameTime());
@@ -94,6 +104,7 @@ public static class DesktopHost
         finally
         {
             world.RenderHook = previousHook;
+            world.Input.Gamepad = previousPad;
             // meshes, shader and font textures live in the window's GL context: the next window makes its own
             renderer.Dispose();
             UiPainter.Unload();

@@ -21,6 +21,22 @@ public sealed record DesktopOptions
     /// </summary>
     public Task? WorldReady { get; init; }
 
+    /// <summary>
+    /// The player's window settings: the window opens at their size and place, follows their fullscreen
+    /// switch, and writes its size and place back while it is a plain window. Null keeps
+    /// <see cref="Width"/> and <see cref="Height"/>.
+    /// </summary>
+    public Engine.Settings.DesktopSettings? Settings { get; init; }
+
+    /// <summary>The gamepad to read while the window runs; null for the first pad raylib finds.</summary>
+    public Engine.Input.IGamepadDevice? Gamepad { get; init; }
+
+    /// <summary>A PNG for the window's icon; null or a missing file keeps the default.</summary>
+    public string? IconPath { get; init; }
+
+    /// <summary>Escape asks the world to quit; a game with its own pause menu turns this off.</summary>
+    public bool QuitOnEscape { get; init; } = true;
+
     /// <summary>4x multisampling; costly on software GL.</summary>
     public bool Antialias { get; init; } = true;
 }

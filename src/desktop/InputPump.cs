@@ -7,10 +7,12 @@ namespace Engine.Desktop;
 /// <summary>
 /// Reports raylib's input to the world's <see cref="InputState"/> once per frame, before the step.
 /// Key presses come from raylib's queue, so a tap that starts and ends between two frames still
-/// counts as a press (and a release). Escape asks the world to quit.
+/// counts as a press (and a release). Escape asks the world to quit unless <see cref="QuitOnEscape"/> is off.
 /// </summary>
 internal sealed class InputPump
 {
+    public bool QuitOnEscape { get; init; } = true;
+
     private readonly bool[] _held = new bool[KeyMap.Pairs.Length];
     private readonly Dictionary<Key, int> _slot = KeyMap.Pairs.Select((p, i) => (p.Key, i)).ToDictionary(x => x.Key, x => x.i);
     private readonly bool[] _buttonHeld = new bool[3];
@@ -25,7 +27,7 @@ internal sealed class InputPump
                 continue;
             input.Press(key);
             _held[_slot[key]] = true;
-            if (key == Key.Escape)
+            if (key == Key.Escape && QuitOnEscape)
                 world.RequestQuit();
         }
         for (int i = 0; i < _held.Length; i++)

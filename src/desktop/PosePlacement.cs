@@ -10,7 +10,7 @@ namespace Engine.Desktop;
 /// rotation and local scale × pose scale; everything below it follows, so a whole subtree bobs with the
 /// animator above it (nested animators compound). Transforms are never changed.
 /// </summary>
-public static class PosePlacement
+internal static class PosePlacement
 {
     /// <summary>The object's local-to-world matrix with every animator pose up its parents applied.</summary>
     public static Matrix4x4 LocalToWorld(Transform transform)

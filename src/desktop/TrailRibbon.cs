@@ -4,14 +4,14 @@ using Engine.Animation;
 namespace Engine.Desktop;
 
 /// <summary>One cross-section of a trail ribbon: its two edge points and how opaque it is there.</summary>
-public readonly record struct RibbonEdge(Vector3 Left, Vector3 Right, float Alpha);
+internal readonly record struct RibbonEdge(Vector3 Left, Vector3 Right, float Alpha);
 
 /// <summary>
 /// Turns a trail's points into a flat ribbon that faces the eye: at each point the ribbon spans the
 /// trail's width across the direction of travel. It thins and fades towards the oldest point so the
 /// tail dissolves instead of ending in a hard edge.
 /// </summary>
-public static class TrailRibbon
+internal static class TrailRibbon
 {
     /// <summary>Width and opacity at the oldest point, as fractions of the newest.</summary>
     public const float TailWidth = 0.3f;

@@ -52,6 +52,19 @@ public sealed class PackageContentsTests(TemplateFeed feed)
     }
 
     [Fact]
+    public void Packing_the_engine_again_from_scratch_gives_the_same_assembly_bytes()
+    {
+        // the same folders as the first pack (their paths are in the symbols), but nothing left of it
+        Directory.Delete(feed.Artifacts, recursive: true);
+        string again = Path.Combine(feed.Root, "feed-again");
+        Tool.Run("dotnet", ["pack", Path.Combine(feed.Repository, "src", "engine", "Engine.csproj"), "-c", "Release", "-o", again, "--nologo",
+            "-p:MarrowickPack=true", "-p:UseArtifactsOutput=true", $"-p:ArtifactsPath={feed.Artifacts}"], feed.Repository).ShouldSucceed("dotnet pack of the engine");
+        using var first = Open("Marrowick.Engine");
+        using var second = ZipFile.OpenRead(Directory.GetFiles(again, "Marrowick.Engine.*.nupkg").Single());
+        Assert.Equal(Bytes(first, "lib/net10.0/Engine.dll"), Bytes(second, "lib/net10.0/Engine.dll"));
+    }
+
+    [Fact]
     public void The_desktop_package_depends_on_the_engine_package_and_raylib_and_the_framework_on_the_engine()
     {
         Assert.Equal(["Marrowick.Engine", "Raylib-cs"], Dependencies("Marrowick.Engine.Desktop"));
@@ -68,6 +81,13 @@ public sealed class PackageContentsTests(TemplateFeed feed)
     // "Marrowick.*" would also match the engine's packages: the version must follow the id
     private ZipArchive Open(string id)
         => ZipFile.OpenRead(Directory.GetFiles(feed.Feed, "*.nupkg").Single(f => Regex.IsMatch(Path.GetFileName(f), $@"^{Regex.Escape(id)}\.\d+\.\d+\.\d+[^/]*\.nupkg$")));
+
+    private static byte[] Bytes(ZipArchive package, string entry)
+    {
+        using var copy = new MemoryStream();
+        package.GetEntry(entry)!.Open().CopyTo(copy);
+        return copy.ToArray();
+    }
 
     private static XElement Nuspec(ZipArchive package)
     {

@@ -19,14 +19,13 @@ public sealed class TemplateFeed : IDisposable
         Hive = Path.Combine(Root, "hive");
         Packages = Path.Combine(Root, "packages");
         // inside the repository (out/ is ignored), where the build maps source paths to /_/ as for any pack
-        _artifacts = Path.Combine(Repository, "out", $"test-pack-{Path.GetFileName(Root)}");
-        Tool.Run("bash", [Path.Combine(Repository, "tools", "pack"), Feed, "-p:UseArtifactsOutput=true", $"-p:ArtifactsPath={_artifacts}"], Repository)
+        Artifacts = Path.Combine(Repository, "out", $"test-pack-{Path.GetFileName(Root)}");
+        Tool.Run("bash", [Path.Combine(Repository, "tools", "pack"), Feed, "-p:UseArtifactsOutput=true", $"-p:ArtifactsPath={Artifacts}"], Repository)
             .ShouldSucceed("tools/pack");
         var template = Directory.GetFiles(Feed, "Marrowick.Templates.*.nupkg").Single();
         Tool.Run("dotnet", ["new", "install", template, "--debug:custom-hive", Hive], Root).ShouldSucceed("dotnet new install");
     }
 
-    private readonly string _artifacts;
     private int _games;
 
     /// <summary>The temporary folder that holds the feed, the template store, the games and their data.</summary>
@@ -37,11 +36,14 @@ public sealed class TemplateFeed : IDisposable
     public string Hive { get; }
     public string Packages { get; }
 
+    /// <summary>The build folders of the pack, inside the repository's ignored out/ folder.</summary>
+    public string Artifacts { get; }
+
     /// <summary>Makes a new game from the installed template in a folder of its own; returns the folder.</summary>
     public string NewGame(string name)
     {
         string folder = Path.Combine(Root, $"{name}-{Interlocked.Increment(ref _games)}");
-        Tool.Run("dotnet", ["new", ShortName, "-n", name, "-o", folder, "--feed", Feed, "--debug:custom-hive", Hive], Root)
+        Tool.Run("dotnet", ["new", ShortName, "-n", name, "-o", folder, "--feed", Feed, "--no-update-check", "--debug:custom-hive", Hive], Root)
             .ShouldSucceed($"dotnet new {ShortName}");
         return folder;
     }
@@ -57,7 +59,7 @@ public sealed class TemplateFeed : IDisposable
     public void Dispose()
     {
         Delete(Root);
-        Delete(_artifacts);
+        Delete(Artifacts);
     }
 
     private static void Delete(string folder)

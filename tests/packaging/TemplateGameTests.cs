@@ -45,6 +45,21 @@ public sealed class TemplateGameTests(TemplateFeed feed)
         Assert.Equal(false, Entity(save, "shed")["ShortGame.Components.ShedPlot"]);
     }
 
+    [DisplayFact]
+    public void A_new_game_opens_its_window_with_the_packaged_native_library_and_writes_a_screenshot()
+    {
+        string game = feed.NewGame("WindowGame");
+        feed.Build(game).ShouldSucceed("dotnet build of the new game");
+        string shot = Path.Combine(feed.Root, "window-game.png");
+
+        var played = feed.Run(game, "--frames", "60", "--screenshot", shot, "--data-dir", Path.Combine(feed.Root, "window-game-data")).ShouldSucceed("the window run");
+        Assert.Contains("ran 60 frames; wallet 100; coin lying; shed for sale", played.Output, StringComparison.Ordinal);
+        byte[] png = File.ReadAllBytes(shot);
+        Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], png[..4]);
+        // a window that drew nothing compresses to a few hundred bytes
+        Assert.True(png.Length > 20_000, $"the screenshot is only {png.Length} bytes");
+    }
+
     private static Dictionary<string, object> ReadSave(string data)
         => Assert.IsType<Dictionary<string, object>>(SaveFileFormat.Decode(File.ReadAllBytes(Path.Combine(data, "Xsave"))));
 

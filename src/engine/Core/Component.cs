@@ -46,12 +46,14 @@ public abstract class Component
 
     /// <summary>
     /// Skips this component's per-frame, late and fixed steps until the game time reaches
-    /// <paramref name="time"/> or <see cref="ResumeSteps"/> is called: for a component with nothing to do
-    /// until then, so the frame loop does not even call it.
+    /// <paramref name="time"/> (<see cref="double.MaxValue"/>: for good) or <see cref="ResumeSteps"/> is
+    /// called: for a component with nothing to do until then, so the frame loop does not even call it.
+    /// The component owns the promise: whatever would give it work must resume it first.
     /// </summary>
-    internal void SkipStepsUntil(double time) => StepsResumeAt = time;
+    protected internal void SkipStepsUntil(double time) => StepsResumeAt = time;
 
-    internal void ResumeSteps() => StepsResumeAt = 0;
+    /// <summary>Ends a <see cref="SkipStepsUntil"/>: the component's next steps run as usual.</summary>
+    protected internal void ResumeSteps() => StepsResumeAt = 0;
 
     public SceneObject SceneObject { get; internal set; } = null!;
     public Transform Transform => SceneObject.Transform;

@@ -12,24 +12,37 @@ public sealed class HeadlessRunner(World world, float frameTime = 1f / 60f)
             World.Step(FrameTime);
     }
 
-    /// <summary>Steps whole frames until at least <paramref name="seconds"/> of game time have passed.</summary>
+    /// <summary>
+    /// Steps whole frames until at least <paramref name="seconds"/> of game time have passed; a paused frame
+    /// counts with its real length (game time stands still then).
+    /// </summary>
     public void Seconds(double seconds)
     {
         double end = World.Time.Time + seconds - 1e-9;
-        while (World.Time.Time < end)
-            World.Step(FrameTime);
+        double paused = 0;
+        while (World.Time.Time + paused < end)
+            paused += Step();
     }
 
     /// <summary>Steps until the condition holds or the time runs out; returns whether it held.</summary>
     public bool Until(Func<bool> condition, double maxSeconds)
     {
         double end = World.Time.Time + maxSeconds;
+        double paused = 0;
         while (!condition())
         {
-            if (World.Time.Time >= end)
+            if (World.Time.Time + paused >= end)
                 return false;
-            World.Step(FrameTime);
+            paused += Step();
         }
         return true;
+    }
+
+    // one frame; its real length when the world was paused, else 0
+    private double Step()
+    {
+        bool paused = World.Paused;
+        World.Step(FrameTime);
+        return paused ? World.Time.UnscaledDeltaTime : 0;
     }
 }

@@ -22,9 +22,26 @@ public sealed class SceneObject
         Transform = new Transform(this);
     }
 
+    private int _layer;
+
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
-    public int Layer { get; set; }
+    /// <summary>Physics layer (0 to 31); a change reaches the physics at its next step.</summary>
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value)
+                return;
+            _layer = value;
+            foreach (var c in ComponentList)
+            {
+                if (c is Physics.Collider collider)
+                    collider.LayerChanged();
+            }
+        }
+    }
     public Transform Transform { get; }
 
     /// <summary>The world that runs this object; null for a template.</summary>

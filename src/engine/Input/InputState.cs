@@ -33,6 +33,8 @@ public sealed class InputState
     private readonly bool[] _padReleased = new bool[PadButtonCount];
     private Vector2 _padStick;
     private bool _padWasTilted;
+    private GamepadButton? _stickDirection;
+    private GamepadButton? _stickDirectionPressed;
     private Vector2 _lastPointer;
 
     /// <summary>The gamepad read at the start of every frame; null when the backend has none.</summary>
@@ -168,10 +170,25 @@ public sealed class InputState
         _padStick = length <= PadDeadZone || PadDeadZone >= 1f
             ? Vector2.Zero
             : stick / length * (Math.Min(length, 1f) - PadDeadZone) / (1f - PadDeadZone);
+        ReadStickDirection();
         bool tilted = _padStick != Vector2.Zero;
         if (tilted && !_padWasTilted)
             _deviceLatch = InputDevice.Gamepad;
         _padWasTilted = tilted;
+    }
+
+    // the stick as a d-pad: a direction counts once when it is pushed past half way, and again only after
+    // the stick came back below a third, so a stick held still does not repeat
+    private void ReadStickDirection()
+    {
+        var s = _padStick;
+        GamepadButton? now = null;
+        if (s.Length() >= 0.5f)
+            now = MathF.Abs(s.X) >= MathF.Abs(s.Y) ? (s.X > 0f ? GamepadButton.DpadRight : GamepadButton.DpadLeft) : (s.Y > 0f ? GamepadButton.DpadUp : GamepadButton.DpadDown);
+        else if (s.Length() >= 0.33f)
+            now = _stickDirection;
+        _stickDirectionPressed = now is not null && now != _stickDirection ? now : null;
+        _stickDirection = now;
     }
 
     // ---- game side ------------------------------------------------------------------------
@@ -183,6 +200,9 @@ public sealed class InputState
     public bool GetPadButton(GamepadButton button) => _padHeld[(int)button];
     public bool GetPadButtonDown(GamepadButton button) => _padPressed[(int)button];
     public bool GetPadButtonUp(GamepadButton button) => _padReleased[(int)button];
+
+    /// <summary>A d-pad button pressed this frame, or the left stick pushed that way this frame (see <see cref="GamepadButton.DpadUp"/> and its kin).</summary>
+    public bool GetPadDirectionDown(GamepadButton dpad) => _padPressed[(int)dpad] || _stickDirectionPressed == dpad;
 
     /// <summary>The pad's left stick after the dead zone, in [-1, 1] per axis, up positive.</summary>
     public Vector2 PadStick => _padStick;

@@ -55,7 +55,13 @@ public static class AtomicFile
         var target = $"{full}.{reason}-{stamp}";
         for (int n = 2; File.Exists(target); n++)
             target = $"{full}.{reason}-{stamp}-{n}";
-        File.Move(full, target);
+        for (int n = 2; OwnFile.EntryExists(target); n++)
+            target = $"{full}.{reason}-{stamp}-{n}";
+        // a folder or a link in the file's place is moved as it stands
+        if (OwnFile.KindOf(full) == FileKind.Directory)
+            Directory.Move(full, target);
+        else
+            File.Move(full, target);
         FolderSync.Sync(Path.GetDirectoryName(full)!);
         return target;
     }

@@ -76,21 +76,32 @@ public static class OwnFile
     public static string FreshName(string folder, string prefix, string suffix = ".tmp")
         => Path.Combine(folder, $"{prefix}.{RandomNumberGenerator.GetHexString(32, lowercase: true)}{suffix}");
 
+    // sized by what the file reports, then read to its real end: a file that grew, or lied, is read on
+    // in doubling steps until the bound
     private static byte[] ReadBounded(string path, FileStream stream, long maxBytes)
     {
         using (stream)
         {
-            var content = new MemoryStream();
-            var chunk = new byte[64 * 1024];
+            long reported = stream.CanSeek ? stream.Length : 0;
+            var content = new byte[(int)Math.Clamp(reported, 0, Math.Min(maxBytes, Array.MaxLength))];
+            int total = 0;
+            Span<byte> probe = stackalloc byte[1];
             while (true)
             {
-                int want = (int)Math.Min(chunk.Length, maxBytes - content.Length + 1);
-                int read = stream.Read(chunk, 0, want);
+                if (total == content.Length)
+                {
+                    if (stream.Read(probe) == 0)
+                        return content;
+                    if (total >= maxBytes)
+                        throw new FileTooLargeException(path, maxBytes);
+                    Array.Resize(ref content, (int)Math.Min(Math.Max(total * 2L, 4096), Math.Min(maxBytes, Array.MaxLength)));
+                    content[total++] = probe[0];
+                    continue;
+                }
+                int read = stream.Read(content, total, content.Length - total);
                 if (read == 0)
-                    return content.ToArray();
-                content.Write(chunk, 0, read);
-                if (content.Length > maxBytes)
-                    throw new FileTooLargeException(path, maxBytes);
+                    return total == content.Length ? content : content[..total];
+                total += read;
             }
         }
     }

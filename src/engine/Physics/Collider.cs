@@ -13,8 +13,32 @@ namespace Engine.Physics;
 /// </summary>
 public abstract class Collider : Behaviour, ITransformListener
 {
-    public bool isTrigger;
-    public Vector3 center;
+    [EditorField]
+    private bool _isTrigger;
+
+    [EditorField]
+    private Vector3 _center;
+
+    // settings the physics keeps between steps tell it when they change
+    public bool isTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            _isTrigger = value;
+            Changed();
+        }
+    }
+
+    public Vector3 center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            Changed();
+        }
+    }
 
     /// <summary>Coulomb friction coefficient; a contact uses the mean of both sides.</summary>
     public float friction = 0.6f;
@@ -31,6 +55,7 @@ public abstract class Collider : Behaviour, ITransformListener
 
     // set by the transform whenever the world placement may have changed, so a step need not ask it
     internal bool Moved = true;
+    internal bool DirtyQueued;
     private PhysicsWorld? _physics;
 
     /// <summary>The body this collider moves with: the nearest rigid body on its object or its parents.</summary>
@@ -67,9 +92,18 @@ public abstract class Collider : Behaviour, ITransformListener
     internal abstract Vector4 ShapeInputs { get; }
 
     /// <summary>The world position of <see cref="center"/>; the common zero offset skips the transform.</summary>
-    private protected Vector3 WorldCenter(Transform t) => center == Vector3.Zero ? t.Position : t.TransformPoint(center);
+    private protected Vector3 WorldCenter(Transform t) => _center == Vector3.Zero ? t.Position : t.TransformPoint(_center);
 
-    void ITransformListener.TransformChanged(Transform transform) => Moved = true;
+    void ITransformListener.TransformChanged(Transform transform)
+    {
+        Moved = true;
+        _physics?.MarkDirty(this);
+    }
+
+    internal void LayerChanged() => Changed();
+
+    /// <summary>A setting of the shape changed: the next step looks at this collider again.</summary>
+    private protected void Changed() => _physics?.MarkDirty(this);
 
     protected sealed override void OnEnable()
     {

@@ -48,6 +48,9 @@ internal sealed class KeptGrid
 
     public ref readonly Item ItemOf(int id) => ref _items[id];
 
+    /// <summary>A copy of the collider's entry; one out of the grid when it was never placed.</summary>
+    public Item ItemOrNone(int id) => id < _items.Length ? _items[id] : default;
+
     /// <summary>Forgets everything and starts over with cells of another size.</summary>
     public void Clear(float cellSize)
     {

@@ -2,15 +2,90 @@ namespace Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
+    public static int Merges, Sorts, Fresh;
     private PairOrder[] _order = [];
+    private PairOrder[] _freshOrder = [];
+    private int _orderCount;
+
+    // the reach of the kept grid the keys of _order were made with; while it stays, kept pairs keep their keys
+    private bool _orderValid;
+    private int _minX, _minY, _minZ, _maxX, _maxY, _maxZ;
+    private long _entries;
+    private bool _dense;
+    private int _tableBits;
+    private int _strideX, _strideY;
 
     /// <summary>
     /// Puts the pairs in the order the grid searched afresh reports them (see <see cref="SpatialGrid"/>):
     /// the solver works through contacts in that order and events go out in it, so keeping pairs across
     /// steps changes neither. Pairs of small colliders come by bucket of the lowest shared cell, then by
     /// the first collider, the cell and the second; pairs with a large collider follow, by the large one.
+    /// <para>
+    /// The first <paramref name="kept"/> pairs are the step before's, in its order; when the grid's reach is
+    /// as it was (<paramref name="sameReach"/>) their keys are too, and only the new pairs are sorted and
+    /// merged in. Otherwise every key is made again and all are sorted.
+    /// </para>
     /// </summary>
-    private void SortAsTheGridWould()
+    private void SortAsTheGridWould(int kept, bool sameReach)
+    {
+        var pairs = _pairs.AsSpan();
+        if (_order.Length < pairs.Length)
+            Array.Resize(ref _order, Math.Max(pairs.Length, _order.Length * 2));
+        if (!sameReach)
+        {
+            MeasureReach();
+            var order = _order.AsSpan(0, pairs.Length);
+            for (int p = 0; p < pairs.Length; p++)
+                order[p] = KeyOf(pairs[p].A, pairs[p].B);
+            order.Sort();
+            for (int p = 0; p < pairs.Length; p++)
+                pairs[p] = (order[p].A, order[p].B);
+        }
+        else
+        {
+            Merges++;
+            MergeNewPairs(pairs, kept);
+        }
+        Sorts++;
+        _orderCount = pairs.Length;
+        _orderValid = true;
+    }
+
+    /// <summary>The kept pairs' keys were gathered into the front of <see cref="_order"/>; the new ones are keyed, sorted and merged in.</summary>
+    private void MergeNewPairs(Span<(int A, int B)> pairs, int kept)
+    {
+        int fresh = pairs.Length - kept;
+        if (_freshOrder.Length < fresh)
+            Array.Resize(ref _freshOrder, Math.Max(fresh, _freshOrder.Length * 2));
+        var added = _freshOrder.AsSpan(0, fresh);
+        for (int p = 0; p < fresh; p++)
+            added[p] = KeyOf(pairs[kept + p].A, pairs[kept + p].B);
+        added.Sort();
+        // merge from the back, so the kept keys at the front of _order are read before being overwritten
+        int a = kept - 1, b = fresh - 1;
+        for (int w = pairs.Length - 1; w >= 0; w--)
+        {
+            if (b < 0 || (a >= 0 && _order[a].CompareTo(added[b]) > 0))
+                _order[w] = _order[a--];
+            else
+                _order[w] = added[b--];
+        }
+        for (int p = 0; p < pairs.Length; p++)
+            pairs[p] = (_order[p].A, _order[p].B);
+    }
+
+    /// <summary>After the changes counted by <see cref="KeepsReach"/>: true when the buckets are still laid out as the keys were made.</summary>
+    private bool KeepsLayout()
+    {
+        var (dense, tableBits) = Layout(_entries);
+        if (dense != _dense || (!dense && tableBits != _tableBits))
+            return false;
+        _tableBits = tableBits;
+        return true;
+    }
+
+    /// <summary>The cells every small collider of the kept grid covers, and how many entries they make.</summary>
+    private void MeasureReach()
     {
         int n = _colliders.Count;
         long entries = 0;
@@ -21,7 +96,7 @@ public sealed partial class PhysicsWorld
             ref readonly var item = ref _kept.ItemOf(_ids[i]);
             if (item.Large)
                 continue;
-            entries += SpatialGrid.Span(item.FirstX, item.LastX) * SpatialGrid.Span(item.FirstY, item.LastY) * SpatialGrid.Span(item.FirstZ, item.LastZ);
+            entries += Cells(item);
             minX = Math.Min(minX, item.FirstX);
             minY = Math.Min(minY, item.FirstY);
             minZ = Math.Min(minZ, item.FirstZ);
@@ -29,41 +104,71 @@ public sealed partial class PhysicsWorld
             maxY = Math.Max(maxY, item.LastY);
             maxZ = Math.Max(maxZ, item.LastZ);
         }
+        (_minX, _minY, _minZ, _maxX, _maxY, _maxZ) = (minX, minY, minZ, maxX, maxY, maxZ);
+        long spanY = Math.Max(0L, (long)maxY - minY + 1), spanZ = Math.Max(0L, (long)maxZ - minZ + 1);
+        _strideX = (int)(spanY * spanZ);
+        _strideY = (int)spanZ;
+        _entries = entries;
+        (_dense, _tableBits) = Layout(entries);
+    }
+
+    private (bool Dense, int TableBits) Layout(long entries)
+    {
         int count = (int)entries;
-        long spanX = Math.Max(0L, (long)maxX - minX + 1), spanY = Math.Max(0L, (long)maxY - minY + 1), spanZ = Math.Max(0L, (long)maxZ - minZ + 1);
+        long spanX = Math.Max(0L, (long)_maxX - _minX + 1), spanY = Math.Max(0L, (long)_maxY - _minY + 1), spanZ = Math.Max(0L, (long)_maxZ - _minZ + 1);
         bool dense = spanX * spanY * spanZ <= Math.Max(4L * count, 1024L);
         int tableBits = 4;
         while ((1 << tableBits) < count)
             tableBits++;
-        int strideX = (int)(spanY * spanZ), strideY = (int)spanZ;
+        return (dense, tableBits);
+    }
 
-        var pairs = _pairs.AsSpan();
-        if (_order.Length < pairs.Length)
-            _order = new PairOrder[Math.Max(pairs.Length, _order.Length * 2)];
-        var order = _order.AsSpan(0, pairs.Length);
-        for (int p = 0; p < pairs.Length; p++)
+    private static long Cells(in KeptGrid.Item item)
+        => SpatialGrid.Span(item.FirstX, item.LastX) * SpatialGrid.Span(item.FirstY, item.LastY) * SpatialGrid.Span(item.FirstZ, item.LastZ);
+
+    /// <summary>
+    /// Whether the reach stays as it was when a collider of the kept grid goes from <paramref name="before"/>
+    /// to <paramref name="after"/> (either may be out of the grid): its cells stay inside, and it did not
+    /// hold an edge it now leaves. Counts the change of entries either way.
+    /// </summary>
+    private bool KeepsReach(KeptGrid.Item before, in KeptGrid.Item after)
+    {
+        bool keeps = true;
+        if (before.InGrid && !before.Large)
         {
-            var (i, j) = pairs[p];
-            ref readonly var a = ref _kept.ItemOf(_ids[i]);
-            ref readonly var b = ref _kept.ItemOf(_ids[j]);
-            if (!a.Large && !b.Large)
+            _entries -= Cells(before);
+            if (!after.InGrid || after.Large
+                || (before.FirstX == _minX && after.FirstX != _minX) || (before.FirstY == _minY && after.FirstY != _minY)
+                || (before.FirstZ == _minZ && after.FirstZ != _minZ) || (before.LastX == _maxX && after.LastX != _maxX)
+                || (before.LastY == _maxY && after.LastY != _maxY) || (before.LastZ == _maxZ && after.LastZ != _maxZ))
             {
-                int x = Math.Max(a.FirstX, b.FirstX), y = Math.Max(a.FirstY, b.FirstY), z = Math.Max(a.FirstZ, b.FirstZ);
-                long key = SpatialGrid.Key(x, y, z);
-                int bucket = dense
-                    ? (x - minX) * strideX + (y - minY) * strideY + (z - minZ)
-                    : (int)(((ulong)key * 0x9E3779B97F4A7C15UL) >> (64 - tableBits));
-                order[p] = new PairOrder(((ulong)(uint)bucket << 32) | (uint)i, key, j, i, j);
-            }
-            else
-            {
-                // a large collider tests the others in index order; of two large ones the first does
-                int owner = a.Large ? i : j;
-                order[p] = new PairOrder((1UL << 63) | (uint)owner, owner == i ? j : i, 0, i, j);
+                keeps = false;
             }
         }
-        order.Sort();
-        for (int p = 0; p < pairs.Length; p++)
-            pairs[p] = (order[p].A, order[p].B);
+        if (after.InGrid && !after.Large)
+        {
+            _entries += Cells(after);
+            if (after.FirstX < _minX || after.FirstY < _minY || after.FirstZ < _minZ || after.LastX > _maxX || after.LastY > _maxY || after.LastZ > _maxZ)
+                keeps = false;
+        }
+        return keeps;
+    }
+
+    private PairOrder KeyOf(int i, int j)
+    {
+        ref readonly var a = ref _kept.ItemOf(_ids[i]);
+        ref readonly var b = ref _kept.ItemOf(_ids[j]);
+        if (!a.Large && !b.Large)
+        {
+            int x = Math.Max(a.FirstX, b.FirstX), y = Math.Max(a.FirstY, b.FirstY), z = Math.Max(a.FirstZ, b.FirstZ);
+            long key = SpatialGrid.Key(x, y, z);
+            int bucket = _dense
+                ? (x - _minX) * _strideX + (y - _minY) * _strideY + (z - _minZ)
+                : (int)(((ulong)key * 0x9E3779B97F4A7C15UL) >> (64 - _tableBits));
+            return new PairOrder(((ulong)(uint)bucket << 32) | (uint)i, key, j, i, j);
+        }
+        // a large collider tests the others in index order; of two large ones the first does
+        int owner = a.Large ? i : j;
+        return new PairOrder((1UL << 63) | (uint)owner, owner == i ? j : i, 0, i, j);
     }
 }

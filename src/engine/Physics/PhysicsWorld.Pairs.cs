@@ -19,6 +19,8 @@ public sealed partial class PhysicsWorld
             else
             {
                 _grid.FindPairs(bounds, flags, _pairs);
+                Fresh++;
+                _orderValid = false;
                 _keptValid = fewChanged;
                 if (fewChanged)
                     RebuildKept();
@@ -27,6 +29,7 @@ public sealed partial class PhysicsWorld
             return;
         }
         _keptValid = false;
+        _orderValid = false;
         for (int i = 0; i < n; i++)
         {
             for (int j = i + 1; j < n; j++)
@@ -51,11 +54,19 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void FindChangedPairs()
     {
+        // the kept pairs keep their order keys while no collider went and the grid's reach stays
+        bool sameReach = _orderValid && _orderCount == _pairKeyCount;
         for (int k = 0; k < _changedCount; k++)
         {
             int i = _changed[k];
-            _kept.Place(_ids[i], _bounds[i], _flags[i]);
+            int id = _ids[i];
+            var before = _kept.ItemOrNone(id);
+            _kept.Place(id, _bounds[i], _flags[i]);
+            if (sameReach)
+                sameReach = KeepsReach(before, _kept.ItemOf(id));
         }
+        if (sameReach)
+            sameReach = KeepsLayout();
         var byId = _byId;
         for (int p = 0; p < _pairKeyCount; p++)
         {
@@ -63,8 +74,11 @@ public sealed partial class PhysicsWorld
             int a = (int)(key >> 32), b = (int)(uint)key;
             if (byId[a] is null || byId[b] is null || _placedAt[a] == _stamp || _placedAt[b] == _stamp)
                 continue;
+            if (sameReach)
+                _order[_pairs.Count] = _order[p];
             _pairs.Add(_indexOfId[a], _indexOfId[b]);
         }
+        int kept = _pairs.Count;
         int n = _colliders.Count;
         var indexOfId = _indexOfId.AsSpan();
         var placedAt = _placedAt.AsSpan();
@@ -84,7 +98,7 @@ public sealed partial class PhysicsWorld
                     _pairs.Add(i, j);
             }
         }
-        SortAsTheGridWould();
+        SortAsTheGridWould(kept, sameReach);
     }
 
     /// <summary>Remembers this step's pairs by physics id for the next step.</summary>

@@ -80,4 +80,16 @@ public sealed partial class PhysicsWorld
             return false;
         return ShapeRaycast.Cast(shape, origin, direction, maxDistance, out distance, out normal);
     }
+
+    /// <summary>The names of the colliders of this step's broadphase pairs, in the order the step used them (for tests).</summary>
+    internal string DescribePairs()
+    {
+        var text = new System.Text.StringBuilder();
+        for (int p = 0; p < _pairs.Count; p++)
+        {
+            var (i, j) = _pairs[p];
+            text.Append(_colliders[i].Name).Append('-').Append(_colliders[j].Name).Append(' ');
+        }
+        return text.ToString();
+    }
 }

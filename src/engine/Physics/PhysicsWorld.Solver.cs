@@ -169,7 +169,11 @@ public sealed partial class PhysicsWorld
         {
             _shapes[c].Translate(delta);
             // shifts can cancel out and leave the transform as it was; the shape must be worked out anew
-            _colliders[c].Kept = KeptPlacement.None;
+            var collider = _colliders[c];
+            collider.Kept = KeptPlacement.None;
+            MarkDirty(collider);
+            // its shape moved after placing: its trigger pairs of this step are tested, not carried
+            _alteredAt[_ids[c]] = _stamp;
         }
     }
 

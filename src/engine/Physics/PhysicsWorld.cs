@@ -83,6 +83,11 @@ public sealed partial class PhysicsWorld
     private int[] _changed = [];
     private int _changedCount;
 
+    // colliders that told of a change since the step before; the step looks at these only
+    private readonly List<Collider> _dirty = [];
+    private int _placedEpoch = -1;
+    private bool _linksStale = true;
+
     internal PhysicsWorld(World world)
     {
         _world = world;
@@ -162,6 +167,8 @@ public sealed partial class PhysicsWorld
         c.PhysicsId = id;
         c.ContactCount = 0;
         c.Kept = KeptPlacement.None;
+        _linksStale = true;
+        MarkDirty(c);
     }
 
     internal void Remove(Collider c)
@@ -182,12 +189,20 @@ public sealed partial class PhysicsWorld
         {
             _shapes[index] = _shapes[last];
             _bounds[index] = _bounds[last];
+            _ids[index] = _ids[last];
+            _layers[index] = _layers[last];
+            _flags[index] = _flags[last];
+            _bodyOf[index] = _bodyOf[last];
         }
         else
         {
             moved.Kept = KeptPlacement.None;
+            MarkDirty(moved);
         }
+        _linksStale = true;
         c.PhysicsIndex = -1;
+        // indices moved and the grid's reach may have shrunk: the next step keys every pair afresh
+        _orderValid = false;
         _byId[c.PhysicsId] = null;
         if (_freeCount == _freeIds.Length)
             Array.Resize(ref _freeIds, _freeIds.Length * 2);
@@ -205,6 +220,9 @@ public sealed partial class PhysicsWorld
         _bodies.Add(body);
         _epoch++;
     }
+
+    /// <summary>A body turned kinematic or dynamic: every collider is placed anew, as when a body comes or goes.</summary>
+    internal void BodyKindChanged() => _epoch++;
 
     internal void Remove(Rigidbody body)
     {
@@ -268,40 +286,86 @@ public sealed partial class PhysicsWorld
             _keptValid = false;
             _kept.Clear(_grid.CellSize);
         }
-        Array.Fill(_firstInBody, -1, 0, bodies);
-        _changedCount = 0;
-        for (int i = 0; i < n; i++)
+        // every collider is looked at anew when its kept placements may all be wrong; otherwise only those
+        // that told the world of a change since the step before
+        if (!KeepPlacements || _epoch != _placedEpoch)
         {
-            var c = _colliders[i];
-            if (!KeepPlacements || !c.Kept.Holds(c, _epoch))
-            {
-                Place(c, i);
-                _changed[_changedCount++] = i;
-                _placedAt[c.PhysicsId] = _stamp;
-            }
-            _ids[i] = c.PhysicsId;
-            _layers[i] = c.SceneObject.Layer & 31;
-            var body = c.Body;
-            int b = body?.PhysicsIndex ?? -1;
-            _bodyOf[i] = b;
-            byte flags = c.isTrigger ? FlagTrigger : (byte)0;
-            if (body is not null)
-            {
-                flags |= FlagMovable;
-                if (body.IsDynamic)
-                    flags |= FlagDynamic;
-                _nextInBody[i] = _firstInBody[b];
-                _firstInBody[b] = i;
-            }
-            _flags[i] = flags;
-            int signature = flags | (_layers[i] << 8) | ((b + 1) << 16);
-            int id = c.PhysicsId;
-            if (_signature[id] != signature || _placedAt[id] == _stamp)
-            {
-                _signature[id] = signature;
-                _alteredAt[id] = _stamp;
-            }
+            _placedEpoch = _epoch;
+            _linksStale = true;
+            for (int i = 0; i < n; i++)
+                MarkDirty(_colliders[i]);
         }
+        _changedCount = 0;
+        var dirty = _dirty;
+        for (int k = 0; k < dirty.Count; k++)
+        {
+            var c = dirty[k];
+            c.DirtyQueued = false;
+            int i = c.PhysicsIndex;
+            if (i >= 0)
+                Refresh(c, i);
+        }
+        dirty.Clear();
+        if (_linksStale)
+            LinkBodies(bodies);
+    }
+
+    /// <summary>Places a collider that told of a change anew when its kept placement no longer holds, and takes its flags, layer and body.</summary>
+    private void Refresh(Collider c, int i)
+    {
+        int id = c.PhysicsId;
+        if (!KeepPlacements || !c.Kept.Holds(c, _epoch))
+        {
+            Place(c, i);
+            _changed[_changedCount++] = i;
+            _placedAt[id] = _stamp;
+        }
+        _ids[i] = id;
+        int layer = c.SceneObject.Layer & 31;
+        _layers[i] = layer;
+        var body = c.Body;
+        int b = body?.PhysicsIndex ?? -1;
+        if (_bodyOf[i] != b)
+            _linksStale = true;
+        _bodyOf[i] = b;
+        byte flags = c.isTrigger ? FlagTrigger : (byte)0;
+        if (body is not null)
+        {
+            flags |= FlagMovable;
+            if (body.IsDynamic)
+                flags |= FlagDynamic;
+        }
+        _flags[i] = flags;
+        int signature = flags | (layer << 8) | ((b + 1) << 16);
+        if (_signature[id] != signature || _placedAt[id] == _stamp)
+        {
+            _signature[id] = signature;
+            _alteredAt[id] = _stamp;
+        }
+    }
+
+    /// <summary>The colliders of each body, for moving them together in the solver; rebuilt when a collider came, went or changed body.</summary>
+    private void LinkBodies(int bodies)
+    {
+        _linksStale = false;
+        Array.Fill(_firstInBody, -1, 0, bodies);
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            int b = _bodyOf[i];
+            if (b < 0)
+                continue;
+            _nextInBody[i] = _firstInBody[b];
+            _firstInBody[b] = i;
+        }
+    }
+
+    /// <summary>Queues a collider to be looked at by the next step: its transform, a setting, its layer or its body changed.</summary>
+    internal void MarkDirty(Collider c)
+    {
+        if (c.DirtyQueued)
+            return;
+        c.DirtyQueued = true;
+        _dirty.Add(c);
     }
 
     /// <summary>

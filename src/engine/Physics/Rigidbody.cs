@@ -22,7 +22,21 @@ public sealed class Rigidbody : Component
     public float angularDrag = 0.05f;
 
     public bool useGravity = true;
-    public bool isKinematic;
+    [EditorField]
+    private bool _isKinematic;
+
+    /// <summary>Switching it re-places every collider at the next step, as a body coming or going does.</summary>
+    public bool isKinematic
+    {
+        get => _isKinematic;
+        set
+        {
+            if (_isKinematic == value)
+                return;
+            _isKinematic = value;
+            _physics?.BodyKindChanged();
+        }
+    }
 
     internal int PhysicsIndex = -1;
     private Vector3 _velocity;

@@ -22,14 +22,12 @@ public static class DesktopSettingsFile
     {
         problem = null;
         var path = PathIn(folder);
-        if (!File.Exists(path))
+        if (!OwnFile.EntryExists(path))
             return new DesktopSettings();
         try
         {
-            var info = new FileInfo(path);
-            if (info.Length > MaxLength)
-                throw new InvalidDataException($"{info.Length} bytes is too long for a settings file");
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path), new JsonDocumentOptions { MaxDepth = 4 });
+            // a link, FIFO or device in its place is refused unread; the read stops at the bound
+            using var doc = JsonDocument.Parse(OwnFile.ReadAll(path, MaxLength), new JsonDocumentOptions { MaxDepth = 4 });
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
                 throw new InvalidDataException("the file is not a JSON object");
             return Read(doc.RootElement);

@@ -6,7 +6,7 @@ namespace Engine.UI;
 /// The visible part of a filled image. Screen angles are degrees from +x (right) and grow clockwise on
 /// the screen, because y grows downwards.
 /// </summary>
-public static class FillGeometry
+internal static class FillGeometry
 {
     /// <summary>The visible rectangle of a horizontal or vertical fill.</summary>
     public static Rect Linear(Rect rect, FillMethod method, int origin, float amount)

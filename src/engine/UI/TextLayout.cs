@@ -9,7 +9,7 @@ namespace Engine.UI;
 /// alignment. Every line is aligned on its own, and the block as a whole is aligned vertically. A line is <c>fontSize × lineSpacing</c> high; the block is that times the
 /// lines minus the last line's extra space.
 /// </summary>
-public static class TextLayout
+internal static class TextLayout
 {
     public static List<PlacedText> Arrange(IReadOnlyList<TextRun> runs, float fontSize, Alignment alignment, Rect rect, ITextMeasurer measurer, float lineSpacing = 1.2f, float? wrapWidth = null)
     {

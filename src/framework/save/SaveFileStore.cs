@@ -132,20 +132,17 @@ public sealed class SaveFileStore
     private SaveRead<T> ReadUnderGate<T>(string path, Func<byte[], T> decode, bool unreadableFallsBack) where T : class
     {
         string backup = BackupPath(path);
-        bool stuck = false, missedMain = false;
+        bool stuck = false;
         foreach (var candidate in new[] { path, backup })
         {
             if (!_files.Exists(candidate))
-            {
-                missedMain = true;
                 continue;
-            }
             try
             {
                 var value = decode(ReadBounded(candidate));
                 if (candidate == backup)
                     _log.Warning($"Save file '{path}' was missing or damaged; loaded its backup '{backup}'.");
-                return new SaveRead<T>(value, candidate, candidate == backup && missedMain, stuck);
+                return new SaveRead<T>(value, candidate, candidate == backup, stuck);
             }
             catch (SaveFormatException ex)
             {
@@ -165,7 +162,6 @@ public sealed class SaveFileStore
                     _log.Error($"Save file '{candidate}' cannot be read ({ex.Message}) nor moved aside ({moveError.Message}).");
                 }
             }
-            missedMain = true;
         }
         return new SaveRead<T>(null, null, false, stuck);
     }

@@ -7,7 +7,11 @@ namespace Marrowick.Save;
 
 /// <summary>
 /// The closed list of types a save file may hold, each under a short tag written next to its value.
-/// Built in: <c>int</c>, <c>bool</c>, <c>float</c>, <c>double</c>, <c>string</c>, <c>null</c>; lists,
+/// Built in: <c>int</c>, <c>bool</c>, <c>float</c>, <c>double</c>, <c>string</c>, <c>null</c>, the other
+/// number kinds (<c>long</c>, <c>uint</c>, <c>ulong</c>, <c>short</c>, <c>ushort</c>, <c>byte</c>,
+/// <c>sbyte</c>, <c>char</c>, <c>decimal</c>) and enums (as their numbers: in a typed field they come
+/// back as the enum; in an <c>object</c> slot as the enum when its type is registered with a tag, else
+/// as the number, which a cast turns back into the enum); lists,
 /// arrays and string-keyed dictionaries of allowed types (<c>list</c>, <c>array</c>, <c>dict</c> hold
 /// tagged values; <c>list:T</c>, <c>array:T</c>, <c>dict:T</c> hold values of tag T); and the registered
 /// record types. A tag that is not on this list is a load error: no type named by a file is ever looked up.
@@ -33,9 +37,22 @@ public static partial class SaveRecordTypes
         ["float"] = typeof(float),
         ["double"] = typeof(double),
         ["string"] = typeof(string),
+        ["long"] = typeof(long),
+        ["uint"] = typeof(uint),
+        ["ulong"] = typeof(ulong),
+        ["short"] = typeof(short),
+        ["ushort"] = typeof(ushort),
+        ["byte"] = typeof(byte),
+        ["sbyte"] = typeof(sbyte),
+        ["char"] = typeof(char),
+        ["decimal"] = typeof(decimal),
     };
 
-    private static readonly HashSet<string> Reserved = new(StringComparer.Ordinal) { "int", "bool", "float", "double", "string", "null", "list", "array", "dict", "any", "object" };
+    private static readonly HashSet<string> Reserved = new(StringComparer.Ordinal)
+    {
+        "int", "bool", "float", "double", "string", "null", "list", "array", "dict", "any", "object",
+        "long", "uint", "ulong", "short", "ushort", "byte", "sbyte", "char", "decimal",
+    };
 
     static SaveRecordTypes()
     {
@@ -118,6 +135,11 @@ public static partial class SaveRecordTypes
             return "double";
         if (type == typeof(string))
             return "string";
+        foreach (var (tag, scalar) in Scalars)
+        {
+            if (scalar == type)
+                return tag;
+        }
         if (type.IsArray && type.GetArrayRank() == 1)
             return ContainerTag("array", type.GetElementType()!);
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
@@ -193,8 +215,8 @@ public static partial class SaveRecordTypes
         }
         if (ByType.TryGetValue(type, out var other))
             throw new ArgumentException($"{type.FullName} is already registered as '{other}'.", nameof(type));
-        if (type.IsAbstract || type.IsInterface || type.ContainsGenericParameters || type.IsPrimitive || type.IsEnum || type == typeof(string) || IsContainer(type) || typeof(Delegate).IsAssignableFrom(type))
-            throw new ArgumentException($"{type.FullName} cannot be a save record: records are concrete plain classes or structs.", nameof(type));
+        if (type.IsAbstract || type.IsInterface || type.ContainsGenericParameters || type.IsPrimitive || type == typeof(string) || type == typeof(decimal) || IsContainer(type) || typeof(Delegate).IsAssignableFrom(type))
+            throw new ArgumentException($"{type.FullName} cannot be a save record: records are concrete plain classes, structs or enums.", nameof(type));
         ByTag[tag] = type;
         ByType[type] = tag;
         return true;
@@ -208,6 +230,9 @@ public static partial class SaveRecordTypes
 
     private static void Validate(Type type)
     {
+        // an enum has no fields of its own to check: it is saved as its number
+        if (type.IsEnum)
+            return;
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var (name, field) in SaveRecordLayout.Of(type).Fields)
         {
@@ -222,7 +247,7 @@ public static partial class SaveRecordTypes
 
     private static bool IsAllowedField(Type type)
     {
-        if (type == typeof(object) || Scalars.ContainsValue(type) || ByType.ContainsKey(type))
+        if (type == typeof(object) || type.IsEnum || Scalars.ContainsValue(type) || ByType.ContainsKey(type))
             return true;
         if (type.IsArray)
             return type.GetArrayRank() == 1 && IsAllowedField(type.GetElementType()!);

@@ -10,7 +10,7 @@ namespace Marrowick.Save;
 /// now stay in the file. A damaged file is set aside and reported, never silently overwritten (see
 /// <see cref="SaveFileStore"/>); an I/O failure leaves the file alone and is logged.
 /// </summary>
-public class SavingSystem : Behaviour
+public partial class SavingSystem : Behaviour
 {
     private const string LastSceneKey = "lastSceneBuildIndex";
 
@@ -100,58 +100,6 @@ public class SavingSystem : Behaviour
         }
     }
 
-    // null when a value is of a type the file cannot hold; a size over the bound still throws
-    private static byte[]? TryEncode(Dictionary<string, object> state)
-    {
-        try
-        {
-            return SaveFileFormat.Encode(state);
-        }
-        catch (SaveFormatException ex) when (ex.UnsaveableType is not null)
-        {
-            return null;
-        }
-    }
-
-    // a component whose record the file cannot hold keeps its previous record; the others are saved
-    private byte[] EncodeKeepingWhatCannotBeSaved(Dictionary<string, object> state, Dictionary<string, object> previous)
-    {
-        try
-        {
-            return SaveFileFormat.Encode(state);
-        }
-        catch (SaveFormatException ex) when (ex.UnsaveableType is not null)
-        {
-            foreach (var (key, value) in state.ToList())
-            {
-                if (TryEncode(new Dictionary<string, object> { [key] = value }) is not null)
-                    continue;
-                if (value is Dictionary<string, object> records && previous.GetValueOrDefault(key) is var old)
-                {
-                    foreach (var (component, record) in records.ToList())
-                    {
-                        if (TryEncode(new Dictionary<string, object> { [component] = record }) is not null)
-                            continue;
-                        Log.Error($"The record of {component} on '{key}' cannot be saved ({record?.GetType().FullName ?? "null"}); its previous record is kept.");
-                        if (old is Dictionary<string, object> oldRecords && oldRecords.TryGetValue(component, out var kept))
-                            records[component] = kept;
-                        else
-                            records.Remove(component);
-                    }
-                }
-                else
-                {
-                    Log.Error($"The save entry '{key}' cannot be saved ({value?.GetType().FullName ?? "null"}); its previous value is kept.");
-                    if (previous.TryGetValue(key, out var kept))
-                        state[key] = kept;
-                    else
-                        state.Remove(key);
-                }
-            }
-            return SaveFileFormat.Encode(state);
-        }
-    }
-
     /// <summary>Restores all entities from the file without changing scene.</summary>
     public void Load(string fileName)
     {
@@ -223,7 +171,11 @@ public class SavingSystem : Behaviour
             Log.Error($"Cannot read save file '{path}' ({ex.Message}); starting from the scene's values.");
         }
         if (read.FromBackup)
+        {
             Notices.Post(SaveNotices.RestoredBackup);
+            // the file itself is gone or aside: the next save merges into what was restored, without reading the backup again
+            carriedOver = read.Value;
+        }
         if (read.Stuck && read.Value is null)
         {
             savingBlocked = "the save file could not be read at start and is still there; saving now would lose it";

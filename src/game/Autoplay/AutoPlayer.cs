@@ -56,6 +56,9 @@ public sealed class AutoPlayer : Behaviour
     /// </summary>
     public Func<BotContext, bool?>? IsGameOver { get; set; }
 
+    /// <summary>A closing line of the run (what the game earned and how), written once the game is over; null writes none.</summary>
+    public Func<BotContext, string?>? Summary { get; set; }
+
     private double _lastWork;
     private double _nextLook;
 
@@ -131,6 +134,8 @@ public sealed class AutoPlayer : Behaviour
         Outcome = outcome;
         Reason = reason;
         Context.Hands.ReleaseAll();
+        if (Summary?.Invoke(Context) is { } summary)
+            Context.Note(summary);
         if (outcome == AutoplayOutcome.Finished)
             Context.Note("finished: " + reason);
         else

@@ -92,6 +92,33 @@ public sealed class CityChronicle : IBotSkill
 
     private static string Text(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>
+    /// The income of every built home per wave and the part of it the crane landings earned (boost
+    /// included), as a line for the end of a run; null when there is no city.
+    /// </summary>
+    public static string? CraneSummary(BotContext context)
+    {
+        if (context.World.FindFirst<CityManager>(includeInactive: true) is not { } manager)
+            return null;
+        long income = 0;
+        long crane = 0;
+        foreach (var root in manager.cities)
+        {
+            if (root.GetComponent<City>() is not { } city)
+                continue;
+            foreach (var home in city.citysStages.SelectMany(s => s.activeBuilds))
+            {
+                if (home.homeUpgradeHandler is not { currentUpgradeCount: > 0 })
+                    continue;
+                int with = Skills.BuildSkill.IncomeOf(home);
+                income += with;
+                crane += with - Skills.BuildSkill.IncomeOf(home, withCrane: false);
+            }
+        }
+        double share = income == 0 ? 0 : 100.0 * crane / income;
+        return Text($"income {income} per wave, {crane} of it from the crane's landings ({share:0.0} %)");
+    }
+
     /// <summary>True once the last city is shown and all its stages are done; null when there is no city.</summary>
     public static bool? IsOver(BotContext context)
     {

@@ -18,5 +18,6 @@ public static class Skillset
         bot.AddSkill(new WorkshopSkill());
         bot.AddSkill(new StrollSkill(() => bot.IsPlayingOn));
         bot.IsGameOver = CityChronicle.IsOver;
+        bot.Summary = CityChronicle.CraneSummary;
     }
 }

@@ -119,7 +119,25 @@ internal sealed class WorkshopSight
 
     public int Level => _context.First<WorkshopLevelLabel>()?.Level ?? 0;
 
+    /// <summary>A tool of the player's that wears and is worn out, or null.</summary>
+    public Marrowick.Item.EquippableItem.WeaponSO? WornTool
+        => Player.GetComponent<Marrowick.Character.Action.WeaponController>()?.Weapons.FirstOrDefault(w => w is not null && !w.HaveDurability);
+
+    public WorkshopGrindstone? Grindstone => _context.First<WorkshopGrindstone>();
+
+    public float Hunger => Player.GetComponent<Marrowick.Character.Status.Hunger>()?.CurrentValue ?? 100f;
+
+    public WorkshopPicnicTable? Table => _context.First<WorkshopPicnicTable>();
+
+    /// <summary>The depot's loaders, south to north.</summary>
+    public IEnumerable<WorkshopLoader> Loaders => _context.All<WorkshopLoader>().OrderBy(l => l.Transform.Position.Z);
+
     public WorkshopWardrobe? Wardrobe => Player.GetComponent<WorkshopWardrobe>();
 
     public WorkshopGear? Gear => _context.World.GetService<WorkshopGear>();
+
+    /// <summary>The garden's beds are on show.</summary>
+    public bool GardenShown => _context.World.Find(WorkshopGarden.BedsName) is { ActiveInHierarchy: true };
+
+    public WorkshopNotice? BridgeNews => _context.First<WorkshopNotice>();
 }

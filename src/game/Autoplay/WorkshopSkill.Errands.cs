@@ -141,4 +141,83 @@ public sealed partial class WorkshopSkill
         context.Progressed();
         return true;
     }
+
+    /// <summary>Walks to the grindstone's front, which mends the worn tool at once.</summary>
+    private bool Mend(BotContext context, WorkshopSight sight)
+    {
+        if (context.Player is not { } player || sight.Grindstone is not { } stone)
+            return true;
+        var tool = sight.WornTool;
+        if (tool is null)
+        {
+            context.Note("mended the tools at the grindstone");
+            context.Progressed();
+            return true;
+        }
+        Reach(context, player, stone.Transform.Position, null, 0.3f);
+        return false;
+    }
+
+    /// <summary>Sits at the picnic table, which takes the apples carried and feeds the bot one a second, until fed.</summary>
+    private bool Eat(BotContext context, WorkshopSight sight)
+    {
+        if (context.Player is not { } player || sight.Table is not { } table)
+            return true;
+        if (_phase == 0)
+        {
+            if (!Reach(context, player, table.Transform.Position, null, 0.3f))
+                return false;
+            _phase = 1;
+            _target = table.Eaten;
+        }
+        bool apples = table.Stocked > 0 || sight.Have(sight.Items.Apple) > 0;
+        if (sight.Hunger < FedAbove && apples)
+            return false;
+        int eaten = table.Eaten - (int)_target!;
+        context.Note(string.Create(CultureInfo.InvariantCulture, $"ate {eaten} apple{(eaten == 1 ? "" : "s")} at the picnic table: hunger {sight.Hunger:0}"));
+        context.Progressed();
+        return true;
+    }
+
+    private readonly HashSet<WorkshopLoader> _stocked = [];
+
+    /// <summary>The first depot container not stocked yet whose first kind of goods the bot carries.</summary>
+    private WorkshopLoader? NextLoader(WorkshopSight sight)
+        => sight.Loaders.FirstOrDefault(l => !_stocked.Contains(l) && l.items.Length > 0 && sight.Have(l.items[0]) > 0);
+
+    /// <summary>
+    /// Visits each depot container whose first kind of goods the bot carries, stands on its pad until a
+    /// unit has landed in it, and moves on; once every container is stocked it says so.
+    /// </summary>
+    private bool StockDepot(BotContext context, WorkshopSight sight)
+    {
+        if (context.Player is not { } player)
+            return true;
+        var loader = NextLoader(sight);
+        if (loader is null)
+        {
+            if (_stocked.Count == sight.Loaders.Count())
+            {
+                context.Note("stocked the depot");
+                context.Progressed();
+            }
+            return true;
+        }
+        if (_phase == 0)
+        {
+            if (!Reach(context, player, loader.Transform.Position, null, 0.3f))
+                return false;
+            _phase = 1;
+            _target = loader.Loaded;
+        }
+        if (loader.Loaded == (int)_target! || loader.InFlight > 0)
+            return false;
+        _stocked.Add(loader);
+        var item = loader.items[0];
+        context.Note(string.Create(CultureInfo.InvariantCulture, $"loaded the {loader.caption.ToLowerInvariant()}: {loader.Held(item)} {item.Info.name.ToLowerInvariant()} in it, {loader.container!.ItemCount} slot{(loader.container.ItemCount == 1 ? "" : "s")} in use"));
+        context.Progressed();
+        ResetChore();
+        context.Walker.Reset();
+        return false;
+    }
 }

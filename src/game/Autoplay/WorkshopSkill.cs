@@ -25,7 +25,14 @@ public sealed partial class WorkshopSkill : IBotSkill
         Mine,
         Wait,
         Cross,
+        Mend,
+        Eat,
+        Depot,
     }
+
+    /// <summary>Hunger below which the bot goes to eat, and the level it eats up to.</summary>
+    private const float HungryBelow = 60f;
+    private const float FedAbove = 85f;
 
     private const float ChoreTimeoutSeconds = 25f;
 
@@ -42,6 +49,10 @@ public sealed partial class WorkshopSkill : IBotSkill
     private bool _crossed;
     private bool _capOn;
     private bool _coinFound;
+    private bool _gardenSeen;
+    private bool _newsHeard;
+    private bool _axeBroke;
+    private bool _gotHungry;
 
     /// <summary>The chore being done, for the log and tests.</summary>
     public string Doing => _chore.ToString();
@@ -74,6 +85,30 @@ public sealed partial class WorkshopSkill : IBotSkill
         {
             _plotBBought = true;
             context.Note("plot B bought: the bridge is built");
+            context.Progressed();
+        }
+        if (!_axeBroke && sight.WornTool is { } worn)
+        {
+            _axeBroke = true;
+            context.Note($"the {worn.Name.ToLowerInvariant()} broke");
+            context.Progressed();
+        }
+        if (!_gotHungry && sight.Hunger < HungryBelow)
+        {
+            _gotHungry = true;
+            context.Note(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"got hungry: hunger {sight.Hunger:0}"));
+            context.Progressed();
+        }
+        if (!_gardenSeen && sight.GardenShown)
+        {
+            _gardenSeen = true;
+            context.Note("the garden appeared beside the storehouse");
+            context.Progressed();
+        }
+        if (!_newsHeard && sight.BridgeNews is { Shown: true } news)
+        {
+            _newsHeard = true;
+            context.Note($"read the news: {news.message}");
             context.Progressed();
         }
     }
@@ -116,6 +151,12 @@ public sealed partial class WorkshopSkill : IBotSkill
     {
         if (_firstChores.Count > 0)
             return _firstChores.Dequeue();
+        if (sight.WornTool is not null && sight.Grindstone is not null)
+            return Chore.Mend;
+        if (sight.Hunger < HungryBelow && sight.Table is { } table && (sight.Have(sight.Items.Apple) > 0 || table.Stocked > 0))
+            return Chore.Eat;
+        if (NextLoader(sight) is not null)
+            return Chore.Depot;
         var plot = sight.PlotForSale();
         if (plot is null)
         {
@@ -155,6 +196,9 @@ public sealed partial class WorkshopSkill : IBotSkill
         Chore.Chop => Gather(context, sight, WorkshopGathering.TreeName),
         Chore.Mine => Gather(context, sight, WorkshopGathering.RockName),
         Chore.Cross => Cross(context),
+        Chore.Mend => Mend(context, sight),
+        Chore.Eat => Eat(context, sight),
+        Chore.Depot => StockDepot(context, sight),
         _ => Wait(context),
     };
 

@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Desktop;
 using Engine.Logging;
 using Engine.Persistence;
+using Engine.Settings;
 using Marrowick.Save;
 using Stackton.Autoplay;
 
@@ -16,6 +17,9 @@ namespace Stackton.Hosting;
 public static class GameLauncher
 {
     public const string GameName = "Stackton";
+
+    /// <summary>The window's icon, beside the executable.</summary>
+    public const string IconFile = "stackton.png";
 
     /// <param name="autoplayFrameCap">Frames a headless bot without <c>--frames</c> may play; <see cref="HeadlessHost.AutoplayFrameCap"/> when null.</param>
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, Func<bool>? hasDisplay = null, int? autoplayFrameCap = null)
@@ -54,6 +58,10 @@ public static class GameLauncher
                 MaxFrames = options.Frames,
                 TargetFps = options.MaxFps,
                 ScreenshotPath = options.Screenshot,
+                // Escape opens the pause menu, whose Quit ends the run
+                QuitOnEscape = false,
+                Settings = DesktopSettings.Of(world),
+                IconPath = Path.Combine(AppContext.BaseDirectory, IconFile),
             });
             (frames, seconds) = (result.Frames, result.Seconds);
             if (result.ScreenshotError is { } shotProblem)
@@ -93,11 +101,18 @@ public static class GameLauncher
         }
 
         var dataDir = options.DataDir ?? DataFolder.Default(GameName);
-        if (DataFolder.Prepare(dataDir) is { } folderProblem)
+        if (DataFolder.Create(dataDir) is { } folderProblem)
         {
             error.WriteLine(folderProblem);
             return null;
         }
+        if (options.Screenshot is { } shot && ScreenshotTarget.Problem(shot) is { } shotProblem)
+        {
+            error.WriteLine(shotProblem);
+            return null;
+        }
+        // a full or read-only folder still holds a readable save: play it, and say it cannot be kept
+        string? writeProblem = DataFolder.ProbeWrite(dataDir);
 
         if (!options.Headless && !(hasDisplay ?? DisplayProbe.IsAvailable)())
         {
@@ -106,6 +121,8 @@ public static class GameLauncher
         }
 
         world.DataPath = Path.GetFullPath(dataDir);
+        // the window needs the player's size, place and fullscreen before the scene exists
+        world.SetService(DesktopSettingsFile.Load(world.DataPath, out var settingsProblem));
         world.SetService(options);
         world.Log.LineWritten += line =>
         {
@@ -114,12 +131,22 @@ public static class GameLauncher
             else if (output is not null && options.Autoplay && line.Text.StartsWith(AutoPlayer.LogPrefix, StringComparison.Ordinal))
                 output.WriteLine(line.Text);
         };
+        if (writeProblem is not null)
+        {
+            world.Log.Warning($"{writeProblem.TrimEnd('.')}; the game runs, but nothing will be saved.");
+            SaveNotices.Of(world).Post(SaveNotices.CannotSave);
+        }
+        if (settingsProblem is not null)
+            world.Log.Warning(settingsProblem);
         if (options.Headless)
             HeadlessHost.ProjectWorldCanvases(world);
         // the bot comes first in every frame's steps, so a tap it holds is where it put it when the scene reads it
         // a run of a set length is played through: past the end of the game the bot plays on
         if (options.Autoplay)
             AutoPlayer.Install(world).keepPlaying = options.Frames is not null;
+        // every scene has the pause menu and the settings screen, kept across scene loads (after the bot: its
+        // canvas routes the pointer, which must see where the bot put it)
+        MenuFactory.Ensure(world);
         return (world, scene.BuildIndex);
     }
 

@@ -36,7 +36,8 @@ public static class LaunchParser
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the built-in player play the game to the end (with --frames, on past the end for that long)." };
         var root = new RootCommand("Stackton, an idle city builder.") { dataDir, scene, headless, frames, seed, screenshot, maxFps, autoplay };
 
-        var result = root.Parse(args);
+        // a game needs no response files: "@name" is an ordinary (and here unknown) word
+        var result = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (result.Errors.Count > 0)
         {
             foreach (var e in result.Errors)

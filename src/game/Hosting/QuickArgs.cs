@@ -5,8 +5,8 @@ namespace Stackton.Hosting;
 /// <summary>
 /// Reads the plain command lines a launch almost always has (each option once, spelled out, values that do
 /// not start with '-') without System.CommandLine, whose first use costs tens of milliseconds of start-up.
-/// Anything else (help, mistakes, <c>--frames=5</c>, response files, directives, a repeated option) is left
-/// to the full parser, so its messages and rules stay the only ones.
+/// Anything else (help, mistakes, <c>--frames=5</c>, words starting with '@', directives, a repeated option)
+/// is left to the full parser, so its messages and rules stay the only ones.
 /// </summary>
 internal static class QuickArgs
 {
@@ -62,6 +62,6 @@ internal static class QuickArgs
 
     private static bool IsOption(string token) => Flags.Contains(token) || Valued.Contains(token);
 
-    // '-' starts options and negative numbers, '@' a response file, '[' a directive
+    // '-' starts options and negative numbers, '[' a directive; '@' (a response file elsewhere) goes to the full parser too
     private static bool IsPlainValue(string token) => token.Length > 0 && token[0] is not ('-' or '@' or '[');
 }

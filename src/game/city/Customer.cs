@@ -7,8 +7,9 @@ using Engine.UI;
 
 /// <summary>
 /// One customer of a build: offers money and an income boost, drawn on its first frame. Tapping it
-/// (<see cref="CustomerChooseEvent"/>, bound in the scene) picks it: the boost goes to the home, it
-/// throws one coin per 250 of its offer and celebrates while the other customer is disappointed.
+/// (<see cref="CustomerChooseEvent"/>, bound in the scene, on the figure and on its offer card) picks it: the
+/// boost goes to the home, it throws its offer as coins (one per 250 and one for the rest) and celebrates
+/// while the other customer is disappointed.
 /// </summary>
 public class Customer : Behaviour
 {
@@ -68,24 +69,39 @@ public class Customer : Behaviour
 
     public SceneObject GetCustomerFloor(bool isThisFirstBuild) => isThisFirstBuild ? customerFloorEntrance : customerFloor;
 
-    // the offer reaches the wallet only through these coins
+    // the offer reaches the wallet only through these coins: one per 250, and a smaller one for the rest,
+    // so the card shows what is thrown
     private void ThrowMoney()
     {
-        if (offerMoney < MoneyPerCoin || Money is null)
+        if (offerMoney <= 0 || Money is null)
             return;
         int count = offerMoney / MoneyPerCoin;
+        int rest = offerMoney % MoneyPerCoin;
         var holder = Transform.Parent?.Parent;
         var home = GetComponentInParent<CustomerHandler>()?.currentHomeBuilder?.currentHome;
         for (int i = 0; i < count; i++)
+            Throw(holder, home);
+        if (rest > 0)
+            Throw(holder, home, rest);
+    }
+
+    private void Throw(Transform? holder, Home? home, int? value = null)
+    {
+        var coin = Instantiate(Money, Transform.Position, Quaternion.Identity);
+        coin.Transform.SetParent(holder, keepWorldPlacement: true);
+        var money = coin.GetComponent<global::Money>();
+        if (value is { } v && money is not null)
         {
-            var coin = Instantiate(Money, Transform.Position, Quaternion.Identity);
-            coin.Transform.SetParent(holder, keepWorldPlacement: true);
-            float x = Random.Range(-200f, 200f);
-            float y = Random.Range(50f, 100f);
-            float z = Random.Range(-200f, -50f);
-            coin.GetComponent<Rigidbody>()?.AddForce(new Vector3(x, y, z));
-            if (coin.GetComponent<global::Money>() is { } money)
-                home?.OfferCoinThrown(money);
+            // a coin of the rest: worth v in units of its asset's price, and smaller the less it is worth
+            int unit = money.moneyBoxSOInfo?.singleMoneyPrice ?? 0;
+            money.moneyMultiplier = unit > 0 ? v / unit : 0;
+            coin.Transform.LocalScale *= 0.6f + (0.4f * v / MoneyPerCoin);
         }
+        float x = Random.Range(-200f, 200f);
+        float y = Random.Range(50f, 100f);
+        float z = Random.Range(-200f, -50f);
+        coin.GetComponent<Rigidbody>()?.AddForce(new Vector3(x, y, z));
+        if (money is not null)
+            home?.OfferCoinThrown(money);
     }
 }

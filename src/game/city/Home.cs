@@ -85,7 +85,7 @@ public class Home : Behaviour, ISaveable, ISaveStateCheck, IUnsavedPayment
     /// <summary>Income per wave with the boost; also refreshes both income fields.</summary>
     public int GetPassiveMoneyAmount()
     {
-        int baseAmount = homeUpgradeHandler.DefaultPassiveMoneyAmount + homeUpgradeHandler.GetTotalPlayerScores();
+        int baseAmount = homeUpgradeHandler.GetTotalPassiveMoneyAmount();
         int boosted = baseAmount + (currentBoost * baseAmount / 100);
         currentPassiveMoneyAmount = baseAmount;
         currentPassiveMoneyAmountWithBoost = boosted;
@@ -111,8 +111,9 @@ public class Home : Behaviour, ISaveable, ISaveStateCheck, IUnsavedPayment
     public bool IsThisBuildUpgradeable() => homeUpgradeHandler.currentUpgradeCount < homeUpgradeHandler.maxUpgradeCount;
 
     /// <summary>
-    /// Rebuilds the floors of every completed level in the chosen customers' styles, then restarts the
-    /// income a second later. A home restored at its last level also gets its roof back.
+    /// Rebuilds the floors of every completed level in the chosen customers' styles, as the crane game built
+    /// them: the first level with the customer's entrance floor, every floor on the world's axes. Then
+    /// restarts the income a second later. A home restored at its last level also gets its roof back.
     /// </summary>
     public void CreateSavedFloors(List<int> choosedList)
     {
@@ -134,7 +135,8 @@ public class Home : Behaviour, ISaveable, ISaveStateCheck, IUnsavedPayment
                     floor.isDropped = true;
                 }
                 copy.Transform.LocalPosition = new Vector3(0f, y, 0f);
-                copy.Transform.LocalRotation = Quaternion.Identity;
+                // as the crane game leaves a floor: straightened to the world's axes, not the turned home's
+                copy.Transform.Rotation = Quaternion.Identity;
                 y += FloorStep;
             }
         }
@@ -245,6 +247,7 @@ public class Home : Behaviour, ISaveable, ISaveStateCheck, IUnsavedPayment
             Log.Error($"Home '{Name}': {choosedList[level]} numaralı müşteri bulunamadı.");
             return null;
         }
-        return customer.customerFloor;
+        // the crane hangs the entrance floor for the first level and copies it for that level's other floors
+        return level == 0 ? customer.customerFloorEntrance : customer.customerFloor;
     }
 }

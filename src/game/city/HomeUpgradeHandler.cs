@@ -31,6 +31,9 @@ public class HomeUpgradeHandler : Behaviour, ISaveable, ISaveStateCheck
     public Home home;
     public List<int> choosedCustomerIDs = [];
     public int DefaultPassiveMoneyAmount;
+
+    /// <summary>Income per wave that one crane landing point adds (8 for a perfect landing); authored per city.</summary>
+    public int craneScoreValue = 1;
     public Sprite upgradeSprite;
     public Sprite moneySprite;
     public Image moneyTransferImage;
@@ -80,7 +83,11 @@ public class HomeUpgradeHandler : Behaviour, ISaveable, ISaveStateCheck
         return sum;
     }
 
-    public int GetTotalPassiveMoneyAmount() => DefaultPassiveMoneyAmount + GetTotalPlayerScores();
+    /// <summary>The base income per wave: the authored amount plus what the crane landings add.</summary>
+    public int GetTotalPassiveMoneyAmount() => DefaultPassiveMoneyAmount + GetCraneIncome();
+
+    /// <summary>What the crane landings of every built level add to the income per wave, before the boost.</summary>
+    public int GetCraneIncome() => GetTotalPlayerScores() * craneScoreValue;
 
     /// <summary>Every price p becomes p − p × percentage / 100, truncated, so repeated discounts compound.</summary>
     public void SetPricesDiscountWithPercentage(int percentage)

@@ -34,6 +34,9 @@ public class Money : Behaviour
     {
         moneyValue = Value;
         boxCollider = GetComponent<BoxCollider>()!;
+        // a coin lying in its box has nothing to do on a fixed step until it is taken
+        if (!isTaked)
+            SkipStepsUntil(double.MaxValue);
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -44,6 +47,7 @@ public class Money : Behaviour
         other.SceneObject.GetComponentInParent<MoneyManager>()?.AddToMoney(moneyValue);
         isTaked = true;
         player = other.SceneObject;
+        ResumeSteps();
         if (boxCollider is not null)
             boxCollider.Enabled = false;
     }

@@ -32,6 +32,13 @@ public class MoneyBox : Behaviour
     public int totalGeneratedMoneyCount;
     public int maxGenerateMoneyCount;
 
+    // what a wave's amount left over after its whole coins; the next wave pays it, so over time the box
+    // pays exactly what its pop-up and the home's sign show
+    private int coinRest;
+
+    /// <summary>Money owed by past waves that did not make a whole coin yet.</summary>
+    public int CoinRest => coinRest;
+
     /// <summary>Base position of the next new slot; a full row starts the next one 0.2 higher.</summary>
     public int MoneyIndex
     {
@@ -67,10 +74,18 @@ public class MoneyBox : Behaviour
         moneySpawnTime = moneyBoxInfoSO.moneySpawnTime;
     }
 
-    /// <summary>(Re)starts the income with this wave amount, cutting short a cycle or wave in progress.</summary>
+    /// <summary>
+    /// (Re)starts the income with this wave amount, cutting short a cycle or wave in progress. The pop-up
+    /// shows the new amount at once, at rest, also while the box is too full for a wave to play it.
+    /// </summary>
     public void PassiveMoneyStarter(int totalAmountOfMoney)
     {
         StopAllRoutines();
+        if (moneyAmountText is not null)
+        {
+            moneyAmountText.text = AmountText(totalAmountOfMoney);
+            PopupToRest();
+        }
         StartRoutine(IncomeCycle(totalAmountOfMoney));
         if (moneyBoxSprite is not null && !moneyBoxSprite.ActiveSelf)
             moneyBoxSprite.SetActive(true);
@@ -126,7 +141,13 @@ public class MoneyBox : Behaviour
             yield break;
         PlayAmountPopup(amount);
         int price = moneyBoxInfoSO?.singleMoneyPrice ?? 0;
-        int coins = price == 0 ? 0 : amount / price;
+        int coins = 0;
+        if (price > 0)
+        {
+            long owed = (long)amount + coinRest;
+            coins = (int)Math.Min(owed / price, int.MaxValue);
+            coinRest = (int)Math.Min(owed - ((long)coins * price), int.MaxValue);
+        }
         var gap = new WaitForSeconds(flowspeed);
         for (int i = 0; i < coins; i++)
         {
@@ -150,11 +171,35 @@ public class MoneyBox : Behaviour
     {
         if (moneyAmountText is null)
             return;
-        moneyAmountText.text = "+" + amount.ToString(CultureInfo.InvariantCulture) + "$";
-        // read in world space, written in local space: the layout keeps the two equal
-        var label = moneyAmountText.Transform;
+        moneyAmountText.text = AmountText(amount);
+        // from its resting place and size, whatever an interrupted pop-up left: read there in world space,
+        // written in local space (the layout keeps the two equal)
+        var label = PopupToRest();
         float height = label.Position.Y;
-        label.LocalMoveYTo(height + 1f, 1f).OnComplete(() => label.LocalMoveYTo(height, 0.01f));
-        label.ScaleTo(0.7f, 0.5f).SetLoops(2, LoopType.Yoyo);
+        float rest = popupRestY;
+        label.LocalMoveYTo(height + 1f, 1f).OnComplete(() => label.LocalMoveYTo(rest, 0.01f));
+        label.ScaleTo(popupRestScale * 0.7f, 0.5f).SetLoops(2, LoopType.Yoyo);
     }
+
+    private float popupRestY;
+    private Vector3 popupRestScale;
+    private bool popupRestKnown;
+
+    // the first pop-up finds the label at rest; every later one goes back there first
+    private Transform PopupToRest()
+    {
+        var label = moneyAmountText.Transform;
+        if (!popupRestKnown)
+        {
+            popupRestY = label.LocalPosition.Y;
+            popupRestScale = label.LocalScale;
+            popupRestKnown = true;
+        }
+        label.KillTweens();
+        label.LocalPosition = label.LocalPosition with { Y = popupRestY };
+        label.LocalScale = popupRestScale;
+        return label;
+    }
+
+    private static string AmountText(int amount) => "+" + amount.ToString(CultureInfo.InvariantCulture) + "$";
 }

@@ -3,19 +3,24 @@ using Engine.Core;
 using Engine.Physics;
 using Engine.UI;
 
-/// <summary>A sign by a home that shows its income per wave while the player is near.</summary>
+/// <summary>
+/// A sign by a home that shows its income per wave while the player is near. The text follows the income
+/// while the sign is shown: a home built or upgraded with the player beside it shows its new income at once.
+/// </summary>
 public class PassiveMoneyText : Behaviour
 {
     public SceneObject moneyTextSprite;
     public Label moneyText;
     public Home home;
 
+    // the amount the text was written for; a string is made only when it changes
+    private int? shownAmount;
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag("Player") || moneyTextSprite is null)
             return;
-        if (moneyText is not null && home is not null)
-            moneyText.text = "$" + home.currentPassiveMoneyAmountWithBoost.ToString(CultureInfo.InvariantCulture);
+        Refresh();
         SignPopper.Show(moneyTextSprite);
     }
 
@@ -23,5 +28,19 @@ public class PassiveMoneyText : Behaviour
     {
         if (other.CompareTag("Player") && moneyTextSprite is not null)
             SignPopper.Hide(moneyTextSprite);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (moneyTextSprite is { ActiveSelf: true } && home is not null && home.currentPassiveMoneyAmountWithBoost != shownAmount)
+            Refresh();
+    }
+
+    private void Refresh()
+    {
+        if (moneyText is null || home is null)
+            return;
+        shownAmount = home.currentPassiveMoneyAmountWithBoost;
+        moneyText.text = "$" + shownAmount.Value.ToString(CultureInfo.InvariantCulture);
     }
 }

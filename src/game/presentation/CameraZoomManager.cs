@@ -9,7 +9,7 @@ using Engine.UI;
 /// The zoom button: each accepted press toggles the player camera between the near view (follow
 /// offset (0, 6, −6), no panini projection) and the far view ((0, 36, −24), panini distance 1), swaps the
 /// button's sprite and pulses the button. Presses during the one-second pulse are ignored. Space
-/// presses it too.
+/// and a pad's shoulder buttons press it too.
 /// </summary>
 public class CameraZoomManager : Behaviour
 {
@@ -44,7 +44,7 @@ public class CameraZoomManager : Behaviour
 
     protected override void OnUpdate()
     {
-        if (Input.GetKeyDown(Key.Space))
+        if (Input.GetKeyDown(Key.Space) || Input.GetPadButtonDown(GamepadButton.LeftShoulder) || Input.GetPadButtonDown(GamepadButton.RightShoulder))
             ZoomEvent();
     }
 

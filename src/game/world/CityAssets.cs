@@ -1,9 +1,9 @@
 using System.Numerics;
 using Engine.Animation;
-using Engine.Audio;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
+using Marrowick.Util;
 using Marrowick.Util.Audio;
 using Marrowick.Util.Vibration;
 
@@ -14,7 +14,7 @@ using Marrowick.Util.Vibration;
 /// </summary>
 internal sealed class CityAssets
 {
-    /// <summary>A customer's offer reaches the wallet as coins of this value (one per 250 offered).</summary>
+    /// <summary>A customer's offer reaches the wallet as coins of this value, and one smaller coin for the rest.</summary>
     public const int CustomerCoinValue = 250;
 
     /// <summary>How far from the road's middle a thrown coin may roll.</summary>
@@ -28,6 +28,11 @@ internal sealed class CityAssets
     public SceneObject CustomerGroup { get; private set; } = null!;
     public SceneObject Crane { get; private set; } = null!;
     public SceneObject Roof { get; private set; } = null!;
+
+    /// <summary>Per city, the roof its homes get at their last level, in the city's style.</summary>
+    public IReadOnlyList<SceneObject> Roofs { get; private set; } = [];
+
+    public IReadOnlyList<CityTheme> Themes { get; private set; } = [];
     public IReadOnlyList<MoneyBoxSO> MoneyBoxes { get; private set; } = [];
     public IReadOnlyList<SceneObject> Coins { get; private set; } = [];
     public SceneObject CustomerCoin { get; private set; } = null!;
@@ -50,7 +55,8 @@ internal sealed class CityAssets
             });
             coins[i] = Coin(boxes[i]);
         }
-        var customerBox = world.Assets.Register(new MoneyBoxSO { Name = "Customer coin", singleMoneyPrice = CustomerCoinValue });
+        // priced in units of 1, so the coin for the rest of an offer can be worth any amount
+        var customerBox = world.Assets.Register(new MoneyBoxSO { Name = "Customer coin", singleMoneyPrice = 1 });
         var customerCoin = ThrownCoin(customerBox, cities);
         var customers = CustomerTemplates.CreateCatalogue(world, customerCoin);
         return new CityAssets
@@ -62,16 +68,33 @@ internal sealed class CityAssets
             CustomerGroup = CustomerTemplates.CreateGroup(customers),
             Crane = CraneTemplate.Create(),
             Roof = Shapes.Part("Roof", null, ShapeKind.RoofPrism, Vector3.Zero, new Vector3(4.4f, 1.3f, 4.4f), Palette.Roof),
-            FlightCoin = FlightCoinTemplate(),
-            MoneyTick = world.Assets.Register(new SimpleAudioEvent
-            {
-                Name = "Money tick",
-                clips = [AudioSynth.CoinTick()],
-                volume = new RangedFloat { minValue = 0.25f, maxValue = 0.4f },
-                pitch = new RangedFloat { minValue = 0.9f, maxValue = 1.15f },
-            }),
-            MoneyPulse = world.Assets.Register(new SimpleVibrationEvent { Name = "Money pulse" }),
+            Roofs = [.. cities.Select(c => RoofFor(c.Theme))],
+            Themes = [.. cities.Select(c => c.Theme)],
+            FlightCoin = BuyPointFactory.FlightCoin(),
+            MoneyTick = world.Assets.Register(BuyPointFactory.MoneyTick()),
+            // a short light pulse: it repeats on every payment tick while money flows
+            MoneyPulse = world.Assets.Register(EditorValues.SetAsset(EditorValues.SetAsset(new SimpleVibrationEvent { Name = "Money pulse" }, "duration", 0.08f), "intensity", 0.25f)),
         };
+    }
+
+    /// <summary>A gable, a straw cone or a flat roof with a water tank, in the city's roof colour.</summary>
+    private static SceneObject RoofFor(CityTheme theme)
+    {
+        switch (theme.RoofShape)
+        {
+            case ShapeKind.Box:
+                var flat = Shapes.Part("Roof", null, ShapeKind.Box, Vector3.Zero, new Vector3(4.3f, 0.3f, 4.3f), theme.Roof);
+                flat.GetComponent<ShapeRenderer>()!.offset = new Vector3(0f, -0.3f, 0f);
+                Shapes.Part("Water Tank", flat, ShapeKind.Cylinder, new Vector3(0.9f, 0.35f, 0.9f), new Vector3(1f, 1.1f, 1f), new Color(0.5f, 0.38f, 0.28f));
+                Shapes.Part("Antenna", flat, ShapeKind.Cylinder, new Vector3(-1.2f, 0.6f, -1f), new Vector3(0.06f, 1.6f, 0.06f), new Color(0.2f, 0.2f, 0.22f));
+                return flat;
+            case ShapeKind.Cone:
+                return Shapes.Part("Roof", null, ShapeKind.Cone, Vector3.Zero, new Vector3(5.4f, 1.9f, 5.4f), theme.Roof);
+            default:
+                var gable = Shapes.Part("Roof", null, ShapeKind.RoofPrism, Vector3.Zero, new Vector3(4.4f, 1.3f, 4.4f), theme.Roof);
+                Shapes.Part("Chimney", gable, ShapeKind.Box, new Vector3(1.1f, 0.5f, 1.1f), new Vector3(0.4f, 0.9f, 0.4f), new Color(0.5f, 0.3f, 0.25f));
+                return gable;
+        }
     }
 
     /// <summary>A money-box coin: a trigger the collector walks through.</summary>
@@ -94,6 +117,7 @@ internal sealed class CityAssets
     {
         var coin = Coin(box);
         coin.Name = "Customer Money";
+        coin.GetComponent<Money>()!.moneyMultiplier = CustomerCoinValue;
         coin.Layer = Layers.LooseCoins;
         var body = coin.AddComponent<Rigidbody>();
         // the customer's push lasts one physics step: on a body of 1 it is a toss of 1 to 6 m/s that lands
@@ -107,17 +131,6 @@ internal sealed class CityAssets
         // homes' fronts, where a balcony could hide one; and short of the far end of the ground
         keeper.areaMin = new Vector2(-CoinReach, StageFactory.BackFenceZ);
         keeper.areaMax = new Vector2(CoinReach, longest + 10f);
-        return coin;
-    }
-
-    private static SceneObject FlightCoinTemplate()
-    {
-        var coin = Shapes.Part("Coin", null, ShapeKind.Cylinder, Vector3.Zero, new Vector3(0.5f, 0.08f, 0.5f), Palette.Coin);
-        coin.GetComponent<ShapeRenderer>()!.material.emission = 0.25f;
-        var trail = coin.AddComponent<Trail>();
-        trail.time = 0.2f;
-        trail.width = 0.12f;
-        trail.color = new Color(1f, 0.9f, 0.4f, 0.8f);
         return coin;
     }
 }

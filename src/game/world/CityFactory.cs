@@ -26,15 +26,21 @@ internal static class CityFactory
 
         var stages = new StageManager[data.Stages.Length];
         for (int i = 0; i < stages.Length; i++)
+        {
             stages[i] = StageFactory.Build(build, root.Transform, index, i, data.Stages[i], i == stages.Length - 1);
+            foreach (var home in stages[i].activeBuilds)
+                home.homeUpgradeHandler.craneScoreValue = data.CraneScoreValue;
+        }
         city.citysStages = stages;
 
         var end = new Vector3(0f, 0f, length + 3f);
-        Yard(world, root.Transform, length);
+        Yard(world, root.Transform, length, data.Theme.Fence);
+        root.AddComponent<CityLook>().sky = data.Theme.Sky;
+        SceneryFactory.Build(world, root.Transform, data.Theme, length);
         if (Openings[index] is { } opening)
             PassArea(build, root.Transform, end, opening, CityTables.All.Count > index + 1 ? CityTables.All[index + 1].Name : "");
         else
-            UiParts.WorldLabel(world, "Finish Sign", root.Transform, end + new Vector3(0f, 2f, 0f), "Every city is built!", 26f, Palette.Gold, 320f);
+            FinaleFactory.Build(world, root.Transform, end);
         WorkshopSignpost.InTown(world, root.Transform, index);
         root.SetActive(false);
         return city;
@@ -44,14 +50,14 @@ internal static class CityFactory
     public const float YardDepth = 9f;
 
     // past the last train the town goes on into a fenced yard: without it the player walked off the ground
-    private static void Yard(World world, Transform city, float length)
+    private static void Yard(World world, Transform city, float length, Color fence)
     {
         float half = StageFactory.Width / 2f;
         float start = length - 1.5f;
         float far = length + YardDepth;
-        StageFactory.Fence(world, "Yard Fence Left", city, new Vector3(-half, 0.5f, (start + far) / 2f), new Vector3(0.3f, 1f, far - start));
-        StageFactory.Fence(world, "Yard Fence Right", city, new Vector3(half, 0.5f, (start + far) / 2f), new Vector3(0.3f, 1f, far - start));
-        StageFactory.Fence(world, "Yard Fence End", city, new Vector3(0f, 0.5f, far), new Vector3(StageFactory.Width, 1f, 0.3f));
+        StageFactory.Fence(world, "Yard Fence Left", city, new Vector3(-half, 0.5f, (start + far) / 2f), new Vector3(0.3f, 1f, far - start), fence);
+        StageFactory.Fence(world, "Yard Fence Right", city, new Vector3(half, 0.5f, (start + far) / 2f), new Vector3(0.3f, 1f, far - start), fence);
+        StageFactory.Fence(world, "Yard Fence End", city, new Vector3(0f, 0.5f, far), new Vector3(StageFactory.Width, 1f, 0.3f), fence);
     }
 
     private static void PassArea(CityBuild build, Transform city, Vector3 position, string opening, string nextName)

@@ -18,6 +18,8 @@ public static partial class FirstPurchaseScene
     {
         var player = Shape(world, PlayerName, ShapeKind.Capsule, PlayerStart, new Vector3(0.8f, 1.8f, 0.8f), new Color(0.9f, 0.2f, 0.75f));
         player.Tag = "Player";
+        // the body's middle is its pivot: the ring lies at its feet
+        PlayerFactory.GroundRing(world, player, -PlayerStart.Y);
         // a nose, so the facing shows
         Shape(world, "Nose", ShapeKind.Box, new Vector3(0f, 0.45f, 0.38f), new Vector3(0.32f, 0.14f, 0.18f), new Color(0.25f, 0.1f, 0.25f), player.Transform);
 

@@ -27,10 +27,10 @@ public static partial class FirstPurchaseScene
     public const string PlayerName = "Player";
     public const string BuyPointName = "Buy Point";
     public const string BuildingName = "Building";
-    public const string PriceLabelName = "Price";
-    public const string FillName = "Fill";
+    public const string PriceLabelName = BuyPointFactory.PriceName;
+    public const string FillName = BuyPointFactory.FillName;
     public const string WalletLabelName = "Wallet Label";
-    public const string CoinName = "Coin";
+    public const string CoinName = BuyPointFactory.CoinName;
 
     public static void Build(World world)
     {

@@ -31,7 +31,7 @@ internal static class HomeFactory
         var foundation = Shapes.Add(world, "Foundation", floors.Transform, ShapeKind.Box, new Vector3(0f, 0.125f, 0f), new Vector3(4.4f, 0.25f, 4.4f), Palette.Foundation);
         foundation.Tag = "Floor";
         Colliders.Box(foundation, new Vector3(4.4f, 0.25f, 4.4f));
-        var marker = Shapes.Add(world, "Plot Marker", floors.Transform, ShapeKind.Plane, new Vector3(0f, 0.26f, 0f), new Vector3(4f, 1f, 4f), Palette.Plot);
+        var marker = Shapes.Add(world, "Plot Marker", floors.Transform, ShapeKind.Plane, new Vector3(0f, 0.26f, 0f), new Vector3(4f, 1f, 4f), build.Assets.Themes.Count > city ? build.Assets.Themes[city].Plot : Palette.Plot);
         UiParts.WorldLabel(world, "Plot Caption", marker.Transform, new Vector3(0f, 0.8f, 0f), "Build here", 16f, Palette.Text);
 
         var siluet = Shapes.Add(world, "Siluet", root.Transform, ShapeKind.Box, new Vector3(0f, 1.75f, 4.25f), new Vector3(1f, 0.3f, 1f), Palette.Outline);
@@ -41,7 +41,7 @@ internal static class HomeFactory
         home.Siluet = siluet;
         home.homeUpgradeHandler = handler;
         home.moneyBox = MoneyBoxFactory.Build(build, root.Transform, city, home);
-        home.Roof = build.Assets.Roof;
+        home.Roof = build.Assets.Roofs.Count > city ? build.Assets.Roofs[city] : build.Assets.Roof;
 
         var buyPoint = BuyPointFactory.Build(build, "Buy Point", root.Transform, new Vector3(0f, 0f, 3.6f), data.Prices[0], Palette.BuyPoint, "Home", handler.moneySprite, data.Prices.Max());
         var point = buyPoint.Transferer;

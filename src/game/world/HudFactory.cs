@@ -14,6 +14,7 @@ internal static class HudFactory
     public const string ZoomButtonName = "Zoom Button";
     public const string MapButtonName = "Map Button";
     public const string CloseMapButtonName = "Close Map";
+    public const string SettingsButtonName = "Settings Button";
     public const string ZoomOutGlyph = "Out";
     public const string ZoomInGlyph = "In";
 
@@ -44,6 +45,9 @@ internal static class HudFactory
         UiParts.Text(world, "Zoom Caption", zoom.Transform, new Vector2(0.5f, 1f), new Vector2(0f, 14f), new Vector2(100f, 24f), "Zoom", 18f);
         var mapButton = Icon(world, MapButtonName, obj.Transform, right, new Vector2(-20f, 50f), Sprite.Icon("M", new Color(0.2f, 0.65f, 0.35f), Color.White));
         var panel = MapPanel(world, obj.Transform);
+        var settings = Icon(world, SettingsButtonName, obj.Transform, new Vector2(1f, 0f), new Vector2(-20f, 62f), Sprite.Icon("=", new Color(0.35f, 0.35f, 0.42f), Color.White));
+        settings.GetComponent<RectTransform>()!.sizeDelta = new Vector2(64f, 64f);
+        settings.AddComponent<Button>().onClick.Bind(MenuFactory.Ensure(world), nameof(Stackton.Menus.PauseMenu.OpenSettingsFromHud));
 
         var stick = world.CreateObject("Joystick").AddComponent<Joystick>();
         stick.knobColor = new Color(1f, 0.85f, 0.3f);
@@ -79,6 +83,19 @@ internal static class HudFactory
         hud.MapButton.AddComponent<Button>().onClick.Bind(map, nameof(MapUI.OpenMapPanel));
         hud.MapPanel.Transform.Children.Single(c => c.SceneObject.Name == CloseMapButtonName).SceneObject
             .AddComponent<Button>().onClick.Bind(map, nameof(MapUI.CloseMapPanel));
+        hud.Canvas.SceneObject.AddComponent<MapShortcut>().map = map;
+        PadBadge(world, hud.Zoom.Transform, "Zoom Pad Badge", "{RightShoulder}");
+        PadBadge(world, hud.MapButton.Transform, "Map Pad Badge", "{Back}");
+    }
+
+    // the pad's button left of a HUD button (and hidden with it), shown while the pad is the device in use
+    private static void PadBadge(World world, Transform button, string name, string padButton)
+    {
+        var label = UiParts.Text(world, name, button, new Vector2(0f, 0.5f), new Vector2(-8f, 0f), new Vector2(80f, 34f), "", 22f);
+        label.SceneObject.GetComponent<RectTransform>()!.pivot = new Vector2(1f, 0.5f);
+        var prompt = label.SceneObject.AddComponent<Stackton.Menus.DevicePrompt>();
+        prompt.label = label;
+        prompt.gamepadText = padButton;
     }
 
     private static SceneObject Icon(World world, string name, Transform parent, Vector2 anchor, Vector2 position, Sprite sprite)

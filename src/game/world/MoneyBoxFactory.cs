@@ -10,6 +10,9 @@ internal static class MoneyBoxFactory
 {
     public const int RowLength = 4;
 
+    /// <summary>Resting height of the wave pop-up above the box.</summary>
+    public const float LabelHeight = 1.6f;
+
     public static MoneyBox Build(CityBuild build, Transform home, int city, Home owner)
     {
         var world = build.World;
@@ -26,7 +29,7 @@ internal static class MoneyBoxFactory
         var sprite = Shapes.Add(world, "Money Box Marker", obj.Transform, ShapeKind.Plane, new Vector3(0f, 0.02f, 0f), new Vector3(1.3f, 1f, 3.2f), new Color(0.95f, 0.85f, 0.35f, 0.6f));
         sprite.SetActive(false);
         box.moneyBoxSprite = sprite;
-        box.moneyAmountText = UiParts.WorldLabel(world, "Wave Amount", obj.Transform, new Vector3(0f, 1.6f, 0f), "", 22f, Palette.Gold);
+        box.moneyAmountText = UiParts.WorldLabel(world, "Wave Amount", obj.Transform, new Vector3(0f, LabelHeight, 0f), "", 22f, Palette.Gold);
 
         var signArea = Shapes.Empty(world, "Income Sign", obj.Transform, Vector3.Zero);
         Colliders.Sphere(signArea, 3f);

@@ -30,10 +30,10 @@ internal static class PlayerFactory
     /// A shadow with a light rim round the feet: from the high camera the body hides where the player
     /// stands, and the rim lights up on a pad.
     /// </summary>
-    public static GroundRing GroundRing(World world, SceneObject player)
+    public static GroundRing GroundRing(World world, SceneObject player, float feet = 0f)
     {
-        var rim = Shapes.Add(world, "Ground Ring", player.Transform, ShapeKind.Cylinder, new Vector3(0f, 0.02f, 0f), new Vector3(1.3f, 0.02f, 1.3f), Color.White);
-        Shapes.Add(world, "Ground Shadow", player.Transform, ShapeKind.Cylinder, new Vector3(0f, 0.035f, 0f), new Vector3(1.05f, 0.02f, 1.05f), new Color(0.05f, 0.05f, 0.1f, 0.55f));
+        var rim = Shapes.Add(world, "Ground Ring", player.Transform, ShapeKind.Cylinder, new Vector3(0f, feet + 0.02f, 0f), new Vector3(1.3f, 0.02f, 1.3f), Color.White);
+        Shapes.Add(world, "Ground Shadow", player.Transform, ShapeKind.Cylinder, new Vector3(0f, feet + 0.035f, 0f), new Vector3(1.05f, 0.02f, 1.05f), new Color(0.05f, 0.05f, 0.1f, 0.55f));
         var ring = player.AddComponent<GroundRing>();
         ring.ring = rim.GetComponent<ShapeRenderer>()!;
         return ring;

@@ -4,7 +4,7 @@ using Engine.Rendering;
 using Marrowick.Save;
 
 /// <summary>
-/// Builds one stage along the road: its homes and passive homes, the fences on both sides, and at its far
+/// Builds one stage along the road: its homes and passive homes, the fences and shrubs on both sides, and at its far
 /// end the gate buy point and the train that blocks the way on until the gate is bought.
 /// </summary>
 internal static class StageFactory
@@ -15,6 +15,7 @@ internal static class StageFactory
     public static StageManager Build(CityBuild build, Transform city, int cityIndex, int index, StageData data, bool last)
     {
         var world = build.World;
+        var theme = build.Assets.Themes.Count > cityIndex ? build.Assets.Themes[cityIndex] : CityTheme.Town;
         float length = CityTables.StageLength;
         var root = Shapes.Empty(world, $"Stage {index}", city, new Vector3(0f, 0f, index * length));
         root.AddComponent<SaveableEntity>().uniqueIdentifier = CityBuild.Key(cityIndex, index, "stage");
@@ -23,12 +24,12 @@ internal static class StageFactory
         stage.passiveBuildsRequierementCount = data.PassiveRequirement;
         stage.analyticsLogger = build.Analytics;
 
-        Shapes.Add(world, "Road", root.Transform, ShapeKind.Plane, new Vector3(0f, 0.01f, length / 2f), new Vector3(4f, 1f, length), Palette.Road);
+        Shapes.Add(world, "Road", root.Transform, ShapeKind.Plane, new Vector3(0f, 0.01f, length / 2f), new Vector3(4f, 1f, length), theme.Road);
         for (float z = 2f; z < length - 3f; z += 4f)
-            Shapes.Add(world, "Road Line", root.Transform, ShapeKind.Plane, new Vector3(0f, 0.02f, z), new Vector3(0.25f, 1f, 1.6f), Palette.RoadLine);
-        Fences(world, root.Transform, length);
+            Shapes.Add(world, "Road Line", root.Transform, ShapeKind.Plane, new Vector3(0f, 0.02f, z), new Vector3(0.25f, 1f, 1.6f), theme.RoadLine);
+        Fences(world, root.Transform, length, theme.Fence);
         if (index == 0)
-            BackFences(world, root.Transform);
+            BackFences(world, root.Transform, theme.Fence);
 
         for (int i = 0; i < data.Homes.Length; i++)
             stage.activeBuilds.Add(HomeFactory.Build(build, root.Transform, cityIndex, index, i, data.Homes[i]));
@@ -43,48 +44,46 @@ internal static class StageFactory
             build.Hints.BindStage(stage, last);
 
         stage.train = TrainFactory.Build(world, root.Transform, new Vector3(0f, 0f, length - 1.5f));
-        Trees(world, root.Transform, length);
+        Trees(world, root.Transform, length, theme);
         return stage;
     }
 
     /// <summary>Closes the town behind the start, leaving room for the workshop signpost there.</summary>
     public const float BackFenceZ = -3.6f;
 
-    private static void BackFences(World world, Transform stage)
+    private static void BackFences(World world, Transform stage, Color color)
     {
         float half = Width / 2f;
-        Fence(world, "Back Fence", stage, new Vector3(0f, 0.5f, BackFenceZ), new Vector3(Width, 1f, 0.3f));
-        Fence(world, "Back Fence Left", stage, new Vector3(-half, 0.5f, BackFenceZ / 2f), new Vector3(0.3f, 1f, -BackFenceZ));
-        Fence(world, "Back Fence Right", stage, new Vector3(half, 0.5f, BackFenceZ / 2f), new Vector3(0.3f, 1f, -BackFenceZ));
+        Fence(world, "Back Fence", stage, new Vector3(0f, 0.5f, BackFenceZ), new Vector3(Width, 1f, 0.3f), color);
+        Fence(world, "Back Fence Left", stage, new Vector3(-half, 0.5f, BackFenceZ / 2f), new Vector3(0.3f, 1f, -BackFenceZ), color);
+        Fence(world, "Back Fence Right", stage, new Vector3(half, 0.5f, BackFenceZ / 2f), new Vector3(0.3f, 1f, -BackFenceZ), color);
     }
 
-    private static void Fences(World world, Transform stage, float length)
+    private static void Fences(World world, Transform stage, float length, Color color)
     {
         float half = Width / 2f;
-        Fence(world, "Fence Left", stage, new Vector3(-half, 0.5f, length / 2f), new Vector3(0.3f, 1f, length));
-        Fence(world, "Fence Right", stage, new Vector3(half, 0.5f, length / 2f), new Vector3(0.3f, 1f, length));
+        Fence(world, "Fence Left", stage, new Vector3(-half, 0.5f, length / 2f), new Vector3(0.3f, 1f, length), color);
+        Fence(world, "Fence Right", stage, new Vector3(half, 0.5f, length / 2f), new Vector3(0.3f, 1f, length), color);
         float piece = half - GapHalfWidth;
         float centre = GapHalfWidth + (piece / 2f);
-        Fence(world, "End Fence Left", stage, new Vector3(-centre, 0.5f, length - 1.5f), new Vector3(piece, 1f, 0.3f));
-        Fence(world, "End Fence Right", stage, new Vector3(centre, 0.5f, length - 1.5f), new Vector3(piece, 1f, 0.3f));
+        Fence(world, "End Fence Left", stage, new Vector3(-centre, 0.5f, length - 1.5f), new Vector3(piece, 1f, 0.3f), color);
+        Fence(world, "End Fence Right", stage, new Vector3(centre, 0.5f, length - 1.5f), new Vector3(piece, 1f, 0.3f), color);
     }
 
-    internal static void Fence(World world, string name, Transform stage, Vector3 position, Vector3 size)
+    internal static void Fence(World world, string name, Transform stage, Vector3 position, Vector3 size, Color color)
     {
-        var fence = Shapes.Add(world, name, stage, ShapeKind.Box, position, size, Palette.Fence);
+        var fence = Shapes.Add(world, name, stage, ShapeKind.Box, position, size, color);
         Colliders.Box(fence, size);
     }
 
-    private static void Trees(World world, Transform stage, float length)
+    // low shrubs behind the homes: the crane films from behind a home, and a tree there filled the view
+    private static void Trees(World world, Transform stage, float length, CityTheme theme)
     {
-        float[] xs = [-14.5f, 14.5f];
+        float[] xs = [-13.5f, 13.5f];
         foreach (float x in xs)
         {
             for (float z = 3f; z < length - 3f; z += 7f)
-            {
-                var trunk = Shapes.Add(world, "Tree", stage, ShapeKind.Cylinder, new Vector3(x, 0.5f, z), new Vector3(0.35f, 1f, 0.35f), Palette.Trunk);
-                Shapes.Add(world, "Crown", trunk.Transform, ShapeKind.Cone, new Vector3(0f, 1.3f, 0f), new Vector3(1.6f, 1.8f, 1.6f), Palette.Tree);
-            }
+                Shapes.Add(world, "Shrub", stage, theme.CrownShape == ShapeKind.Box ? ShapeKind.Box : ShapeKind.Sphere, new Vector3(x, 0.3f, z), new Vector3(1.1f, 0.6f, 1.1f), theme.Crown);
         }
     }
 }

@@ -109,7 +109,7 @@ public static partial class MainScene
         var display = world.CreateObject("Price Disc", point.Transform);
         var canvas = display.AddComponent<Canvas>();
         canvas.renderMode = CanvasRenderMode.WorldSpace;
-        canvas.worldOffset = new Vector3(0f, 2.6f, 1.4f);
+        canvas.worldOffset = new Vector3(0f, 3f, 2.4f);
         display.AddComponent<RectTransform>().sizeDelta = new Vector2(120f, 120f);
 
         var area = Stretched(world, "Area", display, 0f);

@@ -101,7 +101,7 @@ public sealed class QuitWindowTests : IDisposable
                 break;
             default:
                 XDo.Focus(window);
-                XDo.Run("key", "Escape");
+                XDo.QuitThroughPauseMenu();
                 break;
         }
         int frames = QuitRun.Finish(game);

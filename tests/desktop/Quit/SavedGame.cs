@@ -27,6 +27,6 @@ internal sealed record SavedGame(int Wallet, int Scene, IReadOnlyList<string> Fi
     {
         Assert.Contains("Xsave", Files);
         Assert.DoesNotContain(Files, f => f.EndsWith(".tmp", StringComparison.Ordinal));
-        Assert.All(Files, f => Assert.True(f is "Xsave" or "Xsave.bak" or "analytics.jsonl", $"unexpected file '{f}' in the data folder"));
+        Assert.All(Files, f => Assert.True(f is "Xsave" or "Xsave.bak" or "analytics.jsonl" or "settings.json", $"unexpected file '{f}' in the data folder"));
     }
 }

@@ -37,7 +37,7 @@ public sealed class SmokeTests : IDisposable
         Thread.Sleep(700);
         XDo.Run("keyup", "Right");
         Thread.Sleep(200);
-        XDo.Run("key", "Escape");
+        XDo.QuitThroughPauseMenu();
         (code, output, error) = game.WaitForExit(TimeSpan.FromSeconds(60));
         Assert.True(code == 0, error);
         Assert.Matches(@"^ran \d+ frames of 'placeholder'", output);

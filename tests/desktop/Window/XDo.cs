@@ -46,6 +46,12 @@ internal static class XDo
         return (p.ExitCode, output.Result, error.Result);
     }
 
+    /// <summary>
+    /// Quits the game as a player does from the keyboard: Escape opens the pause menu, Down twice reaches
+    /// Quit, Enter presses it. The keys are spaced so that each lands in its own frame.
+    /// </summary>
+    public static void QuitThroughPauseMenu() => Run("key", "--delay", "200", "Escape", "Down", "Down", "Return");
+
     /// <summary>The id of the first window with exactly this title, waiting for it to appear.</summary>
     public static string WaitForWindow(string title)
         => Run("search", "--sync", "--name", $"^{title}$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];

@@ -87,4 +87,21 @@ public class GamepadInputTests
 
         Assert.Equal([InputDevice.Gamepad, InputDevice.Keyboard, InputDevice.Pointer, InputDevice.Gamepad], changes);
     }
+
+    [Fact]
+    public void The_stick_steps_like_a_d_pad_once_per_push()
+    {
+        var world = new World();
+        var pad = SimulatedGamepad.On(world);
+        var steps = new List<string>();
+        // pushed right and held, eased back a little (still held), let go, pushed right again, then up
+        float[][] stick = [[0.9f, 0], [0.9f, 0], [0.45f, 0], [0.1f, 0], [0.8f, 0], [0f, 0.8f]];
+        foreach (var xy in stick)
+        {
+            pad.LeftStick = new Vector2(xy[0], xy[1]);
+            world.Step(0.02f);
+            steps.Add(world.Input.GetPadDirectionDown(GamepadButton.DpadRight) ? "R" : world.Input.GetPadDirectionDown(GamepadButton.DpadUp) ? "U" : ".");
+        }
+        Assert.Equal(["R", ".", ".", ".", "R", "U"], steps);
+    }
 }

@@ -274,7 +274,7 @@ public class KeptPlacementTests
     /// at random every frame in every way the kept placements must notice. Returns every event in delivery
     /// order and, at the end, where the dynamic bodies are.
     /// </summary>
-    private static List<string> Churn(BroadphaseMode mode, bool kept, bool dynamic, float cellSize, int seed)
+    private static List<string> Churn(BroadphaseMode mode, bool kept, bool dynamic, float cellSize, int seed, bool calm = false)
     {
         var world = new World(seed);
         world.Physics.Broadphase = mode;
@@ -335,9 +335,33 @@ public class KeptPlacementTests
             c.isTrigger = random.NextSingle() < 0.4f;
         }
 
+        // a wanderer crosses the whole field and beyond, and a zone keeps growing: the grid's reach changes
+        Transform? wanderer = null;
+        BoxCollider? growing = null;
+        if (calm)
+        {
+            var w = world.CreateObject("wanderer");
+            w.AddComponent<SharedLog>().log = log;
+            w.AddComponent<Rigidbody>().isKinematic = true;
+            w.AddComponent<SphereCollider>().isTrigger = true;
+            wanderer = w.Transform;
+            var g = world.CreateObject("growing");
+            g.AddComponent<SharedLog>().log = log;
+            growing = g.AddComponent<BoxCollider>();
+            growing.isTrigger = true;
+        }
+
         var runner = new HeadlessRunner(world, 0.02f);
         for (int frame = 0; frame < 240; frame++)
         {
+            if (wanderer is not null && growing is not null)
+            {
+                wanderer.Position = new Vector3(-40f + frame / 3f, MathF.Sin(frame * 0.1f), 20f * MathF.Sin(frame * 0.05f));
+                growing.size = new Vector3(1f + frame * 0.1f, 1f, 1f + frame * 0.05f);
+                // and now and then a zone jumps far out of the field in one step, and back
+                if (frame % 20 == 10)
+                    statics[frame % statics.Count].Transform.Position = new Vector3(frame % 40 == 10 ? 60f : -60f, 30f, 45f);
+            }
             for (int k = 0; k < movers.Count; k++)
             {
                 // a third of the time a mover stands still, so its contacts are carried from step to step
@@ -354,11 +378,12 @@ public class KeptPlacementTests
                 if (d.Transform.Position.LengthSquared() > 200)
                     d.Velocity = -d.Transform.Position * 0.5f;
             }
-            for (int change = 0; change < 6; change++)
+            for (int change = 0; change < (calm ? 2 : 6); change++)
             {
                 int pick = random.Next(statics.Count);
                 var c = statics[pick];
-                switch (random.Next(11))
+                // calm: nothing comes or goes, so most steps keep their pairs' order and merge the new ones in
+                switch (random.Next(calm ? 7 : 11))
                 {
                     case 0:
                         parents[random.Next(parents.Count)].Transform.Position = Anywhere();
@@ -409,6 +434,9 @@ public class KeptPlacementTests
                 }
             }
             runner.Frames(1);
+            // calm steps keep most pairs: their order must still be the order of a fresh search
+            if (calm)
+                log.Add($"{frame} pairs {world.Physics.DescribePairs()}");
         }
         foreach (var d in dynamics)
             log.Add($"end {d.Name} {d.Transform.Position.X:R} {d.Transform.Position.Y:R} {d.Transform.Position.Z:R}");
@@ -424,6 +452,18 @@ public class KeptPlacementTests
         // placing everything every step, the grid is searched afresh every step, as it was before pairs were kept
         var reference = Churn(BroadphaseMode.Grid, kept: false, dynamic: true, cellSize, seed);
         var kept = Churn(BroadphaseMode.Grid, kept: true, dynamic: true, cellSize, seed);
+        Assert.True(reference.Count > 300, $"only {reference.Count} events: the scene does not exercise contacts");
+        Assert.Equal(reference, kept);
+    }
+
+    [Theory]
+    [InlineData(2f, 41)]
+    [InlineData(0.7f, 42)]
+    [InlineData(1000f, 43)]
+    public void Kept_pairs_merged_with_the_new_ones_give_the_events_their_order_and_the_motion_of_searching_afresh(float cellSize, int seed)
+    {
+        var reference = Churn(BroadphaseMode.Grid, kept: false, dynamic: true, cellSize, seed, calm: true);
+        var kept = Churn(BroadphaseMode.Grid, kept: true, dynamic: true, cellSize, seed, calm: true);
         Assert.True(reference.Count > 300, $"only {reference.Count} events: the scene does not exercise contacts");
         Assert.Equal(reference, kept);
     }

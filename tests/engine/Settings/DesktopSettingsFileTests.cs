@@ -77,4 +77,33 @@ public sealed class DesktopSettingsFileTests : IDisposable
 
     private static void AssertDefaults(DesktopSettings s)
         => Assert.Equal((1f, false, 1f, DesktopSettings.DefaultWindowWidth, DesktopSettings.DefaultWindowHeight, ((int, int)?)null), (s.MasterVolume, s.Fullscreen, s.UiScale, s.WindowWidth, s.WindowHeight, s.WindowPosition));
+
+    public static TheoryData<string> Planted => [.. Engine.Testing.PlantedEntry.Kinds];
+
+    [Theory]
+    [MemberData(nameof(Planted))]
+    public void Anything_but_a_regular_file_is_refused_unread_and_the_next_save_writes_one(string kind)
+    {
+        if (!Engine.Testing.PlantedEntry.Supported)
+            return;
+        string outside = Path.Combine(_folder, "..", Path.GetFileName(_folder) + "-outside");
+        try
+        {
+            Engine.Testing.PlantedEntry.Plant(kind, DesktopSettingsFile.PathIn(_folder), outside);
+            var load = Engine.Testing.HangGuard.Run(() => DesktopSettingsFile.Load(_folder, out _), TimeSpan.FromMinutes(1));
+            Assert.True(load.Finished, "the load did not finish");
+            Assert.Null(load.Error);
+            Assert.Equivalent(new DesktopSettings(), load.Result);
+
+            DesktopSettingsFile.Save(_folder, new DesktopSettings());
+            Assert.Equal(Engine.Persistence.FileKind.Regular, Engine.Persistence.OwnFile.KindOf(DesktopSettingsFile.PathIn(_folder)));
+            if (kind == "link to a file outside")
+                Assert.True(Engine.Testing.PlantedEntry.OutsideUntouched(outside));
+        }
+        finally
+        {
+            if (Directory.Exists(outside))
+                Directory.Delete(outside, recursive: true);
+        }
+    }
 }

@@ -91,7 +91,7 @@ public class SaveFormatTests
         var ex = Assert.Throws<SaveFormatException>(() => SaveFileFormat.Encode(new Dictionary<string, object> { ["x"] = new Canary() }));
         Assert.Contains(typeof(Canary).FullName!, ex.Message, StringComparison.Ordinal);
         Assert.Throws<SaveFormatException>(() => SaveFileFormat.Encode(new List<Canary>()));
-        Assert.Throws<SaveFormatException>(() => SaveFileFormat.Encode(7L));
+        Assert.Throws<SaveFormatException>(() => SaveFileFormat.Encode(DateTime.UnixEpoch));
     }
 
     [Fact]

@@ -11,7 +11,41 @@ internal static class TestRecords
         SaveRecordTypes.Register<NestedData>("test.nested");
         SaveRecordTypes.Register<CounterData>("test.counter");
         SaveRecordTypes.Register<PropertyData>("test.property");
+        SaveRecordTypes.Register<KindsData>("test.kinds");
+        SaveRecordTypes.Register<Weather>("test.weather");
     }
+}
+
+/// <summary>Registered with a tag: comes back as itself even in an object slot.</summary>
+public enum Weather
+{
+    Sun,
+    Rain = 5,
+}
+
+/// <summary>Not registered: in an object slot it comes back as its number.</summary>
+public enum Mood : byte
+{
+    Calm,
+    Cross = 200,
+}
+
+/// <summary>A record with every number kind and enums in typed fields.</summary>
+public sealed class KindsData
+{
+    public long big;
+    public ulong huge;
+    public uint plenty;
+    public short little;
+    public ushort few;
+    public byte tiny;
+    public sbyte signed;
+    public char letter;
+    public decimal price;
+    public Weather weather;
+    public Mood mood;
+    public List<long> bigs = [];
+    public Mood[] moods = [];
 }
 
 public sealed class NestedData

@@ -150,20 +150,22 @@ public partial class CustomerChoiceTests
         Assert.False(scene.Group!.isChoosed);
     }
 
+    // one coin per 250 and one smaller coin for the rest: the whole offer is thrown
     public static TheoryData<int, int> Offers => new()
     {
         { 0, 0 },
-        { 249, 0 },
+        { 56, 1 },
+        { 249, 1 },
         { 250, 1 },
-        { 499, 1 },
+        { 499, 2 },
         { 500, 2 },
         { 1000, 4 },
-        { 1249, 4 },
+        { 1193, 5 },
     };
 
     [Theory]
     [MemberData(nameof(Offers))]
-    public void The_chosen_customer_throws_one_coin_per_250_of_its_offer(int offer, int coins)
+    public void The_chosen_customer_throws_one_coin_per_250_of_its_offer_and_one_for_the_rest(int offer, int coins)
     {
         var scene = new BuildScene();
         scene.Buy();

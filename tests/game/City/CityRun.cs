@@ -73,6 +73,14 @@ internal sealed class CityRun : IDisposable
         return next;
     }
 
+    /// <summary>The city on a data folder prepared by the test (which deletes it).</summary>
+    public static CityRun StartIn(string dataPath, IReadOnlyList<CityData>? cities = null)
+    {
+        var run = new CityRun(cities ?? CityTables.All, dataPath, ownsFolder: false, seed: 7);
+        run.Run.Frames(2);
+        return run;
+    }
+
     public T Find<T>() where T : class => World.FindFirst<T>(includeInactive: true)!;
 
     public StageManager Stage(int city, int stage) => City(city).citysStages[stage];

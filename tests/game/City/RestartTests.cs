@@ -64,8 +64,8 @@ public sealed class RestartTests
         Assert.Equal(3, floors.Length);
         float[] heights = [0.25f, 1.6f, 2.95f];
         var catalogue = second.Home(0, 0, 0).homeBuilder.customerInfoSO;
-        string Style(int id) => catalogue.GetCustomerWithID(id)!.GetComponent<Customer>()!.customerFloor.Name;
-        string[] styles = [Style(3), Style(1), Style(1)];
+        string Style(int id, bool ground) => catalogue.GetCustomerWithID(id)!.GetComponent<Customer>()!.GetCustomerFloor(ground).Name;
+        string[] styles = [Style(3, ground: true), Style(1, ground: false), Style(1, ground: false)];
         for (int i = 0; i < floors.Length; i++)
         {
             Assert.Equal(heights[i], floors[i].LocalPosition.Y, 4);

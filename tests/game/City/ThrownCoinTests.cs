@@ -12,7 +12,7 @@ namespace Game.Tests.City;
 /// </summary>
 public sealed class ThrownCoinTests
 {
-    // the special customer's largest offer: nine coins per build
+    // the special customer's largest offer: nine coins and one for the rest per build
     private const int Offer = 2499;
     private const float PlayerRadius = 0.4f;
     private const float Reach = 0.9f;
@@ -39,8 +39,10 @@ public sealed class ThrownCoinTests
         {
             foreach (var home in stage.activeBuilds)
             {
-                expected += Offer / Customer.MoneyPerCoin;
-                thrown.AddRange(BuildFirstLevel(run, home, thrown));
+                expected += (Offer / Customer.MoneyPerCoin) + 1;
+                var coins = BuildFirstLevel(run, home, thrown);
+                Assert.Equal(Offer, coins.Sum(c => c.moneyValue));
+                thrown.AddRange(coins);
             }
             foreach (var passive in stage.passiveHomes)
                 CityRun.Pay(run.World.FindAll<PassiveHomeBuyArea>(true).Single(a => a.passiveHome == passive).moneyTransferer);
@@ -79,7 +81,7 @@ public sealed class ThrownCoinTests
                 problems.Add($"coin at {at} was not picked up from {path[^1]}");
         }
         Assert.True(problems.Count == 0, $"{problems.Count} of {thrown.Count} coins lost:\n" + string.Join("\n", problems));
-        Assert.All(thrown, c => Assert.Equal(Customer.MoneyPerCoin, c.moneyValue));
+        Assert.All(thrown, c => Assert.True(c.moneyValue == Customer.MoneyPerCoin || c.moneyValue == Offer % Customer.MoneyPerCoin, $"a coin worth {c.moneyValue}"));
         Assert.Empty(run.Errors);
     }
 

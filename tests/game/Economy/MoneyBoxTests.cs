@@ -19,6 +19,25 @@ public sealed class MoneyBoxTests
         Assert.Equal($"+{amount}$", scene.Box.moneyAmountText.text);
     }
 
+    [Theory]
+    [InlineData(48, 10, 10)]
+    [InlineData(969, 100, 7)]
+    [InlineData(56, 100, 9)]
+    public void Over_many_waves_the_coins_pay_what_the_pop_up_shows_short_of_less_than_one_coin(int amount, int coinPrice, int waves)
+    {
+        var scene = MoneyBoxScene.Load(coinPrice: coinPrice, spawnTime: 2, flow: 0.02f, cap: 10_000);
+        scene.Box.PassiveMoneyStarter(amount);
+        // each wave starts 2 s after the last coin of the one before
+        scene.Run.Until(() => scene.Box.moneyAmountText.text.Length > 0 && WavesDone(scene, amount, coinPrice) >= waves, 60);
+        int paid = scene.Coins.Length * coinPrice;
+        Assert.Equal(waves * amount, paid + scene.Box.CoinRest);
+        Assert.InRange(scene.Box.CoinRest, 0, coinPrice - 1);
+        Assert.Equal($"+{amount}$", scene.Box.moneyAmountText.text);
+    }
+
+    // whole waves produced so far, judged from the coins and the rest still owed
+    private static int WavesDone(MoneyBoxScene scene, int amount, int coinPrice) => ((scene.Coins.Length * coinPrice) + scene.Box.CoinRest) / amount;
+
     [Fact]
     public void Coins_fill_a_row_of_base_positions_then_start_the_next_row_two_tenths_higher()
     {
@@ -69,10 +88,15 @@ public sealed class MoneyBoxTests
         var scene = MoneyBoxScene.Load(cap: cap, spawnTime: 100);
         scene.Box.totalGeneratedMoneyCount = lying;
         scene.Box.moneyAmountText.text = "";
+        float rest = scene.Box.moneyAmountText.Transform.LocalPosition.Y;
         scene.Box.PassiveMoneyStarter(500);
-        scene.Run.Seconds(1);
+        scene.Run.Seconds(0.5);
+        // a full box plays no pop-up, but its label shows the new income at rest all the same
+        bool rising = scene.Box.moneyAmountText.Transform.LocalPosition.Y > rest + 0.1f;
+        Assert.Equal(lying < cap, rising);
+        scene.Run.Seconds(0.5);
         Assert.Equal(after, scene.Box.totalGeneratedMoneyCount);
-        Assert.Equal(lying >= cap ? "" : "+500$", scene.Box.moneyAmountText.text);
+        Assert.Equal("+500$", scene.Box.moneyAmountText.text);
     }
 
     [Fact]

@@ -78,6 +78,22 @@ public sealed class GameLauncherTests : IDisposable
         Assert.Contains("cannot be created or written", error, StringComparison.Ordinal);
     }
 
+    public static TheoryData<string> UnwritableShots => ["a-file/shot.png", "a-folder", ""];
+
+    [Theory]
+    [MemberData(nameof(UnwritableShots))]
+    public void A_screenshot_that_cannot_be_written_exits_2_before_the_run(string shot)
+    {
+        Directory.CreateDirectory(Path.Combine(_root, "a-folder"));
+        File.WriteAllText(Path.Combine(_root, "a-file"), "not a folder");
+        string path = shot == "" ? "/proc/version" : Path.Combine(_root, shot);
+        var (code, output, error) = Run("--frames", "5", "--screenshot", path, "--data-dir", Data);
+        Assert.Equal(2, code);
+        Assert.Equal("", output);
+        Assert.Contains("--screenshot", error, StringComparison.Ordinal);
+        Assert.DoesNotContain("xvfb-run", error, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_window_run_without_a_display_exits_2_and_says_how_to_run()
     {

@@ -30,6 +30,29 @@ public class LaunchParserTests
     }
 
     [Fact]
+    public void A_word_starting_with_at_is_never_read_as_a_response_file()
+    {
+        string file = Path.Combine(Path.GetTempPath(), $"launch-{Guid.NewGuid():N}.rsp");
+        File.WriteAllText(file, "--headless\n--frames\n3\n");
+        try
+        {
+            var error = new StringWriter();
+            var outcome = LaunchParser.Parse(["@" + file], TextWriter.Null, error);
+            Assert.False(outcome.ShouldRun);
+            Assert.Equal(2, outcome.ExitCode);
+            Assert.Contains("@" + file, error.ToString(), StringComparison.Ordinal);
+
+            // as an option's value it is a plain word
+            var named = LaunchParser.Parse(["--data-dir", "@" + file, "--headless"], TextWriter.Null, TextWriter.Null).Options!;
+            Assert.Equal(new LaunchOptions { DataDir = "@" + file, Headless = true }, named);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
     public void Every_option_is_read()
     {
         var outcome = LaunchParser.Parse(

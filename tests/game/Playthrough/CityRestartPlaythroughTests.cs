@@ -1,3 +1,5 @@
+using Engine.Core;
+
 namespace Game.Tests.Playthrough;
 
 /// <summary>
@@ -12,8 +14,9 @@ public sealed class CityRestartPlaythroughTests
         using var run = new PlaythroughRun("city", seed: 4);
         Assert.True(run.UntilBotSays("city 1 opened", 600), string.Join("\n", run.BotLines));
         Assert.True(run.UntilBotSays("level 1 of home 1 built (city 1", 600), string.Join("\n", run.BotLines));
-        // the crane leaves and the buy point shows the next price
-        run.Seconds(4);
+        // the crane leaves and the buy point shows the next price; a player still on the pad may soon buy
+        // the next level, whose build a save does not keep, so the snapshot is taken before that
+        Assert.True(run.Until(() => NoBuildUnderWay(run.World), 10));
         var saved = CityState.Saved(run.World);
         var rebuilt = CityState.Rebuilt(run.World);
         Assert.Contains("city = 1", saved);
@@ -41,4 +44,9 @@ public sealed class CityRestartPlaythroughTests
             AnalyticsFile.Once(events, name);
         Assert.Empty(run.Errors);
     }
+
+    // the crane has gone and no customer is chosen for a level not built yet
+    private static bool NoBuildUnderWay(World world) =>
+        world.FindAll<Home>(includeInactive: true).All(h => h.homeBuilder?.craneManager?.Exists() != true
+            && h.homeUpgradeHandler.choosedCustomerIDs.Count <= h.homeUpgradeHandler.currentUpgradeCount);
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Engine.Core;
 using Marrowick.Util.Interact;
 using Marrowick.Util.Money;
@@ -140,9 +141,12 @@ internal static class CityState
     public static PassiveHomeBuyArea AreaOf(World world, PassiveHome home)
         => home.passiveHomeBuyArea ?? world.FindAll<PassiveHomeBuyArea>(includeInactive: true).Single(a => a.passiveHome == home);
 
-    // a ground floor is built with its entrance, a rebuilt one without: the customer's style is what is kept
+    // the style with the entrance of a ground floor, and which way the floor faces
     private static string StyleOf(SceneObject floor)
-        => floor.Name.Replace(" Entrance", "", StringComparison.Ordinal).Replace(" Floor", "", StringComparison.Ordinal);
+    {
+        var forward = Vector3.Transform(Vector3.UnitZ, floor.Transform.Rotation);
+        return string.Create(CultureInfo.InvariantCulture, $"{floor.Name.Replace(" Floor", "", StringComparison.Ordinal)} facing ({forward.X:0.0}, {forward.Z:0.0})");
+    }
 
     /// <summary>Fails with every line that differs, not just the first, after <paramref name="heading"/> when given.</summary>
     public static void Equal(List<string> expected, List<string> actual, string? heading = null)

@@ -30,12 +30,15 @@ public sealed class ManySessionsTests(ITestOutputHelper output)
         Flight,
     }
 
-    [Fact]
-    public void Short_sessions_from_a_new_save_end_the_game_as_one_continuous_playthrough_does_without_making_money()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Short_sessions_from_a_new_save_end_the_game_as_one_continuous_playthrough_does_without_making_money(int seed)
     {
-        var once = Continuous();
+        var once = Continuous(seed);
 
-        using var run = new PlaythroughRun("city", seed: 1);
+        using var run = new PlaythroughRun("city", seed: seed);
         var watch = new MilestoneWatch();
         watch.Attach(run.World);
         var cuts = new Dictionary<Cut, int>();
@@ -58,7 +61,7 @@ public sealed class ManySessionsTests(ITestOutputHelper output)
             if (world.Time.FrameCount - start < SessionFrames)
                 cuts[cut] = cuts.GetValueOrDefault(cut) + 1;
             int expected = ledger.Expected(world);
-            var next = run.Restart(seed: 1000 + sessions);
+            var next = run.Restart(seed: (1000 * seed) + sessions);
             watch.Attach(next);
             sessions++;
             Assert.True(expected == Wallet(next).CurrentMoney, $"session {sessions} ({cut}): restored {Wallet(next).CurrentMoney}, expected {expected}");
@@ -83,9 +86,9 @@ public sealed class ManySessionsTests(ITestOutputHelper output)
         Assert.Empty(Directory.GetFiles(run.DataPath, "*.corrupt-*"));
     }
 
-    private static (List<string> Stages, int Gates) Continuous()
+    private static (List<string> Stages, int Gates) Continuous(int seed)
     {
-        using var run = new PlaythroughRun("city", seed: 1);
+        using var run = new PlaythroughRun("city", seed: seed);
         var watch = new MilestoneWatch();
         watch.Attach(run.World);
         Assert.True(run.PlayToEnd(4 * 3600), Tail(run));

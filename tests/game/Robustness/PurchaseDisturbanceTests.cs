@@ -11,8 +11,9 @@ namespace Game.Tests.Robustness;
 /// </summary>
 public sealed class PurchaseDisturbanceTests
 {
-    // keys the city does not walk with: walking would take the player off the pad
-    private static readonly Key[] SpamKeys = [Key.Space, Key.Enter, Key.Escape, Key.E, Key.Q, Key.T, Key.X, Key.Tab];
+    // keys the city does not walk with: walking would take the player off the pad; Escape opens the pause
+    // menu, where a random tap may well press Quit, so the menu has tests of its own
+    private static readonly Key[] SpamKeys = [Key.Space, Key.Enter, Key.E, Key.Q, Key.T, Key.X, Key.Tab];
 
     public static TheoryData<string> Disturbances => ["keys and taps", "focus toggling", "resizing", "minimised", "wild pointer"];
 

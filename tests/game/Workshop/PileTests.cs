@@ -83,4 +83,22 @@ public sealed class PileTests
         AssertPileOnGrid(run, WorkshopPlayer.PileSize);
         Assert.Equal(WorkshopPlayer.PileSize, run.World.FindAll<ItemSlotCollectible>().Count(c => c.Exists()));
     }
+
+    [Fact]
+    public void Logs_spent_leave_from_the_bottom_and_the_rest_settle_into_the_first_places()
+    {
+        using var run = new WorkshopRun();
+        LayLogs(run, 4, new Vector3(0f, 0.1f, 1.5f), new Vector3(0f, 0f, 0.8f));
+        Assert.True(run.WalkTo(new Vector3(0f, 0f, 5f)));
+        run.Run.Seconds(1);
+        var orderer = Orderer(run);
+        var before = Enumerable.Range(0, orderer.ItemCount).Select(i => orderer.Find(i)!.GetSceneObject()).ToList();
+
+        run.Inventory.RemoveFromItemStack(run.Items.Wood, 3, null);
+        run.Run.Frames(1);
+
+        Assert.All(before.Take(3), log => Assert.False(log.Exists()));
+        Assert.Equal(before.Skip(3), Enumerable.Range(0, orderer.ItemCount).Select(i => orderer.Find(i)!.GetSceneObject()));
+        AssertPileOnGrid(run, before.Count - 3);
+    }
 }

@@ -49,12 +49,19 @@ public sealed class ProduceTests
         using var run = new WorkshopRun(seed);
         run.Find<PassiveResourceNode>().isActive = false;
         var chest = run.Find<WorkshopChest>();
-        // beside the chest, out of the way of what it throws
+        // beside the chest; what it throws is noted on the frame it appears, before a touch could take it
         var front = chest.Transform.Position + new Vector3(1.9f, 0f, -0.3f);
-        Assert.True(run.WalkTo(front, within: 0.2f));
+        var before = run.World.FindAll<ItemCollectible>().ToHashSet();
+        var thrown = new List<ItemCollectible>();
+        void Note()
+        {
+            if (chest.Openings == 1 && thrown.Count == 0)
+                thrown.AddRange(run.World.FindAll<ItemCollectible>().Where(c => c.Exists() && !before.Contains(c)));
+        }
+        Assert.True(run.WalkTo(front, within: 0.2f, eachFrame: Note));
+        Note();
         Assert.Equal(1, chest.Openings);
         run.Run.Frames(1);
-        var thrown = run.World.FindAll<ItemCollectible>().Where(c => c.Exists() && c.Transform.Parent is null).ToList();
         // the first opening adds its gifts, one of each
         Assert.Equal(chest.itemsPerOpening + chest.giftCount, thrown.Count);
         var gear = run.World.GetService<WorkshopGear>()!;

@@ -93,12 +93,12 @@ public sealed class StationTests
         var statsLabel = run.Object("Stats").GetComponent<Engine.UI.Label>()!;
         Assert.Equal("Stone 0/4", stock.text);
         Assert.Equal("Level 1", levelLabel.text);
-        Assert.Equal("Strength 10   Stamina 100", statsLabel.text);
+        Assert.Equal(["Strength 10   Stamina 100", "Hunger 100"], statsLabel.text.Split('\n'));
 
         run.Tap(run.Object(WorkshopHud.LevelUpButtonName));
         Assert.Equal("Stone 0/6", stock.text);
         Assert.Equal("Level 2", levelLabel.text);
-        Assert.Equal("Strength 15   Stamina 120", statsLabel.text);
+        Assert.Equal("Strength 15   Stamina 120", statsLabel.text.Split('\n')[0]);
 
         run.World.Input.Press(Engine.Input.Key.X);
         run.Run.Frames(1);

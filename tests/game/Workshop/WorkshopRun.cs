@@ -51,10 +51,11 @@ internal sealed class WorkshopRun : IDisposable
     public SceneObject Object(string name) => World.Find(name)!;
 
     /// <summary>Steers the player to a point on the ground with the stick and lets go there; false when it takes too long.</summary>
-    public bool WalkTo(Vector3 goal, float within = 0.3f, double maxSeconds = 20)
+    public bool WalkTo(Vector3 goal, float within = 0.3f, double maxSeconds = 20, Action? eachFrame = null)
     {
         bool arrived = Run.Until(() =>
         {
+            eachFrame?.Invoke();
             var offset = goal - Player.Transform.Position;
             offset.Y = 0f;
             if (offset.Length() <= within)

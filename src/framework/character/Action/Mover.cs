@@ -94,16 +94,19 @@ public class Mover : Behaviour, IAction, IMover
         if (myRigidbody is null)
             return;
         // the vertical part is left to gravity and contacts: zeroing it every frame cancelled the fall
-        var velocity = new Vector3(normalizedDir.X * movementSpeed, myRigidbody.Velocity.Y, normalizedDir.Z * movementSpeed);
+        var velocity = new Vector3(normalizedDir.X * movementSpeed, KeptVerticalSpeed(), normalizedDir.Z * movementSpeed);
         myRigidbody.Velocity = velocity;
         movementAnimation?.SetMovementSpeed(new Vector2(velocity.X, velocity.Z).Length());
     }
+
+    // without gravity nothing would bring a body pushed up by a contact back down, so the mover keeps it level
+    private float KeptVerticalSpeed() => myRigidbody is { useGravity: true } body ? body.Velocity.Y : 0f;
 
     private void StopMove(Vector3 inputDir)
     {
         _ = inputDir;
         if (myRigidbody is not null)
-            myRigidbody.Velocity = new Vector3(0f, myRigidbody.Velocity.Y, 0f);
+            myRigidbody.Velocity = new Vector3(0f, KeptVerticalSpeed(), 0f);
         movementAnimation?.SetMovementSpeed(0f);
         amIMoving = false;
         MyAnim?.SetBool("Walking", false);

@@ -18,6 +18,9 @@ public abstract class StatusABS : Behaviour
     public ParamIncludedVoidDelegate<float>? onStatusValuePercentChanged;
     protected MinMaxValueKeeper minMaxValueKeeper;
 
+    /// <summary>The value now, for displays; <see cref="maxValue"/> until the creation step made the keeper.</summary>
+    public float CurrentValue => minMaxValueKeeper?.CurrentValue ?? maxValue;
+
     protected override void OnCreate()
     {
         minMaxValueKeeper = new MinMaxValueKeeper(minValue, maxValue, ValueAtMin, ValueAtMax, OnValueChanged, startFromMin: false);

@@ -29,6 +29,15 @@ internal sealed class ObjectCodec : SaveCodec<object?>
                 writer.WriteStringValue(s);
                 return;
         }
+        // an enum whose type has no tag of its own goes as its number: a cast of the restored value
+        // (unboxing a number to its enum) still gives it back
+        if (value is Enum && !SaveRecordTypes.IsRegistered(value.GetType()))
+            value = Convert.ChangeType(value, Enum.GetUnderlyingType(value.GetType()), System.Globalization.CultureInfo.InvariantCulture);
+        if (value is int number)
+        {
+            writer.WriteNumberValue(number);
+            return;
+        }
         var codec = SaveCodecs.For(value.GetType());
         writer.WriteStartObject();
         writer.WritePropertyName(codec.Tag);

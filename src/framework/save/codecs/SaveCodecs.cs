@@ -21,6 +21,15 @@ internal static class SaveCodecs
         [typeof(double)] = DoubleCodec.Instance,
         [typeof(string)] = StringCodec.Instance,
         [typeof(object)] = ObjectCodec.Instance,
+        [typeof(long)] = IntegerCodec<long>.Instance,
+        [typeof(uint)] = IntegerCodec<uint>.Instance,
+        [typeof(ulong)] = IntegerCodec<ulong>.Instance,
+        [typeof(short)] = IntegerCodec<short>.Instance,
+        [typeof(ushort)] = IntegerCodec<ushort>.Instance,
+        [typeof(byte)] = IntegerCodec<byte>.Instance,
+        [typeof(sbyte)] = IntegerCodec<sbyte>.Instance,
+        [typeof(char)] = CharCodec.Instance,
+        [typeof(decimal)] = DecimalCodec.Instance,
     };
 
     private static readonly ConcurrentDictionary<string, SaveCodec> ByTag = new(StringComparer.Ordinal);
@@ -58,6 +67,8 @@ internal static class SaveCodecs
     private static SaveCodec Create(Type type)
     {
         // element codecs first, so a refusal surfaces as itself and not from inside a constructor call
+        if (type.IsEnum)
+            return (SaveCodec)Activator.CreateInstance(typeof(EnumCodec<,>).MakeGenericType(type, Enum.GetUnderlyingType(type)), For(Enum.GetUnderlyingType(type)))!;
         if (type.IsSZArray)
             return Make(typeof(ArrayCodec<>), type.GetElementType()!);
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))

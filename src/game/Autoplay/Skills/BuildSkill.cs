@@ -22,6 +22,13 @@ public sealed partial class BuildSkill : IBotSkill
     private CustomerHandler? _handler;
     private double _tappedAt = double.NegativeInfinity;
     private readonly FloorTiming _timing = new();
+
+    /// <summary>Drop the floors off the centre line on purpose, for a run that shows what bad timing costs.</summary>
+    public bool WideDrops
+    {
+        get => _timing.Wide;
+        set => _timing.Wide = value;
+    }
     private (System.Numerics.Vector3, System.Numerics.Quaternion) _view;
     private double _viewSince;
     private CraneManager[] _cranes = [];
@@ -133,10 +140,13 @@ public sealed partial class BuildSkill : IBotSkill
     }
 
     /// <summary>A home's income per wave with its boost, worked out from its fields (the game's own getter also writes).</summary>
-    public static int IncomeOf(Home home)
+    public static int IncomeOf(Home home) => IncomeOf(home, withCrane: true);
+
+    /// <summary>The income per wave as it would be without any crane landing points.</summary>
+    public static int IncomeOf(Home home, bool withCrane)
     {
         var handler = home.homeUpgradeHandler;
-        int total = handler.DefaultPassiveMoneyAmount + handler.playerCraneScores.Sum();
+        int total = handler.DefaultPassiveMoneyAmount + (withCrane ? handler.playerCraneScores.Sum() * handler.craneScoreValue : 0);
         return total + (home.currentBoost * total / 100);
     }
 

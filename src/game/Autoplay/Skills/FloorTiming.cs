@@ -4,10 +4,17 @@ namespace Stackton.Autoplay.Skills;
 /// When to let go of a swinging floor: it watches the floor's z against the stack's centre line frame by
 /// frame, looks one and a half frames ahead (the press is seen on the next frame), and says release once
 /// the floor will be within <see cref="Window"/> of the line. A swing that never comes that close is
-/// released at the closest point it has shown over a full look.
+/// released at the closest point it has shown over a full look. With <see cref="Wide"/> it plays badly on
+/// purpose: it lets go once the floor will be at least <see cref="WideDistance"/> off the line.
 /// </summary>
 public sealed class FloorTiming
 {
+    /// <summary>Aim away from the centre line (a landing 2 or more off scores worst).</summary>
+    public bool Wide { get; set; }
+
+    /// <summary>Distance from the centre line a wide release waits for.</summary>
+    public float WideDistance { get; init; } = 2.2f;
+
     /// <summary>Distance from the centre line a release aims inside (a landing under 1 scores best).</summary>
     public float Window { get; init; } = 0.3f;
 
@@ -50,6 +57,8 @@ public sealed class FloorTiming
         _lastZ = z;
         _watched += dt;
         float ahead = MathF.Abs(z + (speed * dt * LeadFrames) - centreZ);
+        if (Wide)
+            return ahead >= WideDistance || _watched >= LookSeconds;
         if (_watched < LookSeconds)
             _closest = MathF.Min(_closest, ahead);
         if (ahead < Window)

@@ -13,8 +13,8 @@ using Engine.UI;
 /// (<see cref="CraneRig"/>): the carry position swings ±2.6 along world z (<see cref="CraneSwing"/>),
 /// below the floor depth of <see cref="FloorTemplates"/>, the mast stands 7 units towards +Z and the crane
 /// camera looks at the stack from behind the home, away from the side the crane faces (<see cref="CraneCameraMount"/>;
-/// place <c>CraneManagerPos</c> facing the road), so the swing crosses the screen. A full-screen transparent button
-/// and the Space key release the floor; the "Perfect", "Good" and "Bad" signs pop up beside the hanging
+/// place <c>CraneManagerPos</c> facing the road), so the swing crosses the screen. A full-screen transparent button,
+/// the Space key and the pad's south button release the floor; the "Perfect", "Good" and "Bad" signs pop up beside the hanging
 /// floor and hide themselves.
 /// </para>
 /// <para>Use: <c>builder.Crane = CraneTemplate.Create();</c></para>
@@ -34,6 +34,7 @@ public static class CraneTemplate
         crane.landingReactor = reactor;
         var space = root.AddComponent<KeyPressEvent>();
         space.key = Key.Space;
+        space.padButton = GamepadButton.South;
         space.onPress.Bind(crane, nameof(CraneManager.FloorDropEvent));
 
         var rig = Child(root, "Rig", Vector3.Zero);
@@ -115,6 +116,11 @@ public static class CraneTemplate
         label.fontSize = 30;
         label.bold = true;
         label.outlineWidth = 2f;
+        var prompt = hint.AddComponent<Stackton.Menus.DevicePrompt>();
+        prompt.label = label;
+        prompt.pointerText = "Tap or press Space to drop";
+        prompt.keyboardText = "Press Space to drop";
+        prompt.gamepadText = "Press {South} to drop";
         var shown = hud.AddComponent<CraneDropHint>();
         shown.crane = crane;
         shown.hint = label;

@@ -11,7 +11,7 @@ using Engine.UI;
 /// Four ordinary customers (ids 1 to 4, one floor style each: Brick, Glass, Cottage, Modern) and the
 /// special one offered for a home's last level (id <see cref="VipCustomerID"/>, Gold floors). Each is a
 /// figure of capsules and spheres with a trigger capsule for taps, a <see cref="TapTarget"/> bound to
-/// <see cref="Customer.CustomerChooseEvent"/>, an animator for "Victory" and "Lose", a confetti burst and
+/// <see cref="Customer.CustomerChooseEvent"/> (the offer card above the head is a button bound to it too), an animator for "Victory" and "Lose", a confetti burst and
 /// a world label with its offers above the head. Figures face −Z.
 /// </para>
 /// <para>
@@ -20,7 +20,7 @@ using Engine.UI;
 /// template the chosen customer throws (a collectible coin worth <see cref="Customer.MoneyPerCoin"/>
 /// with a dynamic rigid body). Then <c>CustomerTemplates.CreateGroup(catalogue)</c> is the template for
 /// <see cref="HomeBuilder.Customers"/>: two spots 2.5 units apart, the customer camera 6.5 units in front
-/// (towards −Z) and the tap raycaster. Place <c>DealersPos</c> where the group should stand, facing the
+/// (towards −Z), the tap raycaster and the keyboard and pad picker. Place <c>DealersPos</c> where the group should stand, facing the
 /// way the fronts should look.
 /// </para>
 /// </summary>
@@ -56,6 +56,7 @@ public static class CustomerTemplates
         var root = new SceneObject("Customers");
         var handler = root.AddComponent<CustomerHandler>();
         root.AddComponent<TapRaycaster>();
+        root.AddComponent<CustomerPicker>();
         handler.customer1Pos = Child(root, "Customer Spot 1", new Vector3(-1.25f, 0, 0)).Transform;
         handler.customer2Pos = Child(root, "Customer Spot 2", new Vector3(1.25f, 0, 0)).Transform;
         var cam = Child(root, "Customer Camera", new Vector3(0, 2.3f, -6.5f));
@@ -105,7 +106,7 @@ public static class CustomerTemplates
         burst.seed = look.Id;
         customer.chooseParticle = burst;
 
-        (customer.offerText, customer.boostText) = AddOfferLabels(root);
+        (customer.offerText, customer.boostText) = AddOfferLabels(root, customer);
         return root;
     }
 
@@ -138,7 +139,8 @@ public static class CustomerTemplates
         }
     }
 
-    private static (Label Offer, Label Boost) AddOfferLabels(SceneObject root)
+    // the card is a button too: a click on the offer chooses it, like a click on the figure
+    private static (Label Offer, Label Boost) AddOfferLabels(SceneObject root, Customer customer)
     {
         var board = Child(root, "Offer", Vector3.Zero);
         var canvas = board.AddComponent<Canvas>();
@@ -146,11 +148,15 @@ public static class CustomerTemplates
         canvas.worldOffset = new Vector3(0, 2.45f, 0);
         // the two offers are read side by side to choose: neither gives way to the other
         canvas.alwaysShown = true;
+        canvas.hitTestInWorld = true;
         board.AddComponent<RectTransform>().sizeDelta = new Vector2(240, 76);
         var back = board.AddComponent<Image>();
         back.sprite = Sprite.RoundedRectangle(0.3f);
         back.color = new Color(1f, 1f, 1f, 0.88f);
         back.raycastTarget = false;
+        var button = board.AddComponent<Button>();
+        button.targetGraphic = back;
+        button.onClick.Bind(customer, nameof(Customer.CustomerChooseEvent));
         var offer = Text(board, "Offer Money", new Vector2(0, 0), new Vector2(1, 0.55f), 30, new Color(0.75f, 0.45f, 0.05f));
         offer.bold = true;
         var boost = Text(board, "Offer Boost", new Vector2(0, 0.5f), new Vector2(1, 1), 20, new Color(0.2f, 0.2f, 0.22f));
@@ -167,6 +173,11 @@ public static class CustomerTemplates
         label.text = "Tap a customer";
         label.bold = true;
         label.outlineWidth = 2f;
+        var prompt = label.SceneObject.AddComponent<Stackton.Menus.DevicePrompt>();
+        prompt.label = label;
+        prompt.pointerText = "Tap a customer";
+        prompt.keyboardText = "Left/Right or 1/2 to choose, Enter to pick";
+        prompt.gamepadText = "Stick or d-pad to choose, {South} to pick";
     }
 
     private static Label Text(SceneObject parent, string name, Vector2 anchorMin, Vector2 anchorMax, float size, Color color)

@@ -25,7 +25,7 @@ internal static class WorkshopAreas
     public const string StorehouseName = "Storehouse";
     public const string BridgeName = "Bridge";
 
-    public sealed record Plots(AreaStatusController A, AreaStatusController B, AreaStatusTypeSO Locked, AreaStatusTypeSO ForSale, AreaStatusTypeSO Bought);
+    public sealed record Plots(AreaStatusController A, AreaStatusController B, AreaStatusTypeSO Locked, AreaStatusTypeSO ForSale, AreaStatusTypeSO Bought, AreaStatusCondition StorehouseBuilt);
 
     public static Plots Build(World world, WorkshopItems items)
     {
@@ -61,7 +61,7 @@ internal static class WorkshopAreas
             Status<AreaBuyStatus>(rootB, forSale, ("buyArea", padB.SceneObject), ("areaBuyController", padB)),
             Status<AreaBoughtStatus>(rootB, bought, ("boughtArea", bridge)));
         EditorValues.Set(b, "conditionListenDatas", new[] { new AreaConditionListenData { condition = storehouseBuilt, statusType = ConditionStatusType.Completed, areaStatusType = forSale } });
-        return new Plots(a, b, locked, forSale, bought);
+        return new Plots(a, b, locked, forSale, bought, storehouseBuilt);
     }
 
     /// <summary>

@@ -20,6 +20,9 @@ public sealed class WorkshopChest : Behaviour
     /// <summary>Where the items leave the chest: in front of it, so they land on the ground before it.</summary>
     public Vector3 throwPoint = new(0f, 1f, 1.3f);
 
+    /// <summary>Where the gifts leave it: off to one side, so they do not land on top of the other items.</summary>
+    public Vector3 giftPoint = new(-1.6f, 1f, 1.1f);
+
     private double _shutUntil = double.NegativeInfinity;
 
     public int Openings { get; private set; }
@@ -36,8 +39,9 @@ public sealed class WorkshopChest : Behaviour
         dropper.MultipleDrop(itemsPerOpening, 1, from, null, true, null);
         if (Openings == 1 && firstGifts is not null)
         {
+            var side = Transform.TransformPoint(giftPoint);
             for (int i = 0; i < giftCount; i++)
-                firstGifts.Drop(i, 1, from, null, true, null);
+                firstGifts.Drop(i, 1, side, null, true, null);
         }
         lid?.LocalRotateBy(new Vector3(-70f, 0f, 0f), 0.25f).SetLoops(2, LoopType.Yoyo);
     }

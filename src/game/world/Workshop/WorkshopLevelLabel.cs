@@ -13,6 +13,7 @@ public sealed class WorkshopLevelLabel : Behaviour, ILevelListener
     public CharacterStatTypeSO[] shown = [];
     public Label? levelLabel;
     public Label? statsLabel;
+    public Marrowick.Character.Status.Hunger? hunger;
 
     public int Level { get; private set; }
 
@@ -37,6 +38,8 @@ public sealed class WorkshopLevelLabel : Behaviour, ILevelListener
                 text.Append("   ");
             text.Append(CultureInfo.InvariantCulture, $"{type.Name} {stat.TotalValue:0.#}");
         }
+        if (hunger is not null)
+            text.Append(CultureInfo.InvariantCulture, $"\nHunger {hunger.CurrentValue:0}");
         statsLabel.text = text.ToString();
     }
 }

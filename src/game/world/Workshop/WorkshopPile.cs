@@ -7,8 +7,9 @@ using Marrowick.Util.Item;
 
 /// <summary>
 /// Keeps the pile on the player's back in step with the inventory. The orderer beside it only ever
-/// adds: when logs are spent, the top ones go; a log that arrives when every place is taken has its
-/// wood stored already and nowhere to show, so it goes too. Placed logs lie straight in their places.
+/// adds: when logs are spent, they are pulled from the bottom and the orderer settles the rest into the
+/// gap; a log that arrives when every place is taken has its wood stored already and nowhere to show,
+/// so it goes too. Placed logs lie straight in their places.
 /// </summary>
 public sealed class WorkshopPile : Behaviour, IStorageListener
 {
@@ -40,10 +41,10 @@ public sealed class WorkshopPile : Behaviour, IStorageListener
             return;
         if (source?.GetComponent<ItemSlotCollectible>() is { } log && _orderer.IsFull && _orderer.Find(log) < 0)
             Destroy(log.SceneObject);
-        while (_orderer.ItemCount > totalItemCount && _orderer.LastFirst() is { } top)
+        while (_orderer.ItemCount > totalItemCount && _orderer.GetFirst() is { } bottom)
         {
-            _orderer.Remove(top);
-            Destroy(top.GetSceneObject());
+            _orderer.Remove(bottom);
+            Destroy(bottom.GetSceneObject());
         }
     }
 

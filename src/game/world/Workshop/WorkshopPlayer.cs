@@ -7,6 +7,7 @@ using Marrowick.Character;
 using Marrowick.Character.Action;
 using Marrowick.Character.Action.Target;
 using Marrowick.Character.Animation;
+using Marrowick.Character.Status;
 using Marrowick.Inventory;
 using Marrowick.Item;
 using Marrowick.Level;
@@ -56,6 +57,7 @@ internal static class WorkshopPlayer
         // flat ground: the mover owns the whole velocity, so nothing pulls the body down
         var body = player.AddComponent<Rigidbody>();
         body.useGravity = false;
+        player.AddComponent<WorkshopGrounding>().height = WorkshopTables.PlayerStart.Y;
         // the body starts a little above the ground, so items lying there pass under it to the senses
         var capsule = player.AddComponent<CapsuleCollider>();
         capsule.radius = 0.4f;
@@ -82,6 +84,10 @@ internal static class WorkshopPlayer
         var statContainer = player.AddComponent<CharacterStatContainer>();
         statContainer.levelController = level;
         statContainer.baseStatContainer = stats;
+
+        // the player gets hungry and eats apples at the picnic table
+        var hunger = player.AddComponent<Hunger>();
+        player.AddComponent<WorkshopAppetite>().hunger = hunger;
 
         // the cap from the chest goes on at once
         var head = Shapes.Empty(world, "Head", player.Transform, new Vector3(0f, 1.78f, 0f));
@@ -138,6 +144,8 @@ internal static class WorkshopPlayer
         EditorValues.Set(orderer, "limitX", (float)PilePerRow);
         EditorValues.Set(orderer, "limitZ", (float)PileRows);
         EditorValues.Set(orderer, "offset", PileStep);
+        // logs are spent from the bottom: the ones above settle down
+        EditorValues.Set(orderer, "isReOrderable", true);
         var place = new SceneObject("Pile Place");
         EditorValues.Set(orderer, "slotOrderPrefab", place.AddComponent<OrderGOSlot>());
         back.AddComponent<InventoryOrdererAdaptor>().storage = inventory;

@@ -91,7 +91,7 @@ internal static class WorkshopProduce
         // the first opening also gives the cap and a coin, one of each
         var gifts = root.AddComponent<GroundDropper>();
         EditorValues.Set(gifts, "droppableItems", new List<Marrowick.Item.ItemSO> { gear.Cap, gear.Coin });
-        gifts.jumpForce = dropper.jumpForce;
+        gifts.jumpForce = new Vector3(0.4f, 2f, 0.3f);
         var chest = root.AddComponent<WorkshopChest>();
         chest.dropper = dropper;
         chest.firstGifts = gifts;

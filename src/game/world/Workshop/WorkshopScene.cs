@@ -37,6 +37,7 @@ public static class WorkshopScene
         label.shown = [stats.Strength, stats.Stamina];
         label.levelLabel = hud.Level;
         label.statsLabel = hud.Stats;
+        label.hunger = player.Object.GetComponent<Marrowick.Character.Status.Hunger>();
         hud.Hint.text = "Chop trees and break rocks, craft planks and bricks, and pay for the plots ahead.";
 
         Camera(world, player.Object);
@@ -49,7 +50,11 @@ public static class WorkshopScene
         WorkshopProduce.Shelf(world, items);
         WorkshopProduce.Chest(world, items, gear);
         WorkshopTraining.Dummy(world);
-        WorkshopAreas.Build(world, items);
+        WorkshopSmithy.Grindstone(world);
+        WorkshopPicnic.Table(world, items);
+        WorkshopDepot.Build(world, items, level);
+        var plots = WorkshopAreas.Build(world, items);
+        WorkshopGarden.Build(world, plots, hud.Hint);
         WorkshopSignpost.Build(world, null, CitySignName, WorkshopTables.At(WorkshopTables.CitySign), "To town", "Back to town", CityScene.BuildIndex);
     }
 

@@ -34,6 +34,13 @@ internal static class WorkshopTables
     public static readonly Vector2 Chest = new(3f, -3.5f);
     public static readonly Vector2 Dummy = new(8.5f, 1f);
     public static readonly Vector2 CitySign = new(-3f, -4f);
+    public static readonly Vector2 Grindstone = new(-0.5f, -6f);
+    public static readonly Vector2 PicnicTable = new(-10f, -2.5f);
+
+    /// <summary>The depot along the east wall: the cart, the crate and the bin, south to north.</summary>
+    public static readonly Vector2 Cart = new(12.5f, 3.5f);
+    public static readonly Vector2 Crate = new(12.5f, 7f);
+    public static readonly Vector2 Bin = new(12.5f, 10f);
 
     public static readonly Vector2 AreaA = new(3f, 15f);
     public static readonly Vector2 Storehouse = new(8f, 17f);

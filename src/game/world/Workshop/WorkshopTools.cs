@@ -9,10 +9,13 @@ using Marrowick.Weapon;
 
 /// <summary>
 /// The player's tools: two axes, of which the better one is taken against trees, and a pickaxe good
-/// enough for rocks but not for the boulder. Made once per world, like the items.
+/// enough for rocks but not for the boulder. The iron axe wears with every blow and breaks after
+/// <see cref="IronAxeBlows"/>; the grindstone mends it. Made once per world, like the items.
 /// </summary>
 internal sealed class WorkshopTools
 {
+    public const int IronAxeBlows = 6;
+
     private WorkshopTools(WeaponSO stoneAxe, WeaponSO ironAxe, WeaponSO pickaxe)
     {
         StoneAxe = stoneAxe;
@@ -32,13 +35,14 @@ internal sealed class WorkshopTools
             return made;
         var tools = new WorkshopTools(
             Tool(world, "Stone axe", WeaponType.Axe, 1, 1f, WorkshopPalette.Stone),
-            Tool(world, "Iron axe", WeaponType.Axe, 2, 2f, WorkshopPalette.Metal),
+            Tool(world, "Iron axe", WeaponType.Axe, 2, 2f, WorkshopPalette.Metal, IronAxeBlows),
             Tool(world, "Pickaxe", WeaponType.Pickaxe, 1, 1f, WorkshopPalette.DarkStone));
         world.SetService(tools);
         return tools;
     }
 
-    private static WeaponSO Tool(World world, string name, WeaponType type, int level, float damage, Color head)
+    /// <summary>A <paramref name="blows"/> of 0 makes a tool that never wears.</summary>
+    private static WeaponSO Tool(World world, string name, WeaponType type, int level, float damage, Color head, int blows = 0)
     {
         var tool = new WeaponSO { Name = name };
         tool.Info.id = name.ToLowerInvariant().Replace(' ', '-');
@@ -46,7 +50,9 @@ internal sealed class WorkshopTools
         EditorValues.SetAsset(tool, "weaponType", type);
         EditorValues.SetAsset(tool, "level", level);
         EditorValues.SetAsset(tool, "damage", damage);
-        EditorValues.SetAsset(tool, "unlimitedDurability", true);
+        EditorValues.SetAsset(tool, "unlimitedDurability", blows == 0);
+        if (blows > 0)
+            EditorValues.SetAsset(tool, "maxDurability", blows);
         EditorValues.SetAsset(tool, "weaponGO", Blade(name, type, head));
         return world.Assets.Register(tool);
     }

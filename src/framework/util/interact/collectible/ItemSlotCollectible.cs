@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Engine.Core;
 using Engine.Physics;
@@ -44,6 +45,24 @@ public class ItemSlotCollectible : ItemCollectible, IOrderable
         }
         itemDropMover ??= GetComponent<ItemDropMover>() ?? SceneObject.AddComponent<ItemDropMover>();
         itemDropMover.Setup(SlotJump, SlotJumpSpeed, target.SceneObject.GetComponent<DroppableTarget>(), null);
-        StartRoutine(MWPosition.DistanceMoveToTarget(Transform, target, Vector3.Zero, lootSpeed, OnCatch));
+        StartRoutine(FlyToSlot(target));
+    }
+
+    // an orderer that closes a gap re-parents the item onto another place: the flights to the old place
+    // end then, and the item sits on the place it now holds instead of being carried off it
+    private IEnumerator FlyToSlot(Transform target)
+    {
+        var flight = MWPosition.DistanceMoveToTarget(Transform, target, Vector3.Zero, lootSpeed, OnCatch);
+        while (flight.MoveNext())
+        {
+            if (!ReferenceEquals(Transform.Parent, target))
+            {
+                itemDropMover?.StopAllRoutines();
+                if (Transform.Parent is { } moved)
+                    Transform.Position = moved.Position;
+                yield break;
+            }
+            yield return flight.Current;
+        }
     }
 }
