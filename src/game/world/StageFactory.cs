@@ -25,8 +25,7 @@ internal static class StageFactory
         stage.analyticsLogger = build.Analytics;
 
         Shapes.Add(world, "Road", root.Transform, ShapeKind.Plane, new Vector3(0f, 0.01f, length / 2f), new Vector3(4f, 1f, length), theme.Road);
-        for (float z = 2f; z < length - 3f; z += 4f)
-            Shapes.Add(world, "Road Line", root.Transform, ShapeKind.Plane, new Vector3(0f, 0.02f, z), new Vector3(0.25f, 1f, 1.6f), theme.RoadLine);
+        RoadMarks(world, root.Transform, length, theme);
         Fences(world, root.Transform, length, theme.Fence);
         if (index == 0)
             BackFences(world, root.Transform, theme.Fence);
@@ -46,6 +45,35 @@ internal static class StageFactory
         stage.train = TrainFactory.Build(world, root.Transform, new Vector3(0f, 0f, length - 1.5f));
         Trees(world, root.Transform, length, theme);
         return stage;
+    }
+
+    // each city's road reads differently: dashes, boardwalk planks, a stone-edged lane, double yellow lines
+    private static void RoadMarks(World world, Transform stage, float length, CityTheme theme)
+    {
+        switch (theme.Scenery)
+        {
+            case CityScenery.Harbour:
+                for (float z = 0.5f; z < length; z += 1.1f)
+                    Shapes.Add(world, "Plank Seam", stage, ShapeKind.Plane, new Vector3(0f, 0.02f, z), new Vector3(4f, 1f, 0.08f), theme.RoadLine);
+                break;
+            case CityScenery.Hills:
+                foreach (float x in new[] { -2.15f, 2.15f })
+                {
+                    for (float z = 0.6f; z < length; z += 1.2f)
+                        Shapes.Add(world, "Edge Stone", stage, ShapeKind.Box, new Vector3(x, 0.05f, z), new Vector3(0.35f, 0.1f, 0.9f), theme.RoadLine);
+                }
+                break;
+            case CityScenery.Downtown:
+                foreach (float x in new[] { -0.12f, 0.12f })
+                    Shapes.Add(world, "Centre Line", stage, ShapeKind.Plane, new Vector3(x, 0.02f, length / 2f), new Vector3(0.1f, 1f, length), theme.RoadLine);
+                foreach (float x in new[] { -2.1f, 2.1f })
+                    Shapes.Add(world, "Kerb", stage, ShapeKind.Box, new Vector3(x, 0.06f, length / 2f), new Vector3(0.25f, 0.12f, length), new Color(0.62f, 0.62f, 0.6f));
+                break;
+            default:
+                for (float z = 2f; z < length - 3f; z += 4f)
+                    Shapes.Add(world, "Road Line", stage, ShapeKind.Plane, new Vector3(0f, 0.02f, z), new Vector3(0.25f, 1f, 1.6f), theme.RoadLine);
+                break;
+        }
     }
 
     /// <summary>Closes the town behind the start, leaving room for the workshop signpost there.</summary>

@@ -17,7 +17,14 @@ public sealed class DisplayFactAttribute : FactAttribute
             return false;
         try
         {
+            // the very first connection of the process is sometimes refused under a virtual screen; a
+            // second try a moment later is not
             var display = XOpenDisplay(IntPtr.Zero);
+            for (int attempt = 0; display == IntPtr.Zero && attempt < 3; attempt++)
+            {
+                Thread.Sleep(50);
+                display = XOpenDisplay(IntPtr.Zero);
+            }
             if (display == IntPtr.Zero)
                 return false;
             _ = XCloseDisplay(display);

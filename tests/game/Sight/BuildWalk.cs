@@ -121,10 +121,11 @@ internal sealed class BuildWalk
                 _faults.Add($"{at}: the level never finished");
                 return;
             }
+            // the way back to the player passes no shape (once it went through the crane's mast)
             _lastCamera = Brain.Current.Position;
-            Step(0.05);
+            Step(0.05, $"{at}: back to the player");
             while (Brain.IsBlending)
-                Step(0.02);
+                Step(0.02, $"{at}: back to the player");
             // the crane leaves three seconds after the level
             Step(3.2);
         }

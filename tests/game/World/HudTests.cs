@@ -15,12 +15,18 @@ public sealed class HudTests
         var zoom = run.World.Find(HudFactory.ZoomButtonName)!;
         var cam = zoom.GetComponent<CameraZoomManager>()!.virtualCamera;
         Assert.Equal(6f, cam.followOffset.Y, 3);
+        // the button says what a press does, under its caption
+        var icon = zoom.GetComponent<Image>()!;
+        Assert.Equal(HudFactory.ZoomOutGlyph, icon.sprite!.Glyph);
+        Assert.Contains(zoom.GetComponentsInChildren<Label>(), l => l.text == "Zoom");
         zoom.GetComponent<Button>()!.onClick.Invoke();
         run.Run.Seconds(1.2);
         Assert.Equal(36f, cam.followOffset.Y, 3);
+        Assert.Equal(HudFactory.ZoomInGlyph, icon.sprite!.Glyph);
         zoom.GetComponent<Button>()!.onClick.Invoke();
         run.Run.Seconds(1.2);
         Assert.Equal(6f, cam.followOffset.Y, 3);
+        Assert.Equal(HudFactory.ZoomOutGlyph, icon.sprite!.Glyph);
     }
 
     [Fact]

@@ -68,13 +68,18 @@ public class InteractionPoint : Behaviour
         pingPongTimer.onTimerCompleted += OnTimerCompleted;
     }
 
-    /// <summary>For scene wiring: true locks the point, false unlocks it.</summary>
+    /// <summary>For scene wiring: true locks the point, false unlocks it (and starts the wait for a player already on it).</summary>
     public void SetLockStatus(bool status)
     {
         if (status)
+        {
             statusController.Lock();
-        else
-            statusController.Unlock();
+            return;
+        }
+        statusController.Unlock();
+        // a player who walked in while it was locked is still standing there
+        if (occupant is not null && !pingPongTimer.isActive)
+            Rearm();
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -6,7 +6,8 @@ using Engine.UI;
 
 /// <summary>
 /// The finish of the last city, in its yard: a gold trophy on a plinth, the rockets round it and the
-/// closing banner, all started by <see cref="FinaleShow"/> when the player arrives.
+/// closing banner, all started by <see cref="FinaleShow"/> when the player arrives (no label calls from afar:
+/// world labels show through everything, and down the road it would have read "built" from the first stage).
 /// </summary>
 internal static class FinaleFactory
 {
@@ -29,7 +30,6 @@ internal static class FinaleFactory
         spin.axis = Vector3.UnitY;
         spin.speed = 60f;
         spin.Enabled = false;
-        UiParts.WorldLabel(world, "Finish Sign", root.Transform, new Vector3(0f, 5f, 2.5f), Title, 26f, Palette.Gold, 320f);
 
         var show = root.AddComponent<FinaleShow>();
         Colliders.Box(root, new Vector3(14f, 3f, 7f), new Vector3(0f, 1.5f, 1f), trigger: true);
@@ -38,12 +38,13 @@ internal static class FinaleFactory
         var rockets = new ParticleBurst[colours.Length];
         for (int i = 0; i < rockets.Length; i++)
         {
-            float x = -8f + (4f * i);
-            var burst = Shapes.Empty(world, "Firework", root.Transform, new Vector3(x, 9f + (i % 2 * 2f), 5f)).AddComponent<ParticleBurst>();
+            // low enough to burst inside the near view round the trophy
+            float x = -5f + (2.5f * i);
+            var burst = Shapes.Empty(world, "Firework", root.Transform, new Vector3(x, 3.5f + (i % 2 * 1.2f), 4.5f)).AddComponent<ParticleBurst>();
             burst.count = 40;
             burst.color = colours[i];
             burst.colorVariance = 0.2f;
-            burst.speed = 6f;
+            burst.speed = 4.5f;
             burst.spreadAngle = 180f;
             burst.gravity = 2f;
             burst.lifetime = 1.3f;
@@ -60,9 +61,9 @@ internal static class FinaleFactory
     {
         var screen = world.CreateObject("Finale Banner", parent);
         screen.AddComponent<Canvas>().sortOrder = 6;
-        var title = UiParts.Text(world, "Finale Title", screen.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(900f, 64f), Title, 54f);
+        var title = UiParts.Text(world, "Finale Title", screen.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 440f), new Vector2(900f, 64f), Title, 54f);
         title.color = Palette.Gold;
-        var thanks = UiParts.Text(world, "Finale Thanks", screen.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 214f), new Vector2(900f, 40f), Thanks, 24f);
+        var thanks = UiParts.Text(world, "Finale Thanks", screen.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 504f), new Vector2(900f, 40f), Thanks, 24f);
         thanks.wrap = true;
         screen.SetActive(false);
         return screen;

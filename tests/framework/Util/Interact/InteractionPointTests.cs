@@ -69,6 +69,32 @@ public class InteractionPointTests
     }
 
     [Fact]
+    public void Unlocking_a_point_the_player_already_stands_on_starts_the_wait_and_the_payment()
+    {
+        var scene = BuyPointScene.Load(new() { Locked = true, Price = 30 });
+        scene.Enter();
+        scene.Run.Frames(10);
+        Assert.Equal(1000, scene.Wallet.CurrentMoney);
+
+        scene.Point.SetLockStatus(false);
+        var paid = scene.Payments(20);
+
+        Assert.Equal(0, paid[0]);
+        Assert.Equal(30, paid.Sum());
+        Assert.Equal("bought", scene.Events[^1]);
+    }
+
+    [Fact]
+    public void Rearming_a_point_nobody_stands_on_does_nothing()
+    {
+        var scene = BuyPointScene.Load(new() { Price = 30 });
+        scene.Run.Frames(2);
+        scene.Point.Rearm();
+        Assert.All(scene.Payments(20), p => Assert.Equal(0, p));
+        Assert.False(scene.Timer.isActive);
+    }
+
+    [Fact]
     public void Unlocking_lets_the_next_entry_in_and_locking_does_not_stop_a_payment()
     {
         var scene = BuyPointScene.Load(new() { Locked = true, Price = 30 });
