@@ -2,13 +2,19 @@ using Raylib_cs;
 
 namespace BareWindow;
 
-/// <summary>The least a raylib program does to show one frame: the startup baseline of the game's window.</summary>
+/// <summary>
+/// The least a raylib program does to show one frame: the startup baseline of the game's window. With
+/// <c>--msaa</c> it asks for 4x multisampling as the game's window does.
+/// </summary>
 public static class Program
 {
-    public static int Main()
+    public static int Main(string[] args)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        var flags = ConfigFlags.ResizableWindow;
+        if (args.Contains("--msaa"))
+            flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(1280, 720, "bare window");
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.SkyBlue);

@@ -7,7 +7,8 @@ namespace Bench.Startup;
 /// <summary>
 /// From process start to the first presented frame: the game on the city scene (<c>--frames 1</c> exits
 /// right after the first frame is drawn) against a bare raylib program that opens a window and draws one
-/// frame. Both are started as <c>dotnet DLL</c> child processes, so both pay for the runtime's start.
+/// frame, plainly and with the game's 4x multisampling. All are started as <c>dotnet DLL</c> child
+/// processes, so all pay for the runtime's start.
 /// </summary>
 [NeedsDisplay]
 public class StartupBench
@@ -26,6 +27,9 @@ public class StartupBench
 
     [Benchmark(Baseline = true)]
     public int BareWindow() => Spawn("BareWindow.dll");
+
+    [Benchmark]
+    public int BareWindowMultisampled() => Spawn("BareWindow.dll", "--msaa");
 
     // the save written at the end of one run is loaded by the next, as a returning player's launch does
     [Benchmark]

@@ -77,7 +77,7 @@ public sealed class SceneRenderer : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Colors.ToRaylib(camera?.clearColor ?? new Engine.Rendering.Color(0.53f, 0.74f, 0.93f)));
         DrawShapes(world, scene, view, width / (float)height);
-        UiPainter.Draw(world, _worldToScreen);
+        UiPainter.Draw(world, _worldToScreen, view.Position);
         if (ShowFrameCounter)
             DrawFrameCounter(world.Time.FrameCount, height - 24);
         // a frame drawn twice (the screenshot) must not toggle twice

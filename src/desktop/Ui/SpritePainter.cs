@@ -16,12 +16,12 @@ internal static class SpritePainter
 {
     private const int Segments = 48;
 
-    public static void Draw(Image image, Rect rect)
+    public static void Draw(Image image, Rect rect, float alpha = 1f)
     {
         float amount = image.FillAmount;
         if (amount <= 0f || rect.Width <= 0f || rect.Height <= 0f)
             return;
-        var tint = image.DrawColor;
+        var tint = image.DrawColor.Faded(alpha);
         if (tint.A <= 0f)
             return;
         var sprite = image.sprite;

@@ -37,10 +37,11 @@ public static class UiPainter
     /// joysticks. <paramref name="worldToScreen"/> places world canvases (null: behind the camera, not drawn)
     /// and is kept as the world's projection, so the next frame hit-tests what is drawn now.
     /// </summary>
-    public static void Draw(World world, Func<Vector3, Vector2?> worldToScreen)
+    public static void Draw(World world, Func<Vector3, Vector2?> worldToScreen, Vector3? viewer = null)
     {
         var ui = UiSystem.Of(world);
         ui.WorldToScreen = worldToScreen;
+        ui.Viewer = viewer;
         UiFonts.EnsureLoaded();
         // text is laid out with the measure of the fonts it is drawn with, even without Install
         if (ui.TextMeasurer is ApproximateTextMeasurer)
@@ -59,6 +60,9 @@ public static class UiPainter
                 }
                 if (element.Canvas is { IsWorldSpace: true } && !Overlaps(element.Frame.Rect, screen))
                     continue;
+                float alpha = element.Alpha;
+                if (alpha <= 0.002f)
+                    continue;
                 var components = element.Object.Components;
                 for (int c = 0; c < components.Count; c++)
                 {
@@ -68,10 +72,10 @@ public static class UiPainter
                     switch (component)
                     {
                         case Image image:
-                            SpritePainter.Draw(image, element.Frame.Rect);
+                            SpritePainter.Draw(image, element.Frame.Rect, alpha);
                             break;
                         case Label label:
-                            DrawLabel(label, element.Frame);
+                            DrawLabel(label, element.Frame, alpha);
                             break;
                         case Slider slider:
                             DrawSlider(slider, element.Frame.Rect);
@@ -91,14 +95,15 @@ public static class UiPainter
     private static bool Overlaps(Rect a, Rect b)
         => a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
-    private static void DrawLabel(Label label, UiFrame frame)
+    private static void DrawLabel(Label label, UiFrame frame, float alpha)
     {
-        if (label.DrawColor.A <= 0f)
+        var color = label.DrawColor.Faded(alpha);
+        if (color.A <= 0f)
             return;
         // a counter that changes every frame is drawn from its digits: no string is made for it
         if (label.TryGetPendingNumber(out int number))
         {
-            DrawNumber(label, frame, number);
+            DrawNumber(label, frame, number, color);
             return;
         }
         if (string.IsNullOrEmpty(label.text))
@@ -107,7 +112,7 @@ public static class UiPainter
         float outline = label.outlineWidth * MathF.Abs(frame.Scale.Y);
         if (outline > 0f)
         {
-            var o = label.outlineColor.Faded(label.DrawColor.A).ToRaylib();
+            var o = label.outlineColor.Faded(color.A).ToRaylib();
             for (int i = 0; i < pieces.Count; i++)
             {
                 var p = pieces[i];
@@ -122,12 +127,12 @@ public static class UiPainter
         for (int i = 0; i < pieces.Count; i++)
         {
             var p = pieces[i];
-            UiFonts.Draw(p.Run.Text, Snap(p.Position), p.FontSize, p.Run.Bold, p.Run.Italic, label.ColorOf(p.Run).ToRaylib());
+            UiFonts.Draw(p.Run.Text, Snap(p.Position), p.FontSize, p.Run.Bold, p.Run.Italic, label.ColorOf(p.Run).Faded(alpha).ToRaylib());
         }
     }
 
     // placed as the text layout places one line, drawn as DrawLabel draws a piece
-    private static void DrawNumber(Label label, UiFrame frame, int number)
+    private static void DrawNumber(Label label, UiFrame frame, int number, EngineColor color)
     {
         Span<byte> digits = stackalloc byte[16];
         number.TryFormat(digits[..^1], out int length, default, CultureInfo.InvariantCulture);
@@ -152,14 +157,14 @@ public static class UiPainter
         float outline = label.outlineWidth * MathF.Abs(frame.Scale.Y);
         if (outline > 0f)
         {
-            var o = label.outlineColor.Faded(label.DrawColor.A).ToRaylib();
+            var o = label.outlineColor.Faded(color.A).ToRaylib();
             for (int k = 0; k < 8; k++)
             {
                 float a = k * MathF.PI / 4f;
                 UiFonts.Draw(digits, Snap(position + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline), size, label.bold, label.italic, o);
             }
         }
-        UiFonts.Draw(digits, Snap(position), size, label.bold, label.italic, label.DrawColor.ToRaylib());
+        UiFonts.Draw(digits, Snap(position), size, label.bold, label.italic, color.ToRaylib());
     }
 
     // whole pixels keep small text sharp

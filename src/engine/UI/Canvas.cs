@@ -13,8 +13,8 @@ namespace Engine.UI;
 /// and are drawn after every world canvas, in increasing <see cref="sortOrder"/>, ties in creation order.
 /// A world canvas is placed by projecting its object's world position plus <see cref="worldOffset"/>;
 /// its rect transform's pivot sits at that point, and one layout unit is <see cref="pixelScale"/> screen
-/// pixels times the object's local scale. It is skipped while the point is behind the camera or while no
-/// projection is known (see <see cref="UiSystem.WorldToScreen"/>).
+/// pixels times the object's local scale (and the distance factor of <see cref="UiSystem.LabelPolicy"/>).
+/// It is skipped while the point is behind the camera or while no projection is known (see <see cref="UiSystem.WorldToScreen"/>).
 /// </para>
 /// </summary>
 [RunsWhilePaused]
@@ -37,6 +37,12 @@ public sealed class Canvas : Behaviour
     /// labels and bars that taps on the scene and the joystick must pass through. Screen canvases always do.
     /// </summary>
     public bool hitTestInWorld;
+
+    /// <summary>
+    /// World canvases: shown at full size whatever <see cref="UiSystem.LabelPolicy"/> decides for the others
+    /// (a card the player must read to choose); others give way to it. One that takes taps always is.
+    /// </summary>
+    public bool alwaysShown;
 
     /// <summary>True when this canvas's raycast targets can catch the pointer.</summary>
     public bool CatchesPointer => !IsWorldSpace || hitTestInWorld;
@@ -69,10 +75,14 @@ public sealed class Canvas : Behaviour
             float f = (scaleFactor > 0f ? scaleFactor : 1f) * ui.Scale;
             return new UiFrame(new Rect(0f, 0f, ui.Screen.Width, ui.Screen.Height), new Vector2(f, f));
         }
-        if (ui.WorldToScreen is not { } project || project(Transform.Position + worldOffset) is not { } point)
+        var anchor = Transform.Position + worldOffset;
+        if (ui.WorldToScreen is not { } project || project(anchor) is not { } point)
             return null;
         var local = Transform.LocalScale;
-        var scale = new Vector2(pixelScale * MathF.Abs(local.X), pixelScale * MathF.Abs(local.Y));
+        float pixels = pixelScale;
+        if (ui.LabelPolicy is { } policy && ui.Viewer is { } viewer && !hitTestInWorld && !alwaysShown)
+            pixels *= policy.ScaleAt(Vector3.Distance(viewer, anchor));
+        var scale = new Vector2(pixels * MathF.Abs(local.X), pixels * MathF.Abs(local.Y));
         var rt = GetComponent<RectTransform>();
         var size = rt?.sizeDelta ?? Vector2.Zero;
         var pivot = rt?.pivot ?? new Vector2(0.5f, 0.5f);

@@ -41,6 +41,17 @@ public sealed class UiSystem
     /// </summary>
     public Func<Vector3, Vector2?>? WorldToScreen { get; set; }
 
+    /// <summary>
+    /// Where the world canvases are seen from (the camera drawn with), set with <see cref="WorldToScreen"/>;
+    /// with a <see cref="LabelPolicy"/> their size and visibility follow their distance from it.
+    /// </summary>
+    public Vector3? Viewer { get; set; }
+
+    /// <summary>Keeps world canvases readable when many are in view; null leaves them at a fixed size, free to overlap.</summary>
+    public WorldLabelPolicy? LabelPolicy { get; set; }
+
+    private readonly WorldLabelLayout _labelLayout = new();
+
     /// <summary>The player's UI scale: multiplies every screen canvas's <see cref="Canvas.scaleFactor"/>.</summary>
     public float Scale
     {
@@ -121,6 +132,8 @@ public sealed class UiSystem
             AddStick(result, sticks[nextStick++]);
         roots.Clear();
         sticks.Clear();
+        if (LabelPolicy is { } policy && Viewer is { } viewer)
+            _labelLayout.Apply(result, policy, viewer, Screen);
     }
 
     private static bool DrawsAfter(Canvas a, Canvas b)

@@ -59,8 +59,9 @@ public class SavingWrapper : Behaviour
             Save();
     }
 
-    // closing the window or a termination signal must not lose what focus loss would have saved
-    protected override void OnQuit() => Save();
+    // closing the window or a termination signal must not lose what focus loss would have saved; a file
+    // that already holds every value is left as it is, which spares a quit two flushes to the device
+    protected override void OnQuit() => savingSystem?.SaveIfChanged(defaultSaveFile);
 
     private IEnumerator LoadLastScene()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.UI;
 using Marrowick.Character.Action;
 using Marrowick.Manager;
 using Marrowick.Save;
@@ -34,6 +35,8 @@ public static class CityScene
         world.CreateObject("Sound Manager").AddComponent<SoundManager>();
         world.CreateObject("Vibration Manager").AddComponent<VibrationManager>();
 
+        // prices, names and earnings over the homes shrink and give way in the far view and on the map
+        UiSystem.Of(world).LabelPolicy = new WorldLabelPolicy { referenceDistance = 22f, minimumScale = 0.85f, fadeStart = 130f, fadeEnd = 170f };
         var hud = HudFactory.Build(world);
         var player = PlayerFactory.Build(world, PlayerStart, hud.Joystick);
         player.GetComponent<Marrowick.Util.Money.MoneyManager>()!.moneyText = hud.Wallet;

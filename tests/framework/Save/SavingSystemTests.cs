@@ -68,6 +68,27 @@ public sealed class SavingSystemTests : IDisposable
     }
 
     [Fact]
+    public void A_quit_with_nothing_changed_leaves_the_file_as_it_is_and_a_new_game_still_gets_one()
+    {
+        var fresh = Start(CityScene);
+        fresh.RaiseQuit();
+        Assert.True(File.Exists(_folder.SavePath), "a first quit writes the file");
+
+        var world = Start(CityScene);
+        world.FindFirst<MoneyManager>()!.AddToMoney(5);
+        world.FindFirst<SavingWrapper>()!.Save();
+        var written = File.GetLastWriteTimeUtc(_folder.SavePath);
+        File.SetLastWriteTimeUtc(_folder.SavePath, written.AddHours(-1));
+        world.RaiseQuit();
+        Assert.Equal(written.AddHours(-1), File.GetLastWriteTimeUtc(_folder.SavePath));
+
+        var next = Start(CityScene);
+        next.FindFirst<MoneyManager>()!.AddToMoney(7);
+        next.RaiseQuit();
+        Assert.Equal(1012, ((Dictionary<string, object>)_folder.ReadFile()["wallet"])[MoneyKey]);
+    }
+
+    [Fact]
     public void A_file_holds_entity_records_by_component_type_name_and_the_scene_index()
     {
         var world = Start(CityScene, index: 3);

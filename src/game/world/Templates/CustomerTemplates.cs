@@ -146,6 +146,8 @@ public static class CustomerTemplates
         var canvas = board.AddComponent<Canvas>();
         canvas.renderMode = CanvasRenderMode.WorldSpace;
         canvas.worldOffset = new Vector3(0, 2.45f, 0);
+        // the two offers are read side by side to choose: neither gives way to the other
+        canvas.alwaysShown = true;
         canvas.hitTestInWorld = true;
         board.AddComponent<RectTransform>().sizeDelta = new Vector2(240, 76);
         var back = board.AddComponent<Image>();
