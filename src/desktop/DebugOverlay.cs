@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Core;
 using Engine.Desktop.Drawing;
 using Raylib_cs;
@@ -9,6 +10,17 @@ internal sealed class DebugOverlay
 {
     public bool Visible { get; set; }
 
+    /// <summary>
+    /// The last frame's time beside the frame rate, which raylib averages over recent frames, and
+    /// that average as a time too: one slow frame no longer reads as a contradiction.
+    /// </summary>
+    public static string FrameLine(float lastFrameSeconds, int averageFps)
+    {
+        var culture = CultureInfo.InvariantCulture;
+        string average = averageFps > 0 ? string.Create(culture, $"{1000f / averageFps:0.0} ms = {averageFps} fps") : "- fps";
+        return string.Create(culture, $"last frame {lastFrameSeconds * 1000f:0.0} ms  average {average}");
+    }
+
     public void Draw(World world, ShapeBatch batch, StaticAreas areas)
     {
         if (!Visible)
@@ -16,7 +28,7 @@ internal sealed class DebugOverlay
         var counts = world.Counts;
         string[] lines =
         [
-            $"{Raylib.GetFrameTime() * 1000f:0.0} ms  {Raylib.GetFPS()} fps",
+            FrameLine(Raylib.GetFrameTime(), Raylib.GetFPS()),
             $"frame {world.Time.FrameCount}  time {world.Time.Time:0.0} s",
             $"objects {counts.Objects}  components {counts.Components}",
             $"routines {counts.Routines}  tweens {counts.Tweens}  calls {counts.DelayedCalls}",

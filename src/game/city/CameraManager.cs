@@ -11,6 +11,9 @@ public class CameraManager : Behaviour
     [EditorField]
     private VirtualCamera playerCam;
 
+    /// <summary>The camera that follows the player outside a build.</summary>
+    public VirtualCamera PlayerCam => playerCam;
+
     public void GetCameraActive(VirtualCamera cam)
     {
         if (cam is null || playerCam is null)

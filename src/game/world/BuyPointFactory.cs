@@ -34,7 +34,7 @@ internal static class BuyPointFactory
     /// <param name="largestPrice">The most this point will ask (a home's dearest level); its price when not given.</param>
     public static BuyPoint Build(CityBuild build, string name, Transform parent, Vector3 localPosition, int price, Color color, string caption, Sprite icon, int? largestPrice = null)
         => Build(build.World, parent, new BuyPointLook(name, localPosition, price, color, icon) { Caption = caption, EndRate = EndRate(largestPrice ?? price) },
-            new BuyPointKit(build.Assets.FlightCoin, build.Assets.MoneyTick, build.Assets.MoneyPulse, build.CanvasManager));
+            new BuyPointKit(build.Assets.FlightCoin, build.Assets.MoneyTick, build.Assets.MoneyPulse, build.CanvasManager, build.CameraManager.PlayerCam));
 
     public static BuyPoint Build(World world, Transform? parent, BuyPointLook look, BuyPointKit kit)
     {
@@ -58,6 +58,16 @@ internal static class BuyPointFactory
         bar.fillImage = display.Fill;
         bar.fillDirectly = true;
         var status = point.AddComponent<InteractionPointStatusController>();
+        if (kit.BuildStage is { } buildStage)
+        {
+            var grace = point.AddComponent<PadReturnGrace>();
+            grace.canvasManager = buildStage;
+            grace.pingPongTimer = timer;
+            grace.padHighlight = point.GetComponent<PadHighlight>()!;
+            grace.playerCam = kit.PlayerView!;
+            grace.fillImage = display.Fill;
+            grace.waitSeconds = look.WaitTime;
+        }
         var text = point.AddComponent<TextController>();
         text.textGO = display.Price.SceneObject;
         text.text = display.Price;
@@ -73,6 +83,8 @@ internal static class BuyPointFactory
         EditorValues.Set(interaction, "pingPongTimer", timer);
         EditorValues.Set(interaction, "fillBarUIController", bar);
         EditorValues.Set(interaction, "statusController", status);
+        if (point.GetComponent<PadReturnGrace>() is { } returnGrace)
+            returnGrace.interactionPoint = interaction;
         // leaving fades the tint back from passive
         interaction.onLeave += tint.OnLeave;
 

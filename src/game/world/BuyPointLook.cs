@@ -29,4 +29,4 @@ internal sealed record BuyPointLook(string Name, Vector3 Position, int Price, Co
 }
 
 /// <summary>What every buy point of a scene shares: the flying coin, the money sound and pulse, the build stage.</summary>
-internal sealed record BuyPointKit(SceneObject FlightCoin, Marrowick.Util.Audio.AudioEvent MoneyTick, Marrowick.Util.Vibration.VibrationEvent MoneyPulse, CanvasManager? BuildStage);
+internal sealed record BuyPointKit(SceneObject FlightCoin, Marrowick.Util.Audio.AudioEvent MoneyTick, Marrowick.Util.Vibration.VibrationEvent MoneyPulse, CanvasManager? BuildStage, Engine.Rendering.VirtualCamera? PlayerView = null);

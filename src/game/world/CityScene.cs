@@ -48,6 +48,7 @@ public static class CityScene
         var canvasManager = managers.AddComponent<CanvasManager>();
         canvasManager.cameraZoomSlider = hud.Zoom;
         canvasManager.playerMover = player.GetComponent<Mover>()!;
+        canvasManager.mapUI = hud.Canvas.SceneObject.GetComponent<Scripts.Map.MapUI>()!;
 
         var managerObject = world.CreateObject("City Manager");
         managerObject.AddComponent<SaveableEntity>().uniqueIdentifier = "cityManager";

@@ -17,10 +17,13 @@ public sealed class StationTests
         => run.Object(WorkshopStations.WorkbenchName).GetComponentInChildren<ItemCraftCanvas>(includeInactive: true)!;
 
     [Fact]
-    public void The_workbench_beside_the_start_shows_its_panel_for_the_starter_logs_and_closes_it_when_the_player_leaves()
+    public void The_workbench_near_the_start_opens_its_panel_only_when_the_player_comes_and_closes_it_when_the_player_leaves()
     {
         using var run = new WorkshopRun();
         var panel = Panel(run);
+        run.Run.Seconds(1);
+        Assert.False(panel.IsOpen, "the panel is open before the player came to the bench");
+        Assert.True(run.WalkTo(AtWorkbench));
         Assert.True(panel.IsOpen);
         var planks = panel.RecipeUIs[0];
         Assert.True(planks.craftButton!.interactable);

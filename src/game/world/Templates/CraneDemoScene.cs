@@ -75,6 +75,7 @@ public static class CraneDemoScene
         builder.cameraManager = cameraManager;
         builder.canvasManager = canvasManager;
         canvasManager.cameraZoomSlider = Hud(world, playerCam, volume, player);
+        canvasManager.mapUI = canvasManager.cameraZoomSlider.Transform.Parent!.SceneObject.GetComponent<MapUI>()!;
 
         var pointer = managers.AddComponent<Brackwater.Pointer.TargetPointerSpawner>();
         pointer.ownerTag = "Player";

@@ -26,8 +26,8 @@ internal static class WorkshopTables
     /// <summary>Needs a better pickaxe than the player owns.</summary>
     public static readonly Vector2 Boulder = new(-13f, 12f);
 
-    /// <summary>Beside the start: its panel is open from the first frame, for the starter logs.</summary>
-    public static readonly Vector2 Workbench = new(-2.4f, 1.2f);
+    /// <summary>A few steps from the start, so its panel opens only when the player walks up to it.</summary>
+    public static readonly Vector2 Workbench = new(-3.6f, 1.2f);
     public static readonly Vector2 Kiln = new(5f, 6.5f);
     public static readonly Vector2 Orchard = new(-7f, -4.5f);
     public static readonly Vector2 Shelf = new(8.5f, -5f);
