@@ -33,9 +33,11 @@ public sealed class PauseMenu : Behaviour
 
     public bool IsSettingsShown => settingsPanel is not null && settingsPanel.ActiveSelf;
 
+    // after every per-frame step, so a UI scale changed on the settings screen this frame is fitted before it is drawn
+    protected override void OnLateUpdate() => FitToWindow();
+
     protected override void OnUpdate()
     {
-        FitToWindow();
         if (!Input.GetKeyDown(Key.Escape) && !Input.GetPadButtonDown(GamepadButton.Start))
             return;
         if (IsSettingsShown)
