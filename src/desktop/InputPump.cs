@@ -7,7 +7,7 @@ namespace Engine.Desktop;
 /// <summary>
 /// Reports raylib's input to the world's <see cref="InputState"/> once per frame, before the step.
 /// Key presses come from raylib's queue, so a tap that starts and ends between two frames still
-/// counts as a press (and a release). Escape asks the world to quit unless <see cref="QuitOnEscape"/> is off.
+/// counts as a press (and a release), and every tap of a quick series counts. Escape asks the world to quit unless <see cref="QuitOnEscape"/> is off.
 /// </summary>
 internal sealed class InputPump
 {
@@ -25,6 +25,9 @@ internal sealed class InputPump
             var key = KeyMap.ToEngine(code);
             if (key == Key.None)
                 continue;
+            // a queued press of a key still thought held is a new tap whose release fell between two polls
+            if (_held[_slot[key]])
+                input.Release(key);
             input.Press(key);
             _held[_slot[key]] = true;
             if (key == Key.Escape && QuitOnEscape)

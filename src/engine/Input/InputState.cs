@@ -5,7 +5,8 @@ namespace Engine.Input;
 /// <summary>
 /// Input as the frame sees it. A backend (or a test) reports presses and releases as they happen;
 /// <see cref="BeginFrame"/> turns them into this frame's "pressed" and "released" answers, so a press
-/// and release between two frames still counts as one press.
+/// and release between two frames still counts as one press. Several presses of a key between two frames
+/// are answered one per frame, so a quick series of taps is never merged into one.
 /// </summary>
 public sealed class InputState
 {
@@ -13,7 +14,9 @@ public sealed class InputState
     private const int ButtonCount = 3;
 
     private readonly bool[] _held = new bool[KeyCount];
-    private readonly bool[] _pressLatch = new bool[KeyCount];
+    private readonly int[] _pressLatch = new int[KeyCount];
+    // enough for quick taps during a stalled frame, without replaying a long backlog
+    private const int MaxPendingPresses = 8;
     private readonly bool[] _releaseLatch = new bool[KeyCount];
     private readonly bool[] _pressed = new bool[KeyCount];
     private readonly bool[] _released = new bool[KeyCount];
@@ -66,7 +69,7 @@ public sealed class InputState
         if (key == Key.None || _held[(int)key])
             return;
         _held[(int)key] = true;
-        _pressLatch[(int)key] = true;
+        _pressLatch[(int)key] = Math.Min(_pressLatch[(int)key] + 1, MaxPendingPresses);
         _deviceLatch = InputDevice.Keyboard;
     }
 
@@ -124,9 +127,10 @@ public sealed class InputState
     {
         for (int i = 0; i < KeyCount; i++)
         {
-            _pressed[i] = _pressLatch[i];
+            _pressed[i] = _pressLatch[i] > 0;
             _released[i] = _releaseLatch[i];
-            _pressLatch[i] = false;
+            if (_pressLatch[i] > 0)
+                _pressLatch[i]--;
             _releaseLatch[i] = false;
         }
         for (int i = 0; i < ButtonCount; i++)

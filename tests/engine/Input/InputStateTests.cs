@@ -16,11 +16,24 @@ public class InputStateTests
         { ["+-", "+-"], ["DU", "DU"] },
     };
 
+    // keys answer every tap: taps between two frames are handed out one a frame
+    public static TheoryData<string[], string[]> KeySequences => new()
+    {
+        { ["+", ".", "-", "."], ["DH", "H", "U", ""] },
+        { ["+-", "."], ["DU", ""] },
+        { ["+-+", "-"], ["DHU", "DU"] },                   // the second tap is answered on the next frame
+        { ["+", "+", "+", "-"], ["DH", "H", "H", "U"] },   // a backend repeating the press while held
+        { ["-", "."], ["", ""] },
+        { ["+-", "+-"], ["DU", "DU"] },
+        { ["+-+-+-+-", ".", ".", ".", "."], ["DU", "D", "D", "D", ""] },   // four quick taps in one stalled frame
+        { ["+-+-", "+-", ".", "."], ["DU", "DU", "D", ""] },
+    };
+
     private static string Answer(Func<bool> down, Func<bool> held, Func<bool> up)
         => (down() ? "D" : "") + (held() ? "H" : "") + (up() ? "U" : "");
 
     [Theory]
-    [MemberData(nameof(Sequences))]
+    [MemberData(nameof(KeySequences))]
     public void Keys_latch_presses_and_releases_until_the_next_frame(string[] events, string[] answers)
     {
         var world = new World();

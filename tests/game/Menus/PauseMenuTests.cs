@@ -113,6 +113,33 @@ public sealed class PauseMenuTests
         Assert.False(run.World.Paused);
     }
 
+    [Theory]
+    [InlineData("pointer")]
+    [InlineData("pad")]
+    public void Escape_on_the_open_map_closes_the_map_and_only_then_opens_the_menu(string opener)
+    {
+        using var run = CityRun.Start();
+        var hands = new Hands(run.World);
+        var menu = PauseMenu.Of(run.World)!;
+        var map = run.Find<Scripts.Map.MapUI>();
+        if (opener == "pointer")
+            hands.Tap(run.World.Find(HudFactory.MapButtonName)!);
+        else
+            hands.Button(GamepadButton.Back);
+        Assert.True(map.ShowMapPanel);
+
+        hands.Key(Key.Escape);
+        Assert.False(map.ShowMapPanel);
+        Assert.False(menu.IsPauseShown);
+        Assert.False(run.World.Paused);
+
+        hands.Key(Key.Escape);
+        Assert.True(menu.IsPauseShown);
+        hands.Key(Key.Escape);
+        Assert.False(menu.IsPauseShown);
+        Assert.False(map.ShowMapPanel);
+    }
+
     private static void Press(Hands hands, string what)
     {
         if (Enum.TryParse<Key>(what, out var key))

@@ -84,7 +84,10 @@ public sealed class SettingsScreenTests
 
     [Theory]
     [InlineData(1280, 720, 1.5f)]
+    [InlineData(1280, 720, 1.25f)]
+    [InlineData(1280, 720, 0.75f)]
     [InlineData(640, 360, 1f)]
+    [InlineData(640, 360, 1.5f)]
     [InlineData(1920, 1080, 1.5f)]
     public void The_settings_screen_fits_the_window_at_any_UI_scale(int width, int height, float scale)
     {
@@ -96,13 +99,100 @@ public sealed class SettingsScreenTests
         hands.Tap(run.World.Find(HudFactory.SettingsButtonName)!);
         run.Run.Frames(2);
 
-        var box = UiLayout.Resolve(run.World.Find("Settings Screen Box")!)!.Value.Rect;
+        AssertInWindow(run.World);
+        // and the HUD under it keeps the player's scale
+        Assert.Equal(scale, UiSystem.Of(run.World).Scale);
+    }
+
+    [Fact]
+    public void A_UI_scale_changed_on_the_open_screen_fits_the_window_on_the_very_frame_it_changes()
+    {
+        using var run = CityRun.Start();
+        var hands = new Hands(run.World);
+        run.World.Screen.Width = 1280;
+        run.World.Screen.Height = 720;
+        DesktopSettings.Of(run.World).UiScale = 0.75f;
+        hands.Tap(run.World.Find(HudFactory.SettingsButtonName)!);
+        for (int i = 0; i < 4; i++)
+            hands.Key(Key.Down);
+        for (int i = 0; i < 3; i++)
+        {
+            run.World.Input.Press(Key.Right);
+            run.World.Step(0.02f);
+            AssertInWindow(run.World);
+            run.World.Input.Release(Key.Right);
+            run.World.Step(0.02f);
+            AssertInWindow(run.World);
+        }
+        Assert.Equal(1.5f, DesktopSettings.Of(run.World).UiScale);
+    }
+
+    public static TheoryData<string> Openers => new() { "HUD button", "pause menu by keys", "pause menu by pad" };
+
+    [Theory]
+    [MemberData(nameof(Openers))]
+    public void Navigation_starts_on_the_first_item_and_every_quick_press_moves_one_step(string opener)
+    {
+        using var run = CityRun.Start();
+        var hands = new Hands(run.World);
+        switch (opener)
+        {
+            case "HUD button":
+                hands.Tap(run.World.Find(HudFactory.SettingsButtonName)!);
+                break;
+            case "pause menu by keys":
+                hands.Key(Key.Escape);
+                hands.Key(Key.Down);
+                hands.Key(Key.Enter);
+                break;
+            default:
+                hands.Button(GamepadButton.Start);
+                hands.Button(GamepadButton.DpadDown);
+                hands.Button(GamepadButton.South);
+                break;
+        }
+        Assert.True(PauseMenu.Of(run.World)!.IsSettingsShown);
+        var list = run.World.Find("Settings Screen")!.GetComponent<MenuList>()!;
+        AssertCursorOn(run.World, MenuFactory.SoundName);
+
+        // four taps landing between two frames, as on a stalled frame: each is one step
+        for (int i = 0; i < 4; i++)
+        {
+            run.World.Input.Press(Key.Down);
+            run.World.Input.Release(Key.Down);
+        }
+        run.Run.Frames(6);
+        Assert.Equal(MenuFactory.ScaleName, list.Selected!.Name);
+        AssertCursorOn(run.World, MenuFactory.ScaleName);
+        hands.Button(GamepadButton.DpadUp);
+        AssertCursorOn(run.World, MenuFactory.FullscreenName);
+
+        // the pointer on the panel hides the cursor; the next key shows it again
+        hands.Tap(run.World.Find(MenuFactory.VibrationName)!);
+        Assert.False(list.cursor!.SceneObject.ActiveSelf);
+        hands.Key(Key.Down);
+        AssertCursorOn(run.World, MenuFactory.ScaleName);
+    }
+
+    private static void AssertCursorOn(Engine.Core.World world, string item)
+    {
+        var cursor = world.Find("Settings Screen Cursor")!;
+        Assert.True(cursor.ActiveSelf, "the cursor is shown");
+        var at = UiLayout.Resolve(cursor)!.Value.Rect;
+        var on = UiLayout.Resolve(world.Find(item)!)!.Value.Rect;
+        // the frame is a little larger than its item and sits around it, not around a neighbour
+        Assert.Equal(on.X + on.Width / 2f, at.X + at.Width / 2f, 1);
+        Assert.InRange(at.Y + at.Height / 2f, on.Y, on.Y + on.Height);
+    }
+
+    private static void AssertInWindow(Engine.Core.World world)
+    {
+        float width = world.Screen.Width, height = world.Screen.Height;
+        var box = UiLayout.Resolve(world.Find("Settings Screen Box")!)!.Value.Rect;
         Assert.InRange(box.Y, 0f, height);
         Assert.InRange(box.Y + box.Height, 0f, height);
         Assert.InRange(box.X, 0f, width);
         Assert.InRange(box.X + box.Width, 0f, width);
-        // and the HUD under it keeps the player's scale
-        Assert.Equal(scale, UiSystem.Of(run.World).Scale);
     }
 
     [Fact]

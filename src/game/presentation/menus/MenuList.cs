@@ -7,9 +7,10 @@ namespace Stackton.Menus;
 /// <summary>
 /// Keyboard and gamepad use of one menu panel: Up/Down (W/S, the d-pad or the stick) move the cursor
 /// over <see cref="items"/>, Enter or the south button presses the button under it, Left/Right move a
-/// slider under it a tenth of its range (at least one whole step). The east button raises <see cref="onBack"/>. The cursor frame is shown
-/// only while the last input was not the pointer. Input of the frame the panel opened is left alone:
-/// it belongs to whatever opened it.
+/// slider under it a tenth of its range (at least one whole step). The east button raises <see cref="onBack"/>. The cursor frame
+/// starts on the first item, shown even when the pointer opened the panel, so the first Down goes to the
+/// second item in plain sight; it hides once the pointer is used on the panel, until the next key or pad
+/// press. Input of the frame the panel opened is left alone: it belongs to whatever opened it.
 /// </summary>
 [RunsWhilePaused]
 public sealed class MenuList : Behaviour
@@ -22,6 +23,8 @@ public sealed class MenuList : Behaviour
     public int selected;
 
     private int _openedFrame = -1;
+    private bool _pointerUsed;
+    private System.Numerics.Vector2 _pointerAtOpen;
 
     public SceneObject? Selected => selected >= 0 && selected < items.Count ? items[selected] : null;
 
@@ -29,6 +32,9 @@ public sealed class MenuList : Behaviour
     {
         selected = 0;
         _openedFrame = SceneObject.World is null ? -1 : Time.FrameCount;
+        _pointerUsed = false;
+        if (SceneObject.World is not null)
+            _pointerAtOpen = Input.PointerPosition;
         PlaceCursor();
     }
 
@@ -40,6 +46,8 @@ public sealed class MenuList : Behaviour
             return;
         }
         var input = Input;
+        _pointerUsed |= input.GetButtonDown(PointerButton.Left)
+            || System.Numerics.Vector2.DistanceSquared(input.PointerPosition, _pointerAtOpen) > 4f;
         if (input.GetKeyDown(Key.Up) || input.GetKeyDown(Key.W) || input.GetPadDirectionDown(GamepadButton.DpadUp))
             selected = (selected + items.Count - 1) % items.Count;
         else if (input.GetKeyDown(Key.Down) || input.GetKeyDown(Key.S) || input.GetPadDirectionDown(GamepadButton.DpadDown))
@@ -71,7 +79,7 @@ public sealed class MenuList : Behaviour
         if (cursor is null)
             return;
         var item = Selected?.GetComponent<RectTransform>();
-        bool show = item is not null && SceneObject.World is not null && Input.LastDevice != InputDevice.Pointer;
+        bool show = item is not null && SceneObject.World is not null && (Input.LastDevice != InputDevice.Pointer || !_pointerUsed);
         cursor.SceneObject.SetActive(show);
         if (!show)
             return;

@@ -7,7 +7,7 @@ namespace Stackton.Menus;
 /// <summary>
 /// The menu over the paused game. Escape or the pad's Start opens it (Resume, Settings, Quit) and the
 /// world stands still while it or the settings screen is shown (<see cref="World.Paused"/>); pressed
-/// again they go back one screen. Quit asks the host to stop, so the game saves as on any quit; focus
+/// again they go back one screen. Escape on the open map closes the map instead. Quit asks the host to stop, so the game saves as on any quit; focus
 /// loss still saves while paused, since focus notices reach every component.
 /// </summary>
 [RunsWhilePaused]
@@ -33,17 +33,28 @@ public sealed class PauseMenu : Behaviour
 
     public bool IsSettingsShown => settingsPanel is not null && settingsPanel.ActiveSelf;
 
+    // after every per-frame step, so a UI scale changed on the settings screen this frame is fitted before it is drawn
+    protected override void OnLateUpdate() => FitToWindow();
+
     protected override void OnUpdate()
     {
-        FitToWindow();
         if (!Input.GetKeyDown(Key.Escape) && !Input.GetPadButtonDown(GamepadButton.Start))
             return;
         if (IsSettingsShown)
             CloseSettings();
         else if (IsPauseShown)
             Resume();
-        else
+        else if (!Input.GetKeyDown(Key.Escape) || !CloseOpenMap())
             Open();
+    }
+
+    // Escape backs out of the map first, as the pad's east button does
+    private bool CloseOpenMap()
+    {
+        if (World.FindFirst<Scripts.Map.MapUI>() is not { ShowMapPanel: true } map)
+            return false;
+        map.CloseMapPanel();
+        return true;
     }
 
     public void Open() => Show(pause: true, settings: false);
