@@ -11,6 +11,11 @@ public class StageManager : Behaviour, ISaveable, ISaveStateCheck
 {
     public const float TrainShift = -10f;
 
+    // once aside, the train still stood on the old gate line under the follow camera of the next stage:
+    // it sinks into the ground and is hidden
+    public const float TrainSink = -2f;
+    public const float TrainSinkSeconds = 0.6f;
+
     public List<Home> activeBuilds = [];
     public List<PassiveHome> passiveHomes = [];
     public SceneObject? train;
@@ -90,7 +95,8 @@ public class StageManager : Behaviour, ISaveable, ISaveStateCheck
     }
 
     /// <summary>
-    /// Marks the stage done and, one second later, closes the next-stage point and moves the train away.
+    /// Marks the stage done and, one second later, closes the next-stage point and rolls the train aside,
+    /// where it sinks out of sight.
     /// The flag is set at once: a save in that second must not lose a gate already paid for.
     /// </summary>
     public void StageDoneEffect()
@@ -129,8 +135,19 @@ public class StageManager : Behaviour, ISaveable, ISaveStateCheck
             return;
         var t = train.Transform;
         if (seconds <= 0f)
-            t.LocalPosition = t.LocalPosition with { Z = t.LocalPosition.Z + shift };
-        else
-            t.LocalMoveZTo(t.LocalPosition.Z + shift, seconds);
+        {
+            t.LocalPosition = t.LocalPosition with { Y = t.LocalPosition.Y + TrainSink, Z = t.LocalPosition.Z + shift };
+            HideTrain();
+            return;
+        }
+        t.LocalMoveZTo(t.LocalPosition.Z + shift, seconds);
+        t.LocalMoveYTo(t.LocalPosition.Y + TrainSink, TrainSinkSeconds).SetDelay(seconds);
+        Invoke(HideTrain, seconds + TrainSinkSeconds);
+    }
+
+    private void HideTrain()
+    {
+        if (train is not null && train.Exists())
+            train.SetActive(false);
     }
 }

@@ -4,8 +4,8 @@ using Engine.Rendering;
 
 /// <summary>
 /// A train standing across the road at a stage's end. It lies on a track turned a quarter turn, so its
-/// own length runs along the track's local z: when the stage is done it rolls 10 along that axis and
-/// clears the gap in the fence.
+/// own length runs along the track's local z: when the stage is done it rolls 10 along that axis,
+/// clearing the gap in the fence, then sinks into the ground and is hidden.
 /// </summary>
 internal static class TrainFactory
 {

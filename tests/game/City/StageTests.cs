@@ -70,6 +70,9 @@ public sealed class StageTests
         Assert.True(stage.isStageDone);
         Assert.False(stage.NextStageOpenArea.SceneObject.ActiveSelf);
         Assert.Equal(trainZ - 10f, stage.train.Transform.LocalPosition.Z, 4);
+        Assert.True(stage.train.ActiveSelf);
+        run.Run.Seconds(StageManager.TrainSinkSeconds + 0.1);
+        Assert.False(stage.train.ActiveSelf);
     }
 
     [Fact]
@@ -89,6 +92,7 @@ public sealed class StageTests
         Assert.True(stage.isStageDone);
         Assert.False(stage.NextStageOpenArea.SceneObject.ActiveSelf);
         Assert.Equal(movedZ, stage.train!.Transform.LocalPosition.Z, 4);
+        Assert.False(stage.train.ActiveSelf);
         second.Run.Seconds(2.1);
         Assert.False(stage.NextStageOpenArea.SceneObject.ActiveSelf);
         Assert.Equal(movedZ, stage.train!.Transform.LocalPosition.Z, 4);

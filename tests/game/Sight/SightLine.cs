@@ -31,6 +31,26 @@ internal static class SightLine
         return nearest;
     }
 
+    /// <summary>The first drawn, opaque shape under <paramref name="root"/> the segment passes through, or null.</summary>
+    public static ShapeRenderer? BlockerWithin(World world, Vector3 from, Vector3 to, SceneObject root)
+    {
+        var shapes = RenderScene.Of(world).Shapes;
+        ShapeRenderer? nearest = null;
+        float best = float.MaxValue;
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            var s = shapes[i];
+            if (s.material.IsTransparent || !Within(s.SceneObject, [root]))
+                continue;
+            if (Crossing(s, from, to) is { } t && t < best)
+            {
+                best = t;
+                nearest = s;
+            }
+        }
+        return nearest;
+    }
+
     /// <summary>A shape the point lies inside, or null.</summary>
     public static ShapeRenderer? Inside(World world, Vector3 point)
     {
