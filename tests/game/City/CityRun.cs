@@ -87,6 +87,15 @@ internal sealed class CityRun : IDisposable
 
     public global::City City(int city) => Manager.cities[city].GetComponent<global::City>()!;
 
+    /// <summary>Shows one city and hides the others, as if the player had travelled there.</summary>
+    public void ShowOnly(int city)
+    {
+        var manager = Manager;
+        for (int i = 0; i < manager.cities.Count; i++)
+            manager.cities[i].SetActive(i == city);
+        manager.currentCityIndex = city;
+    }
+
     public Home Home(int city, int stage, int index) => Stage(city, stage).activeBuilds[index];
 
     public PassiveHome Passive(int city, int stage, int index) => Stage(city, stage).passiveHomes[index];

@@ -44,7 +44,7 @@ public sealed class CityMilestoneRestartTests(ITestOutputHelper output)
         // every milestone of the finished game was heard once, none again after a restart
         var names = watch.All.Select(m => m.Name).ToList();
         Assert.Equal(names.Distinct().Count(), names.Count);
-        Assert.Equal(MilestonesIn(run.World), names.Count);
+        Assert.Equal(CityState.Milestones(run.World), names.Count);
         Assert.Equal(names.Where(n => !n.EndsWith("_Done", StringComparison.Ordinal)), AnalyticsFile.Names(run.DataPath));
         Assert.Empty(Directory.GetFiles(run.DataPath, "*.corrupt-*"));
         Assert.Empty(run.Errors);
@@ -76,23 +76,6 @@ public sealed class CityMilestoneRestartTests(ITestOutputHelper output)
     }
 
     private static bool Building(World world) => world.FindFirst<CustomerHandler>() is not null || world.FindFirst<CraneManager>() is not null;
-
-    /// <summary>Levels built, passive homes bought, stages done and cities opened in the game as it is now.</summary>
-    private static int MilestonesIn(World world)
-    {
-        var manager = world.FindFirst<CityManager>(includeInactive: true)!;
-        int count = manager.currentCityIndex;
-        foreach (var root in manager.cities)
-        {
-            foreach (var stage in root.GetComponent<global::City>()!.citysStages)
-            {
-                count += stage.isStageDone ? 1 : 0;
-                count += stage.activeBuilds.Sum(h => h.homeUpgradeHandler.currentUpgradeCount);
-                count += stage.passiveHomes.Count(p => CityState.AreaOf(world, p).isThisBuildOpened);
-            }
-        }
-        return count;
-    }
 
     private static string Tail(PlaythroughRun run) => string.Join("\n", run.BotLines.TakeLast(20));
 }

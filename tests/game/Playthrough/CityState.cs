@@ -15,6 +15,23 @@ namespace Game.Tests.Playthrough;
 /// </summary>
 internal static class CityState
 {
+    /// <summary>Levels built, passive homes bought, stages done and cities opened in the game as it is now.</summary>
+    public static int Milestones(World world)
+    {
+        var manager = world.FindFirst<CityManager>(includeInactive: true)!;
+        int count = manager.currentCityIndex;
+        foreach (var root in manager.cities)
+        {
+            foreach (var stage in root.GetComponent<global::City>()!.citysStages)
+            {
+                count += stage.isStageDone ? 1 : 0;
+                count += stage.activeBuilds.Sum(h => h.homeUpgradeHandler.currentUpgradeCount);
+                count += stage.passiveHomes.Count(p => AreaOf(world, p).isThisBuildOpened);
+            }
+        }
+        return count;
+    }
+
     /// <summary>What the save holds and a restore must bring back before the first frame.</summary>
     public static List<string> Saved(World world)
     {

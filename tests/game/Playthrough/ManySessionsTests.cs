@@ -77,7 +77,7 @@ public sealed class ManySessionsTests(ITestOutputHelper output)
         var names = watch.All.Select(m => m.Name).ToList();
         Assert.Equal(names.Distinct().Count(), names.Count);
         Assert.Equal(names.Where(n => !n.EndsWith("_Done", StringComparison.Ordinal)), AnalyticsFile.Names(run.DataPath));
-        Assert.Equal(Built(run.World), names.Count);
+        Assert.Equal(CityState.Milestones(run.World), names.Count);
         // the same stages and cities as the continuous game, each gate bought once
         Assert.Equal(once.Stages, Stages(names));
         int stages = names.Count(n => n.EndsWith("_Done", StringComparison.Ordinal));
@@ -110,23 +110,6 @@ public sealed class ManySessionsTests(ITestOutputHelper output)
     };
 
     private static MoneyManager Wallet(World world) => world.FindWithTag("Player")!.GetComponent<MoneyManager>()!;
-
-    /// <summary>Levels built, passive homes bought, stages done and cities opened in the game as it is now.</summary>
-    private static int Built(World world)
-    {
-        var manager = world.FindFirst<CityManager>(includeInactive: true)!;
-        int count = manager.currentCityIndex;
-        foreach (var root in manager.cities)
-        {
-            foreach (var stage in root.GetComponent<global::City>()!.citysStages)
-            {
-                count += stage.isStageDone ? 1 : 0;
-                count += stage.activeBuilds.Sum(h => h.homeUpgradeHandler.currentUpgradeCount);
-                count += stage.passiveHomes.Count(p => CityState.AreaOf(world, p).isThisBuildOpened);
-            }
-        }
-        return count;
-    }
 
     private static string Tail(PlaythroughRun run) => string.Join("\n", run.BotLines.TakeLast(30));
 }

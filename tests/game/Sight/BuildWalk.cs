@@ -38,10 +38,8 @@ internal sealed class BuildWalk
 
     private void Prepare(int city, int stage, int tested)
     {
+        _run.ShowOnly(city);
         var manager = _run.Manager;
-        for (int i = 0; i < manager.cities.Count; i++)
-            manager.cities[i].SetActive(i == city);
-        manager.currentCityIndex = city;
         World.Destroy(_run.Earner);
         _run.Wallet.ReduceAllMoney();
         _run.Run.Frames(2);

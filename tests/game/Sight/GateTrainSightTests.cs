@@ -17,10 +17,8 @@ public sealed class GateTrainSightTests
     public void After_the_gate_the_train_is_not_between_the_player_camera_and_the_player(int city)
     {
         using var run = CityRun.Start();
+        run.ShowOnly(city);
         var manager = run.Manager;
-        for (int i = 0; i < manager.cities.Count; i++)
-            manager.cities[i].SetActive(i == city);
-        manager.currentCityIndex = city;
         run.World.Destroy(run.Earner);
         var stages = run.City(city).citysStages;
         var startZ = new float[stages.Length];

@@ -33,9 +33,8 @@ public sealed class CityLookTests
     public void A_city_shown_has_its_landmark_its_sky_its_road_and_its_roofs(int city)
     {
         using var run = CityRun.Start();
+        run.ShowOnly(city);
         var manager = run.Manager;
-        for (int i = 0; i < manager.cities.Count; i++)
-            manager.cities[i].SetActive(i == city);
         run.Run.Frames(2);
         var theme = CityTables.All[city].Theme;
         var root = manager.cities[city];
@@ -59,9 +58,8 @@ public sealed class CityLookTests
     {
         using var run = CityRun.Start();
         int last = run.Cities.Count - 1;
+        run.ShowOnly(last);
         var manager = run.Manager;
-        for (int i = 0; i < manager.cities.Count; i++)
-            manager.cities[i].SetActive(i == last);
         run.Run.Frames(2);
         var show = manager.cities[last].GetComponentInChildren<FinaleShow>()!;
         Assert.False(show.banner.ActiveSelf);

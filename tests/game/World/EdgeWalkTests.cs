@@ -26,10 +26,8 @@ public sealed class EdgeWalkTests
     public void Every_edge_of_a_city_keeps_the_player_on_the_ground(int city)
     {
         using var run = CityRun.Start();
+        run.ShowOnly(city);
         var manager = run.Manager;
-        for (int i = 0; i < manager.cities.Count; i++)
-            manager.cities[i].SetActive(i == city);
-        manager.currentCityIndex = city;
         run.World.Destroy(run.Earner);
         foreach (var stage in run.City(city).citysStages)
             stage.StageDoneEffect();
