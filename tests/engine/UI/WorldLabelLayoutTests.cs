@@ -112,6 +112,44 @@ public class WorldLabelLayoutTests
         Assert.Equal(0f, Alpha(scene, nearer));
     }
 
+    [Theory]
+    [InlineData(0f, 1f)]      // nearly on top of each other
+    [InlineData(-3f, 4f)]     // half over each other
+    [InlineData(-2f, 2f)]     // three in a row, the middle one under both
+    public void Cards_that_must_be_read_are_set_side_by_side_and_their_taps_follow(float left, float right)
+    {
+        var scene = Scene();
+        var xs = left == -2f ? new[] { left, 0f, right } : new[] { left, right };
+        var cards = xs.Select((x, i) => WorldLabel(scene, $"card {i}", new Vector3(x, 0, 0), 120, 40)).ToArray();
+        foreach (var card in cards)
+        {
+            card.SceneObject.GetComponent<Canvas>()!.hitTestInWorld = true;
+            card.SceneObject.AddComponent<Image>();
+        }
+        var rects = cards.Select(c => Element(scene, c).Frame.Rect).ToArray();
+        for (int a = 0; a < rects.Length; a++)
+        {
+            Assert.Equal(120f, rects[a].Width, 3);
+            for (int b = a + 1; b < rects.Length; b++)
+                Assert.False(Overlap(rects[a], rects[b]), $"{rects[a]} and {rects[b]} overlap");
+            // a click in the middle of where the card is drawn now reaches that card
+            Assert.Same(cards[a].SceneObject, scene.Ui.Raycast(rects[a].Center));
+        }
+        // left to right as they stand, around the middle of where they stood
+        Assert.True(rects.Zip(rects.Skip(1)).All(p => p.First.X < p.Second.X));
+        float middle = xs.Select(x => 640 + 10 * x).Average();
+        Assert.Equal(middle, (rects[0].X + rects[^1].X + rects[^1].Width) / 2f, 1);
+
+        // apart, they stay exactly where they stand
+        cards[^1].Transform.Position = new Vector3(30, 0, 0);
+        cards[0].Transform.Position = new Vector3(-30, 0, 0);
+        if (cards.Length == 3)
+            cards[1].Transform.Position = new Vector3(0, 0, 0);
+        var apart = cards.Select(c => Element(scene, c).Frame.Rect).ToArray();
+        Assert.Equal(640 + 10 * -30 - 60, apart[0].X, 3);
+        Assert.Equal(640 + 10 * 30 - 60, apart[^1].X, 3);
+    }
+
     [Fact]
     public void A_hovered_button_whose_tint_asks_the_hit_test_does_not_upset_the_pass()
     {
