@@ -8,8 +8,8 @@ using Engine.UI;
 public class TutorialHints : Behaviour
 {
     public const string FirstHint = "Stand still on a green pad to build a home";
-    public const string ChooseHint = "Tap a customer: money now, or a boost to the home's income";
-    public const string DropHint = "Tap to drop the floor: the closer to the centre, the higher the income";
+    public const string ChooseHint = "Choose a customer: money now, or a boost to the home's income";
+    public const string DropHint = "Drop the floor: the closer to the centre, the higher the income";
     public const string CollectHint = "Walk through the coins to collect them, then build on";
     public const string ShopHint = "The shop gives a discount on every home of this stage";
     public const string GateHint = "Stand still on the gate's pad to open the way to the next stage";

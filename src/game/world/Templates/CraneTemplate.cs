@@ -112,13 +112,13 @@ public static class CraneTemplate
         rt.anchorMax = new Vector2(1, 0.94f);
         rt.sizeDelta = Vector2.Zero;
         var label = hint.AddComponent<Label>();
-        label.text = "Tap or press Space to drop";
+        label.text = "Click or press Space to drop";
         label.fontSize = 30;
         label.bold = true;
         label.outlineWidth = 2f;
         var prompt = hint.AddComponent<Stackton.Menus.DevicePrompt>();
         prompt.label = label;
-        prompt.pointerText = "Tap or press Space to drop";
+        prompt.pointerText = "Click or press Space to drop";
         prompt.keyboardText = "Press Space to drop";
         prompt.gamepadText = "Press {South} to drop";
         var shown = hud.AddComponent<CraneDropHint>();

@@ -1,6 +1,6 @@
 using Engine.Core;
 
-/// <summary>The "Tap a customer" hint of a customer group: it goes once a customer is chosen.</summary>
+/// <summary>The "Click a customer" hint of a customer group: it goes once a customer is chosen.</summary>
 public class CustomerHint : Behaviour
 {
     private CustomerHandler? _group;

@@ -170,12 +170,12 @@ public static class CustomerTemplates
         hud.AddComponent<CustomerHint>();
         // low on the screen: the wallet and the tutorial hint hold the top
         var label = Text(hud, "Hint", new Vector2(0, 0.85f), new Vector2(1, 0.95f), 34, Color.White);
-        label.text = "Tap a customer";
+        label.text = "Click a customer";
         label.bold = true;
         label.outlineWidth = 2f;
         var prompt = label.SceneObject.AddComponent<Stackton.Menus.DevicePrompt>();
         prompt.label = label;
-        prompt.pointerText = "Tap a customer";
+        prompt.pointerText = "Click a customer";
         prompt.keyboardText = "Left/Right or 1/2 to choose, Enter to pick";
         prompt.gamepadText = "Stick or d-pad to choose, {South} to pick";
     }
