@@ -109,6 +109,11 @@ internal static class MenuFactory
     {
         var row = UiParts.Box(world, name, box, new Vector2(0.5f, 0f), RowPosition(index), RowSize);
         row.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 0f);
+        // a backing like the buttons', so the cursor behind it shows as a ring and the caption stays readable
+        var backing = row.AddComponent<Image>();
+        backing.sprite = Sprite.RoundedRectangle(0.3f);
+        backing.color = new Color(0.18f, 0.21f, 0.3f, 1f);
+        backing.raycastTarget = false;
         var label = UiParts.Text(world, name + " Caption", row.Transform, new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(200f, 48f), caption, 24f);
         label.alignment = Alignment.Left;
         var sliderObject = UiParts.Box(world, name + " Slider", row.Transform, new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(210f, 30f));
@@ -116,6 +121,7 @@ internal static class MenuFactory
         slider.minValue = min;
         slider.maxValue = max;
         slider.wholeNumbers = true;
+        slider.trackColor = new Color(0.07f, 0.08f, 0.12f, 1f);
         return (row, slider, label);
     }
 
