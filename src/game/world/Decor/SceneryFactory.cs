@@ -10,10 +10,15 @@ internal static class SceneryFactory
 {
     public const string LandmarkName = "Landmark";
 
+    /// <summary>Side of the land round a town: past where the far view and the map reach.</summary>
+    public const float CountrySize = 900f;
+
     public static void Build(World world, Transform city, CityTheme theme, float length)
     {
         var scenery = Shapes.Empty(world, "Scenery", city, Vector3.Zero);
         var t = scenery.Transform;
+        // just under the town's own ground, which it must not show through
+        Shapes.Add(world, "Country", t, ShapeKind.Plane, new Vector3(0f, -0.06f, length / 2f), new Vector3(CountrySize, 1f, CountrySize), theme.Land);
         switch (theme.Scenery)
         {
             case CityScenery.Town:
