@@ -2,7 +2,10 @@ using Engine.Core;
 using Engine.Input;
 using Scripts.Map;
 
-/// <summary>The pad's back button opens the map, and closes it again; the east button closes it too.</summary>
+/// <summary>
+/// The pad's back button or the Tab key opens the map, and closes it again; the east button closes it too
+/// (Escape does, in the pause menu).
+/// </summary>
 public class MapShortcut : Behaviour
 {
     public MapUI map;
@@ -11,7 +14,7 @@ public class MapShortcut : Behaviour
     {
         if (map is null)
             return;
-        if (Input.GetPadButtonDown(GamepadButton.Back))
+        if (Input.GetPadButtonDown(GamepadButton.Back) || Input.GetKeyDown(Key.Tab))
             map.ShowMapPanel = !map.ShowMapPanel;
         else if (map.ShowMapPanel && Input.GetPadButtonDown(GamepadButton.East))
             map.CloseMapPanel();

@@ -36,6 +36,12 @@ public sealed class PadAndKeysTests
         hands.Button(GamepadButton.Back);
         hands.Button(GamepadButton.East);
         Assert.False(map.ShowMapPanel);
+
+        // Tab does what the back button does, for a player on the keyboard
+        hands.Key(Key.Tab);
+        Assert.True(map.ShowMapPanel);
+        hands.Key(Key.Tab);
+        Assert.False(map.ShowMapPanel);
     }
 
     [Fact]
