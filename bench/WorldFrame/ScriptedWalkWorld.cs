@@ -43,10 +43,12 @@ public sealed class ScriptedWalkWorld : IDisposable
     /// </summary>
     private static (List<Vector2> Way, int LoopStart) PlanLoop(World world, SceneObject player)
     {
+        var manager = world.FindFirst<CityManager>() ?? throw new InvalidOperationException("no city manager");
+        var shown = manager.cities[manager.currentCityIndex].Transform;
         var stops = new List<Vector3>();
         foreach (var box in world.FindAll<MoneyBox>())
         {
-            if (box.home is null || !box.home.SceneObject.ActiveInHierarchy || box.transformList.Count == 0)
+            if (box.home is null || !box.home.SceneObject.ActiveInHierarchy || box.transformList.Count == 0 || !Under(box.Transform, shown))
                 continue;
             stops.Add(box.transformList[0].Transform.Position);
             stops.Add(box.transformList[^1].Transform.Position);
@@ -68,6 +70,17 @@ public sealed class ScriptedWalkWorld : IDisposable
             from = to;
         }
         return (route, loopStart);
+    }
+
+    // the shown city's own boxes, not those of its copies
+    private static bool Under(Transform t, Transform ancestor)
+    {
+        for (var p = t; p is not null; p = p.Parent)
+        {
+            if (p == ancestor)
+                return true;
+        }
+        return false;
     }
 
     /// <summary>Times frames one by one: the median and the 99th percentile, and the bytes allocated per frame.</summary>
