@@ -14,7 +14,8 @@ namespace Bench.WorldFrame;
 /// copy with the built-in player driving (see <see cref="ActiveCityWorld"/>); its frames one by one, with
 /// their median and 99th percentile, are printed by the setup. "4x the homes" is a fifth copy whose shown
 /// city was copied three times (see <see cref="FullCityWorld"/>): four times the city, the same that moves;
-/// a sixth is the active city with four times the homes.
+/// a sixth is the active city with four times the homes. "Walk" is the player walked by a fixed stick route
+/// through the full boxes, without the bot (see <see cref="ScriptedWalkWorld"/>), on one city and on four.
 /// </summary>
 [MemoryDiagnoser]
 public class WorldFrameBench
@@ -28,6 +29,8 @@ public class WorldFrameBench
     private ActiveCityWorld _activeCity = null!;
     private FullCityWorld _bigCity = null!;
     private ActiveCityWorld _bigActiveCity = null!;
+    private ScriptedWalkWorld _walk = null!;
+    private ScriptedWalkWorld _bigWalk = null!;
     private World _bare = null!;
 
     [GlobalSetup]
@@ -40,6 +43,8 @@ public class WorldFrameBench
         _activeCity = new ActiveCityWorld();
         _bigCity = new FullCityWorld(copies: 4);
         _bigActiveCity = new ActiveCityWorld(copies: 4);
+        _walk = new ScriptedWalkWorld();
+        _bigWalk = new ScriptedWalkWorld(copies: 4);
         int count = StepWork.CountStepping(_city.World);
         _bare = new World(1);
         _bare.Scenes.Register(0, "bare", w =>
@@ -64,6 +69,8 @@ public class WorldFrameBench
         Console.WriteLine($"// active: {_activeCity.Profile(3600)}");
         Console.WriteLine($"// 4x the homes: {_bigCity.Describe()}");
         Console.WriteLine($"// active, 4x the homes: {_bigActiveCity.Profile(3600)}");
+        Console.WriteLine($"// walk: {_walk.Profile(3600)}");
+        Console.WriteLine($"// walk, 4x the homes: {_bigWalk.Profile(3600)}");
     }
 
     [GlobalCleanup]
@@ -75,6 +82,8 @@ public class WorldFrameBench
         _activeCity.Dispose();
         _bigCity.Dispose();
         _bigActiveCity.Dispose();
+        _walk.Dispose();
+        _bigWalk.Dispose();
     }
 
     [Benchmark(Baseline = true, OperationsPerInvoke = Frames, Description = "bare dispatch, same count")]
@@ -120,6 +129,22 @@ public class WorldFrameBench
     public void BigActiveCityFrame()
     {
         var world = _bigActiveCity.Run.World;
+        for (int i = 0; i < Frames; i++)
+            world.Step(FullCityWorld.Frame);
+    }
+
+    [Benchmark(OperationsPerInvoke = Frames, Description = "active city frame, a stick route through the full boxes")]
+    public void WalkCityFrame()
+    {
+        var world = _walk.World;
+        for (int i = 0; i < Frames; i++)
+            world.Step(FullCityWorld.Frame);
+    }
+
+    [Benchmark(OperationsPerInvoke = Frames, Description = "active city frame, the stick route, 4x the homes")]
+    public void BigWalkCityFrame()
+    {
+        var world = _bigWalk.World;
         for (int i = 0; i < Frames; i++)
             world.Step(FullCityWorld.Frame);
     }

@@ -20,14 +20,42 @@ internal static class ObjectCopier
 {
     private static readonly ConditionalWeakTable<Type, FieldInfo[]> FieldCache = [];
 
-    public static SceneObject Copy(SceneObject original, out Dictionary<object, object> map)
+    // kept for the next copy on this thread: objects are instantiated all through play (coins), and a copy's
+    // remap table is only needed while it is made; a copy made during another one takes fresh ones
+    [ThreadStatic]
+    private static Dictionary<object, object>? _spareMap;
+
+    [ThreadStatic]
+    private static List<(Component From, Component To)>? _sparePairs;
+
+    private const int KeptCopySize = 256;
+
+    /// <summary>Copies the hierarchy; <paramref name="found"/> is the copy of <paramref name="find"/> when that is one of its components.</summary>
+    public static SceneObject Copy(SceneObject original, Component? find, out Component? found)
     {
-        map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var pairs = new List<(Component From, Component To)>();
-        var copy = CopyTree(original, null, map, pairs);
-        foreach (var (from, to) in pairs)
-            CopyFields(from, to, map, 0);
-        return copy;
+        var map = _spareMap ?? new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var pairs = _sparePairs ?? [];
+        _spareMap = null;
+        _sparePairs = null;
+        try
+        {
+            var copy = CopyTree(original, null, map, pairs);
+            foreach (var (from, to) in pairs)
+                CopyFields(from, to, map, 0);
+            found = find is not null && map.TryGetValue(find, out var f) ? (Component)f : null;
+            return copy;
+        }
+        finally
+        {
+            // a large copy (a whole city) is not kept: its table would stay that big
+            if (map.Count <= KeptCopySize)
+            {
+                map.Clear();
+                pairs.Clear();
+                _spareMap = map;
+                _sparePairs = pairs;
+            }
+        }
     }
 
     private static SceneObject CopyTree(SceneObject source, Transform? parent, Dictionary<object, object> map, List<(Component, Component)> pairs)

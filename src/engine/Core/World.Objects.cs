@@ -207,14 +207,14 @@ public sealed partial class World
     /// <summary>Copies the component's object and returns the copy's matching component.</summary>
     public T Instantiate<T>(T original, Transform? parent = null) where T : Component
     {
-        var copy = ObjectCopier.Copy(original.SceneObject, out var map);
+        var copy = ObjectCopier.Copy(original.SceneObject, original, out var found);
         Attach(copy, parent, null, null);
-        return (T)map[original];
+        return (T)found!;
     }
 
     private SceneObject InstantiateCore(SceneObject original, Transform? parent, Vector3? position, Quaternion? rotation)
     {
-        var copy = ObjectCopier.Copy(original, out _);
+        var copy = ObjectCopier.Copy(original, null, out _);
         Attach(copy, parent, position, rotation);
         return copy;
     }
@@ -228,16 +228,23 @@ public sealed partial class World
             copy.Transform.Position = p;
         if (rotation is { } r)
             copy.Transform.Rotation = r;
-        var created = new List<Component>();
+        // the list is kept for the next copy; one made by a creation step meanwhile takes a fresh one
+        var created = _spareCreated ?? [];
+        _spareCreated = null;
         RegisterTree(copy, scene, created);
         copy.RefreshActiveInHierarchyQuiet();
         if (_building is not null)
-        {
             _building.AddRange(created);
-            return;
+        else
+            CreateThenEnable(created);
+        if (created.Count <= 256)
+        {
+            created.Clear();
+            _spareCreated = created;
         }
-        CreateThenEnable(created);
     }
+
+    private List<Component>? _spareCreated;
 
     private void RegisterTree(SceneObject obj, Scene scene, List<Component> created)
     {

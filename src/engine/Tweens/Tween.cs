@@ -105,6 +105,21 @@ public readonly struct Tween : IEquatable<Tween>
         return this;
     }
 
+    /// <summary>
+    /// For a move (world or local position): on its next step the tween takes its own step as before, then
+    /// starts again from where the transform then stands towards <paramref name="target"/>, with the same
+    /// duration, ease and clock, and takes that start's first step at once; several retargets before a step
+    /// start it again in turn. That is what a new move started now would do after this one, without a tween
+    /// for each: the restarted move keeps this tween's place in the start order (a follow asked for on every
+    /// step keeps one tween instead of many), and its completion is raised only when the last start plays
+    /// out. Does nothing on an ended tween: start a new one then.
+    /// </summary>
+    public Tween Retarget(Vector3 target)
+    {
+        _runner?.Retarget(_slot, _generation, target);
+        return this;
+    }
+
     /// <summary>Stops the tween; with <paramref name="complete"/> it first writes the end value and raises its completion.</summary>
     public void Kill(bool complete = false) => _runner?.Kill(_slot, _generation, complete);
 

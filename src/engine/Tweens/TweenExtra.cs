@@ -19,6 +19,10 @@ internal struct TweenExtra
     public Action<object>? OnCompleteWith;
     public object? CompleteState;
 
+    /// <summary>The new ends waiting for the next step, first and last, as entries of the runner plus one (0: none).</summary>
+    public int RetargetFirst;
+    public int RetargetLast;
+
     /// <summary>Neighbours in the list of tweens linked to the same object; -1 at the ends.</summary>
     public int PrevOfLink;
     public int NextOfLink;

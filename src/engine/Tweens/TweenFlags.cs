@@ -23,4 +23,7 @@ internal enum TweenFlags : byte
     /// already gone), so each pass checks it.
     /// </summary>
     PollLink = 32,
+
+    /// <summary>New ends wait to be taken up on the next step (<see cref="Tween.Retarget"/>).</summary>
+    Retargeted = 64,
 }

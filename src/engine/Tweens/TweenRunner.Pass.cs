@@ -44,7 +44,7 @@ public sealed partial class TweenRunner
                 }
                 float step = s.Timing == TweenTiming.UnscaledFrame ? unscaledDt : dt;
                 // the common case inline: started, inside a play, writing a position
-                if ((s.Flags & (TweenFlags.Started | TweenFlags.Backwards)) == TweenFlags.Started
+                if ((s.Flags & (TweenFlags.Started | TweenFlags.Backwards | TweenFlags.Retargeted)) == TweenFlags.Started
                     && s.Kind == TweenKind.Position && s.Elapsed + step < s.Duration)
                 {
                     s.Elapsed += step;
@@ -54,7 +54,10 @@ public sealed partial class TweenRunner
                     items[write++] = slot;
                     continue;
                 }
-                if (Advance(ref s, slot, step))
+                bool alive = Advance(ref s, slot, step);
+                if ((s.Flags & TweenFlags.Retargeted) != 0)
+                    alive = TakeRetargets(ref s, slot, step);
+                if (alive)
                 {
                     items[write++] = slot;
                     continue;

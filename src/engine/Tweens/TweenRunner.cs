@@ -205,6 +205,8 @@ public sealed partial class TweenRunner
         var callbackWith = raiseComplete ? x.OnCompleteWith : null;
         var state = x.CompleteState;
         DetachLink(slot);
+        if ((s.Flags & TweenFlags.Retargeted) != 0)
+            DropRetargets(ref x);
         s.Flags = TweenFlags.None;
         s.Target = null;
         s.Link = null;

@@ -20,6 +20,10 @@ public class FillBarUIController : Behaviour
 
     private RoutineHandle fillRoutine;
 
+    // a bar fed on every frame (a pad's timer) restarts its fill every frame: one kept set of steps
+    // instead of a new routine object each time
+    private FillSteps? fillSteps;
+
     public void UpdateFillAmount(float fillAmount)
     {
         if (fillDirectly)
@@ -29,26 +33,55 @@ public class FillBarUIController : Behaviour
         }
         if (fillRoutine.IsRunning)
             StopRoutine(fillRoutine);
-        fillRoutine = StartRoutine(FillSmoothly(fillAmount));
+        fillSteps ??= new FillSteps(this);
+        fillSteps.Restart(fillAmount);
+        fillRoutine = StartRoutine(fillSteps);
     }
 
-    private IEnumerator FillSmoothly(float target)
+    /// <summary>
+    /// The smoothed fill as a routine: from where the bar stands when it starts, one blend step at once and
+    /// one at the end of each frame until the target is reached.
+    /// </summary>
+    private sealed class FillSteps(FillBarUIController bar) : IEnumerator
     {
-        float start = fillImage.FillAmount;
-        // a speed of zero or less would never arrive; such a bar fills at once
-        if (fillSpeed <= 0f)
+        private float start;
+        private float target;
+        private float t;
+        private bool begun;
+
+        public object? Current => WaitForEndOfFrame.Instance;
+
+        public void Restart(float to)
         {
-            fillImage.FillAmount = target;
-            yield break;
+            target = to;
+            begun = false;
         }
-        float t = 0f;
-        do
+
+        public bool MoveNext()
         {
-            t += Time.DeltaTime * fillSpeed;
+            var image = bar.fillImage;
+            if (!begun)
+            {
+                begun = true;
+                start = image.FillAmount;
+                // a speed of zero or less would never arrive; such a bar fills at once
+                if (bar.fillSpeed <= 0f)
+                {
+                    image.FillAmount = target;
+                    return false;
+                }
+                t = 0f;
+            }
+            else if (t >= 1f)
+            {
+                return false;
+            }
+            t += bar.Time.DeltaTime * bar.fillSpeed;
             // the last step lands on the target itself, not on a sum that may miss it by a rounding step
-            fillImage.FillAmount = t >= 1f ? target : start + Math.Clamp(t, 0f, 1f) * (target - start);
-            yield return WaitForEndOfFrame.Instance;
+            image.FillAmount = t >= 1f ? target : start + Math.Clamp(t, 0f, 1f) * (target - start);
+            return true;
         }
-        while (t < 1f);
+
+        public void Reset() => begun = false;
     }
 }

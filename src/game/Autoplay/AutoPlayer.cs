@@ -94,7 +94,7 @@ public sealed class AutoPlayer : Behaviour
 
         // asking every skill, or the game, is a search of the whole scene: once a second is enough
         bool look = !IsDone && context.Every(ref _nextLook, 1.0);
-        if (look && _skills.Any(s => s.HasWork(context)))
+        if (look && AnyHasWork(context))
             _lastWork = context.Now;
         bool over = look && (IsGameOver?.Invoke(context) ?? context.Now - _lastWork > idleSecondsToFinish);
         if (over)
@@ -127,6 +127,17 @@ public sealed class AutoPlayer : Behaviour
         if (acting != _lastActing && acting is not null)
             context.Walker.Reset();
         _lastActing = acting;
+    }
+
+    // a loop, not a lambda: a closure over the context would be made on every frame
+    private bool AnyHasWork(BotContext context)
+    {
+        foreach (var skill in _skills)
+        {
+            if (skill.HasWork(context))
+                return true;
+        }
+        return false;
     }
 
     private void Finish(AutoplayOutcome outcome, string reason)

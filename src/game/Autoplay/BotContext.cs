@@ -47,29 +47,42 @@ public sealed class BotContext
 
     public double Now => World.Time.Time;
 
+    // one list per type, filled again on the first look of a frame: the bot looks round the scene many times
+    // a second, and a fresh array for each look was most of what it allocated
     private readonly Dictionary<Type, object> _found = [];
-    private int _foundFrame = -1;
 
-    /// <summary>Every active component of the type in the loaded scenes, looked up once per frame.</summary>
-    public T[] All<T>() where T : class
+    private sealed class Found<T> where T : class
     {
-        if (_foundFrame != World.Time.FrameCount)
+        public readonly List<T> Items = [];
+        public int Frame = -1;
+    }
+
+    /// <summary>
+    /// Every active component of the type in the loaded scenes, looked up once per frame. The list is the
+    /// context's own and is filled again on a later frame: copy it to keep it longer.
+    /// </summary>
+    public List<T> All<T>() where T : class
+    {
+        int frame = World.Time.FrameCount;
+        if (!_found.TryGetValue(typeof(T), out var entry))
         {
-            _found.Clear();
-            _foundFrame = World.Time.FrameCount;
+            entry = new Found<T>();
+            _found[typeof(T)] = entry;
         }
-        if (_found.TryGetValue(typeof(T), out var cached))
-            return (T[])cached;
-        var found = World.FindAll<T>();
-        _found[typeof(T)] = found;
-        return found;
+        var found = (Found<T>)entry;
+        if (found.Frame != frame)
+        {
+            World.FindAll(found.Items);
+            found.Frame = frame;
+        }
+        return found.Items;
     }
 
     /// <summary>The first of <see cref="All{T}"/>, or null.</summary>
     public T? First<T>() where T : class
     {
         var all = All<T>();
-        return all.Length > 0 ? all[0] : null;
+        return all.Count > 0 ? all[0] : null;
     }
 
     /// <summary>Writes a milestone or decision to the log, at information level, marked as the bot's.</summary>

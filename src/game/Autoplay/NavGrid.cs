@@ -39,8 +39,10 @@ public sealed class NavGrid
     /// <summary>Makes this map over again for new points, reusing its buffers; returns itself.</summary>
     public NavGrid Rebuild(World world, Vector3 from, Vector3 to, float walkerRadius, SceneObject walker)
     {
-        var min = Vector2.Min(Flat(from), Flat(to)) - new Vector2(Margin);
-        var max = Vector2.Max(Flat(from), Flat(to)) + new Vector2(Margin);
+        var (x0, x1) = Window(from.X, to.X);
+        var (z0, z1) = Window(from.Z, to.Z);
+        var min = new Vector2(x0, z0);
+        var max = new Vector2(x1, z1);
         var centre = (min + max) / 2f;
         _width = Math.Clamp((int)MathF.Ceiling((max.X - min.X) / CellSize), 1, MaxCells);
         _depth = Math.Clamp((int)MathF.Ceiling((max.Y - min.Y) / CellSize), 1, MaxCells);
@@ -80,6 +82,21 @@ public sealed class NavGrid
         }
         _colliders.Clear();
         return this;
+    }
+
+    /// <summary>
+    /// The map's extent along one axis: both points with a margin, or, when that is more than a map can
+    /// hold, as far towards the goal as it reaches from the walker's side, so the walker stays on the map
+    /// and the way leads as near the goal as the map goes.
+    /// </summary>
+    private static (float Min, float Max) Window(float from, float to)
+    {
+        float min = MathF.Min(from, to) - Margin;
+        float max = MathF.Max(from, to) + Margin;
+        const float reach = (MaxCells - 1) * CellSize;
+        if (max - min <= MaxCells * CellSize)
+            return (min, max);
+        return to >= from ? (from - Margin, from - Margin + reach) : (from + Margin - reach, from + Margin);
     }
 
     // solid, still, and with its top about where feet are
@@ -184,19 +201,29 @@ public sealed class NavGrid
         return true;
     }
 
+    // ring by ring round the cell, only the ring's cells on the map, in rows: a cell off the map (a goal
+    // beyond its reach) starts at the first ring that touches the map instead of walking empty rings
     private (int X, int Z)? NearestFree((int X, int Z) cell)
     {
         if (Free(cell.X, cell.Z))
             return cell;
-        for (int r = 1; r < Math.Max(_width, _depth); r++)
+        int outside = Math.Max(Math.Max(-cell.X, cell.X - (_width - 1)), Math.Max(-cell.Z, cell.Z - (_depth - 1)));
+        int first = Math.Max(1, outside);
+        int last = Math.Max(_width, _depth) + Math.Max(0, outside);
+        for (int r = first; r < last; r++)
         {
             (int X, int Z)? best = null;
             float bestDistance = float.MaxValue;
-            for (int dz = -r; dz <= r; dz++)
+            int dzMin = Math.Max(-r, -cell.Z);
+            int dzMax = Math.Min(r, _depth - 1 - cell.Z);
+            for (int dz = dzMin; dz <= dzMax; dz++)
             {
-                for (int dx = -r; dx <= r; dx++)
+                bool edgeRow = dz == -r || dz == r;
+                int dxMin = Math.Max(-r, -cell.X);
+                int dxMax = Math.Min(r, _width - 1 - cell.X);
+                for (int dx = dxMin; dx <= dxMax; dx = edgeRow || dx == r ? dx + 1 : Math.Max(dx + 1, r))
                 {
-                    if (Math.Max(Math.Abs(dx), Math.Abs(dz)) != r || !Free(cell.X + dx, cell.Z + dz))
+                    if ((!edgeRow && dx != -r && dx != r) || !Free(cell.X + dx, cell.Z + dz))
                         continue;
                     float d = (dx * dx) + (dz * dz);
                     if (d < bestDistance)

@@ -74,8 +74,9 @@ public class RaycastHeightMeter : Behaviour
         if (target is null)
             return;
         float blend = Math.Clamp(colorSpeed * 0.5f, 0f, 1f);
-        foreach (var material in siluetteMesh.GetOwnMaterials())
-            material.color = Color.Lerp(material.color, target.color, blend);
+        // the renderer's one own material, without the array a list of them would make every frame
+        var material = siluetteMesh.GetOwnMaterial();
+        material.color = Color.Lerp(material.color, target.color, blend);
     }
 
     private Home? Home() => floor?.craneManager?.currentHomeBuilder?.currentHome;

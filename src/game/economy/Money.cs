@@ -69,9 +69,18 @@ public class Money : Behaviour
 
     private void DestroyLater() => Destroy(SceneObject, 5f);
 
+    // one move re-aimed at each follow: a new move every fixed step would leave a flying coin with a
+    // handful of overlapping ones, each overwritten by the next; the re-aimed move writes what they did
+    private Tween follow;
+
     private void FollowPlayer()
     {
-        if (player is not null && player.Exists())
-            Transform.MoveTo(player.Transform.Position, 0.15f).SetUpdate(TweenTiming.FixedStep);
+        if (player is null || !player.Exists())
+            return;
+        var target = player.Transform.Position;
+        if (follow.IsActive)
+            follow.Retarget(target);
+        else
+            follow = Transform.MoveTo(target, 0.15f).SetUpdate(TweenTiming.FixedStep);
     }
 }

@@ -148,7 +148,9 @@ public class MoneyBox : Behaviour
             coins = (int)Math.Min(owed / price, int.MaxValue);
             coinRest = (int)Math.Min(owed - ((long)coins * price), int.MaxValue);
         }
-        var gap = new WaitForSeconds(flowspeed);
+        // one wait kept by the box: a wave plays every few seconds for as long as the game runs
+        var gap = _gap ??= new WaitForSeconds(flowspeed);
+        gap.Seconds = flowspeed;
         for (int i = 0; i < coins; i++)
         {
             if (!isAvailableToSpawnMoney)
@@ -176,10 +178,15 @@ public class MoneyBox : Behaviour
         // written in local space (the layout keeps the two equal)
         var label = PopupToRest();
         float height = label.Position.Y;
-        float rest = popupRestY;
-        label.LocalMoveYTo(height + 1f, 1f).OnComplete(() => label.LocalMoveYTo(rest, 0.01f));
+        label.LocalMoveYTo(height + 1f, 1f).OnComplete(static box => ((MoneyBox)box).PopupBack(), this);
         label.ScaleTo(popupRestScale * 0.7f, 0.5f).SetLoops(2, LoopType.Yoyo);
     }
+
+    private void PopupBack() => moneyAmountText.Transform.LocalMoveYTo(popupRestY, 0.01f);
+
+    private WaitForSeconds? _gap;
+    private int _textAmount;
+    private string? _amountText;
 
     private float popupRestY;
     private Vector3 popupRestScale;
@@ -201,5 +208,14 @@ public class MoneyBox : Behaviour
         return label;
     }
 
-    private static string AmountText(int amount) => "+" + amount.ToString(CultureInfo.InvariantCulture) + "$";
+    // the same amount wave after wave: its text is made once
+    private string AmountText(int amount)
+    {
+        if (_amountText is null || amount != _textAmount)
+        {
+            _amountText = "+" + amount.ToString(CultureInfo.InvariantCulture) + "$";
+            _textAmount = amount;
+        }
+        return _amountText;
+    }
 }

@@ -252,4 +252,43 @@ public class InstantiateTests
         Assert.Equal(2, copy.ranCreate); // a public field: the live count came along, then the copy's own creation
         Assert.Equal(2, h.World.ObjectCount);
     }
+    /// <summary>Instantiates <see cref="template"/> from its creation step, as a spawner in a template does.</summary>
+    private sealed class Spawner : Behaviour
+    {
+        public SceneObject? template;
+        public SceneObject? spawned;
+
+        protected override void OnCreate()
+        {
+            if (template is not null)
+                spawned = World.Instantiate(template);
+        }
+    }
+
+    [Fact]
+    public void A_copy_made_by_a_creation_step_of_another_copy_is_whole_and_the_other_is_finished()
+    {
+        using var h = new EngineHarness();
+        var inner = BuildTemplate();
+        var outer = new SceneObject("outer");
+        outer.AddComponent<Spawner>().template = inner.Template;
+        var after = outer.AddComponent<Wired>();
+
+        // twice: the second time reuses what the first left for the next copy
+        for (int round = 0; round < 2; round++)
+        {
+            var copy = h.World.Instantiate(outer);
+            var spawned = copy.GetComponent<Spawner>()!.spawned!;
+            var root = spawned.GetComponent<Wired>()!;
+            var onChild = spawned.Transform.GetChild(0).SceneObject.GetComponent<Wired>()!;
+            Assert.Same(onChild, root.componentRef);
+            Assert.Same(spawned.Transform.GetChild(0).SceneObject, root.objectRef);
+            Assert.Equal(1, root.ranCreate);
+            // the outer copy's later component was created and enabled after the inner copy was made
+            var later = copy.GetComponents<Wired>().Single();
+            Assert.Equal(1, later.ranCreate);
+            Assert.True(later.IsActiveAndEnabled);
+            Assert.NotSame(after, later);
+        }
+    }
 }

@@ -125,6 +125,11 @@ public class FillBarUIControllerTests
         }
         Assert.True(seen[^1] < 1f);
         Assert.Equal(1, scene.World.Routines.RunningCount);
+
+        // a pad's bar is fed like this for as long as the player stands on it or walks off: nothing is allocated
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        scene.Frames(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Theory]

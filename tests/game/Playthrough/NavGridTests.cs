@@ -168,4 +168,39 @@ public sealed class NavGridTests
         reused.Rebuild(world, Vector3.Zero, goals[0], Radius, walker).FindPath(Vector2.Zero, NavGrid.Flat(goals[0]), way);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+    public static TheoryData<float, float> FarGoals => new()
+    {
+        { 0f, 400f },
+        { -300f, 0f },
+        { 250f, -250f },
+    };
+
+    [Theory]
+    [MemberData(nameof(FarGoals))]
+    public void A_goal_beyond_the_maps_reach_leads_to_the_edge_of_the_ground_facing_it(float goalX, float goalZ)
+    {
+        // the walker's ground, and another piece far away where the goal lies, with nothing between
+        var world = new World(1);
+        Wall(world, new Vector3(0f, -0.25f, 0f), new Vector3(40f, 0.5f, 40f));
+        var goal = new Vector3(goalX, 0f, goalZ);
+        Wall(world, goal with { Y = -0.25f }, new Vector3(40f, 0.5f, 40f));
+        var walker = Walker(world);
+        var start = new Vector2(2f, -3f);
+
+        var grid = new NavGrid().Rebuild(world, new Vector3(start.X, 0f, start.Y), goal, Radius, walker);
+        var way = new List<Vector2>();
+
+        Assert.True(grid.IsFree(start), "the walker stands on the map");
+        Assert.True(grid.FindPath(start, NavGrid.Flat(goal), way));
+        var end = way[^1];
+        Assert.All(way, p => Assert.True(grid.IsFree(p) && Math.Abs(p.X) < 20f && Math.Abs(p.Y) < 20f, $"{p} is off the near ground"));
+        // as near the goal as the near ground goes: its edge or corner on the goal's side
+        var corner = new Vector2(Math.Clamp(goalX, -20f, 20f), Math.Clamp(goalZ, -20f, 20f));
+        Assert.True(Vector2.Distance(end, corner) < 2f, $"the way ends at {end}, not at the edge by {corner}");
+
+        // planning that way again reuses the map's buffers
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        grid.Rebuild(world, new Vector3(start.X, 0f, start.Y), goal, Radius, walker).FindPath(start, NavGrid.Flat(goal), way);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

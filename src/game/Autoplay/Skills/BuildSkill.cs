@@ -31,19 +31,21 @@ public sealed partial class BuildSkill : IBotSkill
     }
     private (System.Numerics.Vector3, System.Numerics.Quaternion) _view;
     private double _viewSince;
-    private CraneManager[] _cranes = [];
-    private CustomerHandler[] _handlers = [];
+    private readonly List<CraneManager> _cranes = [];
+    private readonly List<CustomerHandler> _handlers = [];
     private double _nextLook;
 
-    public bool HasWork(BotContext context) => context.All<CustomerHandler>().Length > 0 || context.All<CraneManager>().Length > 0;
+    public bool HasWork(BotContext context) => context.All<CustomerHandler>().Count > 0 || context.All<CraneManager>().Count > 0;
 
     public bool TryAct(BotContext context)
     {
         // the scene is searched four times a second; the crane found is watched every frame
         if (context.Every(ref _nextLook, 0.25))
         {
-            _cranes = context.All<CraneManager>();
-            _handlers = context.All<CustomerHandler>();
+            _cranes.Clear();
+            _cranes.AddRange(context.All<CraneManager>());
+            _handlers.Clear();
+            _handlers.AddRange(context.All<CustomerHandler>());
         }
         bool building = false;
         foreach (var crane in _cranes)

@@ -38,9 +38,9 @@ public sealed class StrollSkill(Func<bool> playingOn) : IBotSkill
     private MoneyBox? NextBox(BotContext context)
     {
         var boxes = context.All<MoneyBox>();
-        if (boxes.Length == 0)
+        if (boxes.Count == 0)
             return null;
-        _next %= boxes.Length;
+        _next %= boxes.Count;
         return boxes[_next++];
     }
 }
