@@ -38,7 +38,9 @@ public sealed class UiSystem
 
     /// <summary>
     /// World point to screen pixels, null when the point is behind the camera. World canvases are placed
-    /// with it; while it is null they are neither drawn nor hit. The painter sets it on every draw.
+    /// with it; while it is null they are neither drawn nor hit. The painter sets it on every draw. The
+    /// pointer hit test takes it to follow the main camera's view (and the window size): it is tested again
+    /// when another function is set or that view changes.
     /// </summary>
     public Func<Vector3, Vector2?>? WorldToScreen
     {
@@ -135,6 +137,13 @@ public sealed class UiSystem
     // projection. The screen size, the pointer and the camera are compared by the hit test itself.
     private long _changes;
     private readonly PlacementListener _listener;
+
+    /// <summary>
+    /// Tells the pointer hit test that something it reads changed in a way nothing pushes: a component whose
+    /// <see cref="IRaycastTarget.IsRaycastTarget"/> answer changes by itself, or a projection set in
+    /// <see cref="WorldToScreen"/> that follows something other than the main camera.
+    /// </summary>
+    public void MarkChanged() => _changes++;
 
     /// <summary>Changes as counted now: while it stands, the layout and the hit test of the last look still hold.</summary>
     internal long Changes => _changes + World.StructureVersion;
