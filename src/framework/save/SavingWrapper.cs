@@ -8,7 +8,7 @@ namespace Marrowick.Save;
 /// saved scene first when needed) from its creation step, so without a scene change the restore is
 /// done before any first frame; saves when the application loses focus and when it quits, and every
 /// <see cref="AutosaveSeconds"/> of play when a saved value has changed, so that a crash or a kill
-/// costs at most that much play.
+/// costs at most that much play. The periodic save writes to the device on a worker.
 /// </summary>
 public class SavingWrapper : Behaviour
 {
@@ -44,13 +44,16 @@ public class SavingWrapper : Behaviour
 
     public void Delete() => savingSystem?.Delete(defaultSaveFile);
 
+    // the periodic save writes on a worker (a frame must not wait for the disk); its outcome is settled
+    // on a later frame, or at once by any other save, load or quit
     protected override void OnUpdate()
     {
+        savingSystem?.SettleFinishedWrite();
         sinceAutosave += Time.DeltaTime;
         if (sinceAutosave < AutosaveSeconds)
             return;
         sinceAutosave = 0f;
-        savingSystem?.SaveIfChanged(defaultSaveFile);
+        savingSystem?.SaveIfChangedInBackground(defaultSaveFile);
     }
 
     protected override void OnFocusChanged(bool hasFocus)

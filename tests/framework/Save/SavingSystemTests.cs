@@ -449,7 +449,13 @@ public sealed class SavingSystemTests : IDisposable
         var world = Start(CityScene);
         var run = SaveTestWorld.Runner(world, frame: 0.5f);
         var counter = world.GetCounter("counter");
-        int Saved() => File.Exists(_folder.SavePath) ? ((CounterData)((Dictionary<string, object>)_folder.ReadFile()["counter"])[CounterKey]).count : -1;
+        var saving = world.FindFirst<SavingSystem>()!;
+        // the periodic write runs on a worker: wait for it before reading the file
+        int Saved()
+        {
+            saving.FinishWrite();
+            return File.Exists(_folder.SavePath) ? ((CounterData)((Dictionary<string, object>)_folder.ReadFile()["counter"])[CounterKey]).count : -1;
+        }
 
         counter.count = 1;
         run.Frames(58);
@@ -458,9 +464,11 @@ public sealed class SavingSystemTests : IDisposable
         Assert.Equal(1, Saved());
 
         // nothing changed: the next period writes nothing at all
+        saving.FinishWrite();
         var written = File.GetLastWriteTimeUtc(_folder.SavePath);
         var bytes = File.ReadAllBytes(_folder.SavePath);
         run.Frames(60);
+        Assert.False(saving.IsWriting);
         Assert.Equal(bytes, File.ReadAllBytes(_folder.SavePath));
         Assert.False(File.Exists(SaveFileStore.BackupPath(_folder.SavePath)));
         Assert.Equal(written, File.GetLastWriteTimeUtc(_folder.SavePath));
@@ -470,6 +478,90 @@ public sealed class SavingSystemTests : IDisposable
         Assert.Equal(1, Saved());
         run.Frames(1);
         Assert.Equal(2, Saved());
+    }
+    // what runs right after a periodic save started its write on the worker, and what the file must then hold
+    public static TheoryData<string> AfterAPeriodicWrite => ["focus loss", "quit", "load", "delete", "the next period"];
+
+    [Theory]
+    [MemberData(nameof(AfterAPeriodicWrite))]
+    public void What_comes_after_a_periodic_write_sees_it_done(string next)
+    {
+        var world = Start(CityScene);
+        var run = SaveTestWorld.Runner(world, frame: 0.5f);
+        var saving = world.FindFirst<SavingSystem>()!;
+        var counter = world.GetCounter("counter");
+        counter.count = 1;
+        run.Frames(60);
+        Assert.True(saving.IsWriting || File.Exists(_folder.SavePath));
+        int Saved() => ((CounterData)((Dictionary<string, object>)_folder.ReadFile()["counter"])[CounterKey]).count;
+
+        counter.count = 2;
+        switch (next)
+        {
+            case "focus loss":
+                world.RaiseFocusChanged(false);
+                Assert.Equal(2, Saved());
+                break;
+            case "quit":
+                world.RaiseQuit();
+                Assert.Equal(2, Saved());
+                break;
+            case "load":
+                saving.Load("Xsave");
+                Assert.Equal(1, counter.count);
+                break;
+            case "delete":
+                world.FindFirst<SavingWrapper>()!.Delete();
+                Assert.False(File.Exists(_folder.SavePath));
+                Assert.False(File.Exists(SaveFileStore.BackupPath(_folder.SavePath)));
+                break;
+            default:
+                run.Frames(60);
+                saving.FinishWrite();
+                Assert.Equal(2, Saved());
+                break;
+        }
+        Assert.False(saving.IsWriting);
+        Assert.Empty(SaveFileStore.TempFilesOf(_folder.SavePath));
+        Assert.Equal(0, world.Log.Count(LogLevel.Error));
+    }
+
+    public static TheoryData<string> WriteFaults => ["OpenWrite", "Write", "Flush", "Rename"];
+
+    [Theory]
+    [MemberData(nameof(WriteFaults))]
+    public void A_periodic_write_that_fails_is_settled_on_a_later_frame_like_a_save_in_place(string operation)
+    {
+        var world = Start(CityScene);
+        var run = SaveTestWorld.Runner(world, frame: 0.5f);
+        world.FindFirst<SavingWrapper>()!.Save();
+        var before = File.ReadAllBytes(_folder.SavePath);
+        var notices = SaveNotices.Of(world);
+        world.SetService<ISaveFileLayer>(new FaultyFileLayer { FailOperation = operation });
+
+        world.GetCounter("counter").count = 7;
+        run.Frames(60);
+        var saving = world.FindFirst<SavingSystem>()!;
+        // settled by the wrapper once the worker is done, without anyone waiting for it
+        for (int i = 0; i < 200 && saving.IsWriting; i++)
+        {
+            Thread.Sleep(5);
+            run.Frames(1);
+        }
+        Assert.False(saving.IsWriting);
+        Assert.True(world.Log.Contains("failed; the previous save is kept", LogLevel.Error));
+        Assert.Contains(SaveNotices.CannotSave, notices.History);
+        Assert.Equal(before, File.ReadAllBytes(_folder.SavePath));
+
+        // the disk works again: the next period saves and the notice may come again on a later failure
+        world.SetService<ISaveFileLayer>(DiskSaveFileLayer.Instance);
+        run.Frames(60);
+        saving.FinishWrite();
+        Assert.Equal(7, ((CounterData)((Dictionary<string, object>)_folder.ReadFile()["counter"])[CounterKey]).count);
+        world.SetService<ISaveFileLayer>(new FaultyFileLayer { FailOperation = operation });
+        world.GetCounter("counter").count = 8;
+        world.FindFirst<SavingWrapper>()!.Save();
+        Assert.Equal(2, notices.History.Count(n => n == SaveNotices.CannotSave));
     }
 }
 
