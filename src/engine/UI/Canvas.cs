@@ -117,15 +117,20 @@ public sealed class Canvas : Behaviour
     /// <summary>True when no canvas sits above this one.</summary>
     public bool IsRoot => SceneObject.Transform.Parent?.SceneObject.GetComponentInParent<Canvas>() is null;
 
-    protected override void OnEnable() => UiSystem.Of(World).Register(this);
+    // the world's UI, looked up once: twelve canvases ask it every frame
+    private UiSystem? _ui;
 
-    protected override void OnDisable() => UiSystem.Of(World).Unregister(this);
+    private UiSystem Ui => _ui ??= UiSystem.Of(World);
 
-    protected override void OnDestroy() => UiSystem.Of(World).Unregister(this);
+    protected override void OnEnable() => Ui.Register(this);
+
+    protected override void OnDisable() => Ui.Unregister(this);
+
+    protected override void OnDestroy() => Ui.Unregister(this);
 
     // any canvas in the scene keeps pointer events flowing, early in the frame's per-frame steps (also while
     // paused, for the menus over the game)
-    protected override void OnUpdate() => UiSystem.Of(World).Events.Process();
+    protected override void OnUpdate() => Ui.Events.Process();
 
     /// <summary>The frame of a root canvas, or null when a world canvas cannot be placed now.</summary>
     internal UiFrame? RootFrame(UiSystem ui)

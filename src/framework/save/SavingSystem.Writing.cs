@@ -1,7 +1,7 @@
 namespace Marrowick.Save;
 
 // a periodic save's write on a worker: the flush to the device and the folder sync take milliseconds,
-// far more on a slow disk, and the frame should not wait for them
+// far more on a slow disk, and the frame's other work need not wait for them
 public partial class SavingSystem
 {
     private Task? writing;
@@ -32,13 +32,6 @@ public partial class SavingSystem
         }
         carriedOver = null;
         Notices.Clear(SaveNotices.CannotSave);
-    }
-
-    /// <summary>Settles a write that has finished, without waiting for one that has not.</summary>
-    internal void SettleFinishedWrite()
-    {
-        if (writing is { IsCompleted: true })
-            FinishWrite();
     }
 
     private void StartWrite(string path, byte[] bytes)

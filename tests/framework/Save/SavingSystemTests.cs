@@ -449,13 +449,7 @@ public sealed class SavingSystemTests : IDisposable
         var world = Start(CityScene);
         var run = SaveTestWorld.Runner(world, frame: 0.5f);
         var counter = world.GetCounter("counter");
-        var saving = world.FindFirst<SavingSystem>()!;
-        // the periodic write runs on a worker: wait for it before reading the file
-        int Saved()
-        {
-            saving.FinishWrite();
-            return File.Exists(_folder.SavePath) ? ((CounterData)((Dictionary<string, object>)_folder.ReadFile()["counter"])[CounterKey]).count : -1;
-        }
+        int Saved() => File.Exists(_folder.SavePath) ? ((CounterData)((Dictionary<string, object>)_folder.ReadFile()["counter"])[CounterKey]).count : -1;
 
         counter.count = 1;
         run.Frames(58);
@@ -464,11 +458,9 @@ public sealed class SavingSystemTests : IDisposable
         Assert.Equal(1, Saved());
 
         // nothing changed: the next period writes nothing at all
-        saving.FinishWrite();
         var written = File.GetLastWriteTimeUtc(_folder.SavePath);
         var bytes = File.ReadAllBytes(_folder.SavePath);
         run.Frames(60);
-        Assert.False(saving.IsWriting);
         Assert.Equal(bytes, File.ReadAllBytes(_folder.SavePath));
         Assert.False(File.Exists(SaveFileStore.BackupPath(_folder.SavePath)));
         Assert.Equal(written, File.GetLastWriteTimeUtc(_folder.SavePath));
@@ -479,8 +471,9 @@ public sealed class SavingSystemTests : IDisposable
         run.Frames(1);
         Assert.Equal(2, Saved());
     }
-    // what runs right after a periodic save started its write on the worker, and what the file must then hold
-    public static TheoryData<string> AfterAPeriodicWrite => ["focus loss", "quit", "load", "delete", "the next period"];
+
+    // what comes right after a periodic save started its write on the worker, in the same frame
+    public static TheoryData<string> AfterAPeriodicWrite => ["focus loss", "quit", "load", "delete", "the end of the frame"];
 
     [Theory]
     [MemberData(nameof(AfterAPeriodicWrite))]
@@ -490,11 +483,11 @@ public sealed class SavingSystemTests : IDisposable
         var run = SaveTestWorld.Runner(world, frame: 0.5f);
         var saving = world.FindFirst<SavingSystem>()!;
         var counter = world.GetCounter("counter");
-        counter.count = 1;
-        run.Frames(60);
-        Assert.True(saving.IsWriting || File.Exists(_folder.SavePath));
         int Saved() => ((CounterData)((Dictionary<string, object>)_folder.ReadFile()["counter"])[CounterKey]).count;
 
+        counter.count = 1;
+        Assert.True(saving.SaveIfChangedInBackground("Xsave"));
+        Assert.True(saving.IsWriting);
         counter.count = 2;
         switch (next)
         {
@@ -516,8 +509,9 @@ public sealed class SavingSystemTests : IDisposable
                 Assert.False(File.Exists(SaveFileStore.BackupPath(_folder.SavePath)));
                 break;
             default:
+                // the wrapper's own periodic save is settled by the end of its frame
                 run.Frames(60);
-                saving.FinishWrite();
+                Assert.False(saving.IsWriting);
                 Assert.Equal(2, Saved());
                 break;
         }
@@ -530,33 +524,26 @@ public sealed class SavingSystemTests : IDisposable
 
     [Theory]
     [MemberData(nameof(WriteFaults))]
-    public void A_periodic_write_that_fails_is_settled_on_a_later_frame_like_a_save_in_place(string operation)
+    public void A_periodic_write_that_fails_is_settled_by_the_end_of_its_frame_like_a_save_in_place(string operation)
     {
         var world = Start(CityScene);
         var run = SaveTestWorld.Runner(world, frame: 0.5f);
         world.FindFirst<SavingWrapper>()!.Save();
         var before = File.ReadAllBytes(_folder.SavePath);
         var notices = SaveNotices.Of(world);
+        var saving = world.FindFirst<SavingSystem>()!;
         world.SetService<ISaveFileLayer>(new FaultyFileLayer { FailOperation = operation });
 
         world.GetCounter("counter").count = 7;
         run.Frames(60);
-        var saving = world.FindFirst<SavingSystem>()!;
-        // settled by the wrapper once the worker is done, without anyone waiting for it
-        for (int i = 0; i < 200 && saving.IsWriting; i++)
-        {
-            Thread.Sleep(5);
-            run.Frames(1);
-        }
         Assert.False(saving.IsWriting);
         Assert.True(world.Log.Contains("failed; the previous save is kept", LogLevel.Error));
         Assert.Contains(SaveNotices.CannotSave, notices.History);
         Assert.Equal(before, File.ReadAllBytes(_folder.SavePath));
 
-        // the disk works again: the next period saves and the notice may come again on a later failure
+        // the disk works again: the next period saves, and a later failure is told again
         world.SetService<ISaveFileLayer>(DiskSaveFileLayer.Instance);
         run.Frames(60);
-        saving.FinishWrite();
         Assert.Equal(7, ((CounterData)((Dictionary<string, object>)_folder.ReadFile()["counter"])[CounterKey]).count);
         world.SetService<ISaveFileLayer>(new FaultyFileLayer { FailOperation = operation });
         world.GetCounter("counter").count = 8;
