@@ -1,6 +1,7 @@
 using Bench.Core;
 using BenchmarkDotNet.Attributes;
 using Engine.Core;
+using Marrowick.Save;
 
 namespace Bench.WorldFrame;
 
@@ -10,7 +11,9 @@ namespace Bench.WorldFrame;
 /// has enabled components with a step of their own. Six frames per invocation: with 0.02 s fixed steps,
 /// five of every six frames run one, so six frames are a whole cycle. "Physics" is the city's five fixed
 /// physics steps of those six frames alone, on a second copy of the city so the first one stays as it was.
-/// "Update work" is the whole frame with the physics steps skipped, on a third copy. "Active" is a fourth
+/// "Update work" is the whole frame with the physics steps skipped, on a third copy. "Without the periodic
+/// save" is the whole frame on a copy whose save driver is switched off: the frames between two saves (the
+/// finished city's saved wallet changes with every passive drip, so every 30 s of play writes the file). "Active" is a fourth
 /// copy with the built-in player driving (see <see cref="ActiveCityWorld"/>); its frames one by one, with
 /// their median and 99th percentile, are printed by the setup. "4x the homes" is a fifth copy whose shown
 /// city was copied three times (see <see cref="FullCityWorld"/>): four times the city, the same that moves;
@@ -26,6 +29,7 @@ public class WorldFrameBench
     private FullCityWorld _city = null!;
     private FullCityWorld _physicsCity = null!;
     private FullCityWorld _updateCity = null!;
+    private FullCityWorld _steadyCity = null!;
     private ActiveCityWorld _activeCity = null!;
     private FullCityWorld _bigCity = null!;
     private ActiveCityWorld _bigActiveCity = null!;
@@ -40,6 +44,8 @@ public class WorldFrameBench
         _physicsCity = new FullCityWorld();
         _updateCity = new FullCityWorld();
         _updateCity.World.Physics.Suspended = true;
+        _steadyCity = new FullCityWorld();
+        _steadyCity.World.FindFirst<SavingWrapper>()!.Enabled = false;
         _activeCity = new ActiveCityWorld();
         _bigCity = new FullCityWorld(copies: 4);
         _bigActiveCity = new ActiveCityWorld(copies: 4);
@@ -79,6 +85,7 @@ public class WorldFrameBench
         _city.Dispose();
         _physicsCity.Dispose();
         _updateCity.Dispose();
+        _steadyCity.Dispose();
         _activeCity.Dispose();
         _bigCity.Dispose();
         _bigActiveCity.Dispose();
@@ -105,6 +112,14 @@ public class WorldFrameBench
     public void CityUpdateWork()
     {
         var world = _updateCity.World;
+        for (int i = 0; i < Frames; i++)
+            world.Step(FullCityWorld.Frame);
+    }
+
+    [Benchmark(OperationsPerInvoke = Frames, Description = "full city frame without the periodic save (the frames between saves)")]
+    public void SteadyCityFrame()
+    {
+        var world = _steadyCity.World;
         for (int i = 0; i < Frames; i++)
             world.Step(FullCityWorld.Frame);
     }

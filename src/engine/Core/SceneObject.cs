@@ -73,6 +73,7 @@ public sealed class SceneObject
         if (_activeSelf == value)
             return;
         _activeSelf = value;
+        World?.StructureChanged();
         RefreshActiveInHierarchy();
     }
 

@@ -8,6 +8,9 @@ public sealed partial class Transform
     private int _listenerCount;
     private int _listenersBelow;
 
+    // set once the pointer hit test listens here, so it listens once
+    internal bool WatchedByHitTest;
+
     /// <summary>
     /// Starts telling <paramref name="listener"/> of every change of this transform's world placement, from
     /// whatever path it comes (see <see cref="ITransformListener"/>). Added twice, it is told twice.

@@ -65,6 +65,7 @@ public sealed partial class World
     {
         if (obj.Destroyed)
             return;
+        StructureVersion++;
         obj.Transform.Parent?.ChildList.Remove(obj.Transform);
         DestroyTree(obj);
     }
@@ -90,6 +91,7 @@ public sealed partial class World
     {
         if (c.Destroyed)
             return;
+        StructureVersion++;
         Disable(c);
         if (c.Created)
             Guard(c, static x => x.RunDestroy(), "destroy");

@@ -11,6 +11,15 @@ public sealed partial class World
     private int _deadInObjects;
     private int _allComponents;
 
+    /// <summary>
+    /// Counts changes of what the tree holds and shows: objects coming, going, re-parented or switched on
+    /// or off, components added, destroyed, enabled or disabled. Whoever keeps an answer worked out from
+    /// the tree (the pointer hit test) knows it still holds while this stands.
+    /// </summary>
+    internal long StructureVersion { get; private set; }
+
+    internal void StructureChanged() => StructureVersion++;
+
     // while a scene is built, components wait here for their creation step
     private List<Component>? _building;
 
@@ -40,6 +49,7 @@ public sealed partial class World
     {
         obj.World = this;
         obj.Scene = scene;
+        StructureVersion++;
         _objects.Add(obj);
         _liveObjects++;
         if (obj.Transform.Parent is null)
@@ -76,6 +86,7 @@ public sealed partial class World
     /// <summary>Keeps the root list of the object's scene right after a change of parent.</summary>
     internal void OnParentChanged(SceneObject obj)
     {
+        StructureVersion++;
         if (obj.Transform.Parent is null)
         {
             if (obj.Scene is { } scene)
@@ -101,6 +112,7 @@ public sealed partial class World
     internal void OnComponentAdded(Component component)
     {
         _allComponents++;
+        StructureVersion++;
         RegisterSteps(component);
         if (_building is not null)
         {
@@ -169,6 +181,7 @@ public sealed partial class World
 
     internal void OnBehaviourEnabledChanged(Behaviour b)
     {
+        StructureVersion++;
         if (b.Destroyed || !b.Created || !b.SceneObject.ActiveInHierarchy || _building is not null)
             return;
         if (b.Enabled)

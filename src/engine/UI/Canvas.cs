@@ -20,29 +20,89 @@ namespace Engine.UI;
 [RunsWhilePaused]
 public sealed class Canvas : Behaviour
 {
-    public CanvasRenderMode renderMode = CanvasRenderMode.ScreenSpace;
-    public int sortOrder;
+    // properties over the edited values: a change is pushed, so the pointer hit test can trust its last answer
+    [EditorField]
+    private CanvasRenderMode _renderMode = CanvasRenderMode.ScreenSpace;
+
+    [EditorField]
+    private int _sortOrder;
+
+    [EditorField]
+    private float _scaleFactor = 1f;
+
+    [EditorField]
+    private Vector3 _worldOffset;
+
+    [EditorField]
+    private float _pixelScale = 1f;
+
+    [EditorField]
+    private bool _hitTestInWorld;
+
+    [EditorField]
+    private bool _alwaysShown;
+
+    public CanvasRenderMode renderMode
+    {
+        get => _renderMode;
+        set => Set(ref _renderMode, value);
+    }
+
+    public int sortOrder
+    {
+        get => _sortOrder;
+        set => Set(ref _sortOrder, value);
+    }
 
     /// <summary>Screen canvases: layout units per screen pixel inverted (2 draws everything twice as large).</summary>
-    public float scaleFactor = 1f;
+    public float scaleFactor
+    {
+        get => _scaleFactor;
+        set => Set(ref _scaleFactor, value);
+    }
 
     /// <summary>World canvases: offset from the object's world position, in world units.</summary>
-    public Vector3 worldOffset;
+    public Vector3 worldOffset
+    {
+        get => _worldOffset;
+        set => Set(ref _worldOffset, value);
+    }
 
     /// <summary>World canvases: screen pixels per layout unit.</summary>
-    public float pixelScale = 1f;
+    public float pixelScale
+    {
+        get => _pixelScale;
+        set => Set(ref _pixelScale, value);
+    }
 
     /// <summary>
     /// World canvases catch the pointer only when this is set (a button floating over the scene). Most are
     /// labels and bars that taps on the scene and the joystick must pass through. Screen canvases always do.
     /// </summary>
-    public bool hitTestInWorld;
+    public bool hitTestInWorld
+    {
+        get => _hitTestInWorld;
+        set => Set(ref _hitTestInWorld, value);
+    }
 
     /// <summary>
     /// World canvases: shown at full size whatever <see cref="UiSystem.LabelPolicy"/> decides for the others
     /// (a card the player must read to choose); others give way to it. One that takes taps always is.
     /// </summary>
-    public bool alwaysShown;
+    public bool alwaysShown
+    {
+        get => _alwaysShown;
+        set => Set(ref _alwaysShown, value);
+    }
+
+    // stored even when equal (the same bits as written); only a different value is news
+    private void Set<T>(ref T field, T value)
+    {
+        bool same = EqualityComparer<T>.Default.Equals(field, value);
+        field = value;
+        if (!same)
+            SceneObject?.World?.StructureChanged();
+    }
 
     /// <summary>True when this canvas's raycast targets can catch the pointer.</summary>
     public bool CatchesPointer => !IsWorldSpace || hitTestInWorld;
@@ -57,15 +117,20 @@ public sealed class Canvas : Behaviour
     /// <summary>True when no canvas sits above this one.</summary>
     public bool IsRoot => SceneObject.Transform.Parent?.SceneObject.GetComponentInParent<Canvas>() is null;
 
-    protected override void OnEnable() => UiSystem.Of(World).Register(this);
+    // the world's UI, looked up once: twelve canvases ask it every frame
+    private UiSystem? _ui;
 
-    protected override void OnDisable() => UiSystem.Of(World).Unregister(this);
+    private UiSystem Ui => _ui ??= UiSystem.Of(World);
 
-    protected override void OnDestroy() => UiSystem.Of(World).Unregister(this);
+    protected override void OnEnable() => Ui.Register(this);
+
+    protected override void OnDisable() => Ui.Unregister(this);
+
+    protected override void OnDestroy() => Ui.Unregister(this);
 
     // any canvas in the scene keeps pointer events flowing, early in the frame's per-frame steps (also while
     // paused, for the menus over the game)
-    protected override void OnUpdate() => UiSystem.Of(World).Events.Process();
+    protected override void OnUpdate() => Ui.Events.Process();
 
     /// <summary>The frame of a root canvas, or null when a world canvas cannot be placed now.</summary>
     internal UiFrame? RootFrame(UiSystem ui)

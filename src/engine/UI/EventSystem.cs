@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Input;
+using Engine.Rendering;
 
 namespace Engine.UI;
 
@@ -78,7 +79,7 @@ public sealed class EventSystem
 
         var input = world.Input;
         var position = input.PointerPosition;
-        _hovered = input.PointerPresent ? _ui.Raycast(position) : null;
+        _hovered = input.PointerPresent ? HitTest(position) : null;
         _overUI = _hovered is not null;
 
         if (input.GetButtonDown(PointerButton.Left) && !_pressing)
@@ -87,6 +88,43 @@ public sealed class EventSystem
             Move(position);
         if (_pressing && (input.GetButtonUp(PointerButton.Left) || !input.GetButton(PointerButton.Left)))
             Release(position);
+    }
+
+    // the last hit test and what it was worked out from; the answer stands while none of it changed
+    private bool _hitKnown;
+    private SceneObject? _hit;
+    private long _hitChanges;
+    private Vector2 _hitPosition;
+    private int _hitWidth;
+    private int _hitHeight;
+    private CameraView? _hitView;
+
+    /// <summary>
+    /// The top-most raycast target under the pointer. It is worked out again only when something it reads
+    /// changed: the pointer, the window size, anything pushed to <see cref="UiSystem.Changes"/> (UI settings,
+    /// transforms of UI objects, active and enabled flags, objects and components coming and going, the
+    /// projection) and, while a world canvas can catch the pointer, the main camera's view.
+    /// </summary>
+    private SceneObject? HitTest(Vector2 position)
+    {
+        var ui = _ui;
+        var screen = ui.Screen;
+        long changes = ui.Changes;
+        CameraView? view = ui.WorldCatchers > 0 && ui.WorldToScreen is not null ? Camera.FindMain(ui.World)?.View : null;
+        if (_hitKnown && changes == _hitChanges && position == _hitPosition && screen.Width == _hitWidth
+            && screen.Height == _hitHeight && view == _hitView)
+        {
+            return _hit;
+        }
+        _hit = ui.Raycast(position);
+        // the walk may have found world canvases that catch the pointer: the camera is then an input too
+        _hitView = ui.WorldCatchers > 0 && ui.WorldToScreen is not null ? Camera.FindMain(ui.World)?.View : null;
+        _hitChanges = ui.Changes;
+        _hitPosition = position;
+        _hitWidth = screen.Width;
+        _hitHeight = screen.Height;
+        _hitKnown = true;
+        return _hit;
     }
 
     private void Press(Vector2 position)

@@ -12,13 +12,78 @@ namespace Engine.UI;
 /// </summary>
 public sealed class LayoutGroup : Behaviour
 {
-    public LayoutDirection direction = LayoutDirection.Horizontal;
-    public float spacing = 8f;
-    public float paddingLeft;
-    public float paddingTop;
-    public float paddingRight;
-    public float paddingBottom;
-    public Alignment alignment = Alignment.Center;
+    // properties over the edited values: a change is pushed, so the pointer hit test can trust its last answer
+    [EditorField]
+    private LayoutDirection _direction = LayoutDirection.Horizontal;
+
+    [EditorField]
+    private float _spacing = 8f;
+
+    [EditorField]
+    private float _paddingLeft;
+
+    [EditorField]
+    private float _paddingTop;
+
+    [EditorField]
+    private float _paddingRight;
+
+    [EditorField]
+    private float _paddingBottom;
+
+    [EditorField]
+    private Alignment _alignment = Alignment.Center;
+
+    public LayoutDirection direction
+    {
+        get => _direction;
+        set => Set(ref _direction, value);
+    }
+
+    public float spacing
+    {
+        get => _spacing;
+        set => Set(ref _spacing, value);
+    }
+
+    public float paddingLeft
+    {
+        get => _paddingLeft;
+        set => Set(ref _paddingLeft, value);
+    }
+
+    public float paddingTop
+    {
+        get => _paddingTop;
+        set => Set(ref _paddingTop, value);
+    }
+
+    public float paddingRight
+    {
+        get => _paddingRight;
+        set => Set(ref _paddingRight, value);
+    }
+
+    public float paddingBottom
+    {
+        get => _paddingBottom;
+        set => Set(ref _paddingBottom, value);
+    }
+
+    public Alignment alignment
+    {
+        get => _alignment;
+        set => Set(ref _alignment, value);
+    }
+
+    // stored even when equal (the same bits as written); only a different value is news
+    private void Set<T>(ref T field, T value)
+    {
+        bool same = EqualityComparer<T>.Default.Equals(field, value);
+        field = value;
+        if (!same)
+            SceneObject?.World?.StructureChanged();
+    }
 
     /// <summary>The frame of one child of this object, given this object's frame.</summary>
     internal UiFrame PlaceChild(SceneObject child, UiFrame frame)

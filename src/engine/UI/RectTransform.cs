@@ -15,11 +15,60 @@ namespace Engine.UI;
 /// </summary>
 public sealed class RectTransform : Component
 {
-    public Vector2 anchorMin = new(0.5f, 0.5f);
-    public Vector2 anchorMax = new(0.5f, 0.5f);
-    public Vector2 pivot = new(0.5f, 0.5f);
-    public Vector2 anchoredPosition;
-    public Vector2 sizeDelta = new(100f, 100f);
+    // properties over the edited values: a change is pushed, so the pointer hit test can trust its last answer
+    [EditorField]
+    private Vector2 _anchorMin = new(0.5f, 0.5f);
+
+    [EditorField]
+    private Vector2 _anchorMax = new(0.5f, 0.5f);
+
+    [EditorField]
+    private Vector2 _pivot = new(0.5f, 0.5f);
+
+    [EditorField]
+    private Vector2 _anchoredPosition;
+
+    [EditorField]
+    private Vector2 _sizeDelta = new(100f, 100f);
+
+    public Vector2 anchorMin
+    {
+        get => _anchorMin;
+        set => Set(ref _anchorMin, value);
+    }
+
+    public Vector2 anchorMax
+    {
+        get => _anchorMax;
+        set => Set(ref _anchorMax, value);
+    }
+
+    public Vector2 pivot
+    {
+        get => _pivot;
+        set => Set(ref _pivot, value);
+    }
+
+    public Vector2 anchoredPosition
+    {
+        get => _anchoredPosition;
+        set => Set(ref _anchoredPosition, value);
+    }
+
+    public Vector2 sizeDelta
+    {
+        get => _sizeDelta;
+        set => Set(ref _sizeDelta, value);
+    }
+
+    // stored even when equal (the same bits as written); only a different value is news
+    private void Set(ref Vector2 field, Vector2 value)
+    {
+        bool same = field.Equals(value);
+        field = value;
+        if (!same)
+            SceneObject?.World?.StructureChanged();
+    }
 
     /// <summary>Puts both anchors at one point of the parent, with a fixed size.</summary>
     public void SetAnchor(Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivotPoint = null)

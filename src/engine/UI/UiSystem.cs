@@ -17,6 +17,7 @@ public sealed class UiSystem
     {
         World = world;
         Events = new EventSystem(this);
+        _listener = new PlacementListener(this);
     }
 
     public static UiSystem Of(World world)
@@ -37,18 +38,53 @@ public sealed class UiSystem
 
     /// <summary>
     /// World point to screen pixels, null when the point is behind the camera. World canvases are placed
-    /// with it; while it is null they are neither drawn nor hit. The painter sets it on every draw.
+    /// with it; while it is null they are neither drawn nor hit. The painter sets it on every draw. The
+    /// pointer hit test takes it to follow the main camera's view (and the window size): it is tested again
+    /// when another function is set or that view changes.
     /// </summary>
-    public Func<Vector3, Vector2?>? WorldToScreen { get; set; }
+    public Func<Vector3, Vector2?>? WorldToScreen
+    {
+        get => _worldToScreen;
+        set
+        {
+            if (!ReferenceEquals(_worldToScreen, value))
+                _changes++;
+            _worldToScreen = value;
+        }
+    }
+
+    private Func<Vector3, Vector2?>? _worldToScreen;
 
     /// <summary>
     /// Where the world canvases are seen from (the camera drawn with), set with <see cref="WorldToScreen"/>;
     /// with a <see cref="LabelPolicy"/> their size and visibility follow their distance from it.
     /// </summary>
-    public Vector3? Viewer { get; set; }
+    public Vector3? Viewer
+    {
+        get => _viewer;
+        set
+        {
+            if (_viewer != value)
+                _changes++;
+            _viewer = value;
+        }
+    }
+
+    private Vector3? _viewer;
 
     /// <summary>Keeps world canvases readable when many are in view; null leaves them at a fixed size, free to overlap.</summary>
-    public WorldLabelPolicy? LabelPolicy { get; set; }
+    public WorldLabelPolicy? LabelPolicy
+    {
+        get => _labelPolicy;
+        set
+        {
+            if (!ReferenceEquals(_labelPolicy, value))
+                _changes++;
+            _labelPolicy = value;
+        }
+    }
+
+    private WorldLabelPolicy? _labelPolicy;
 
     private readonly WorldLabelLayout _labelLayout = new();
 
@@ -56,7 +92,13 @@ public sealed class UiSystem
     public float Scale
     {
         get => _scale;
-        set => _scale = float.IsFinite(value) && value > 0f ? value : 1f;
+        set
+        {
+            float scale = float.IsFinite(value) && value > 0f ? value : 1f;
+            if (!scale.Equals(_scale))
+                _changes++;
+            _scale = scale;
+        }
     }
 
     private float _scale = 1f;
@@ -66,19 +108,61 @@ public sealed class UiSystem
 
     internal void Register(Canvas canvas)
     {
+        _changes++;
         if (!_canvases.Contains(canvas))
             _canvases.Add(canvas);
     }
 
-    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+    internal void Unregister(Canvas canvas)
+    {
+        _changes++;
+        _canvases.Remove(canvas);
+    }
 
     internal void Register(Joystick joystick)
     {
+        _changes++;
         if (!_joysticks.Contains(joystick))
             _joysticks.Add(joystick);
     }
 
-    internal void Unregister(Joystick joystick) => _joysticks.Remove(joystick);
+    internal void Unregister(Joystick joystick)
+    {
+        _changes++;
+        _joysticks.Remove(joystick);
+    }
+
+    // Whatever the layout and the hit test read is pushed here or counted by the world's structure counter:
+    // transforms of the objects they walked, canvases and joysticks coming and going, the UI scale and the
+    // projection. The screen size, the pointer and the camera are compared by the hit test itself.
+    private long _changes;
+    private readonly PlacementListener _listener;
+
+    /// <summary>
+    /// Tells the pointer hit test that something it reads changed in a way nothing pushes: a component whose
+    /// <see cref="IRaycastTarget.IsRaycastTarget"/> answer changes by itself, or a projection set in
+    /// <see cref="WorldToScreen"/> that follows something other than the main camera.
+    /// </summary>
+    public void MarkChanged() => _changes++;
+
+    /// <summary>Changes as counted now: while it stands, the layout and the hit test of the last look still hold.</summary>
+    internal long Changes => _changes + World.StructureVersion;
+
+    /// <summary>Root world canvases that catch the pointer at the last collection, placed or not: the camera then matters.</summary>
+    internal int WorldCatchers { get; private set; }
+
+    private void Watch(Transform t)
+    {
+        if (t.WatchedByHitTest)
+            return;
+        t.WatchedByHitTest = true;
+        t.AddChangeListener(_listener);
+    }
+
+    private sealed class PlacementListener(UiSystem ui) : ITransformListener
+    {
+        public void TransformChanged(Transform transform) => ui._changes++;
+    }
 
     internal IReadOnlyList<Joystick> Joysticks => _joysticks;
 
@@ -118,8 +202,12 @@ public sealed class UiSystem
                 InsertSorted(sticks, j, static (a, b) => a.sortOrder > b.sortOrder);
         }
         int nextStick = 0;
+        int worldCatchers = 0;
         foreach (var canvas in roots)
         {
+            Watch(canvas.Transform);
+            if (canvas.IsWorldSpace && canvas.CatchesPointer)
+                worldCatchers++;
             if (!canvas.IsWorldSpace)
             {
                 while (nextStick < sticks.Count && sticks[nextStick].sortOrder < canvas.sortOrder)
@@ -130,6 +218,7 @@ public sealed class UiSystem
         }
         while (nextStick < sticks.Count)
             AddStick(result, sticks[nextStick++]);
+        WorldCatchers = worldCatchers;
         roots.Clear();
         sticks.Clear();
         if (LabelPolicy is { } policy && Viewer is { } viewer)
@@ -162,8 +251,9 @@ public sealed class UiSystem
         into.Add(new UiElement(stick.SceneObject, new UiFrame(new Rect(c.X - r, c.Y - r, 2 * r, 2 * r), Vector2.One), null, stick));
     }
 
-    private static void Walk(List<UiElement> into, SceneObject obj, UiFrame frame, Canvas root)
+    private void Walk(List<UiElement> into, SceneObject obj, UiFrame frame, Canvas root)
     {
+        Watch(obj.Transform);
         into.Add(new UiElement(obj, frame, root));
         foreach (var child in obj.Transform.ChildList)
         {

@@ -29,21 +29,29 @@ public partial class SavingSystem : Behaviour
     private SaveFileStore Store => new(Files, Log);
 
     /// <summary>Merges the current state of all entities into the file and writes it.</summary>
-    public void Save(string fileName) => SaveCore(fileName, onlyIfChanged: false);
+    public void Save(string fileName) => SaveCore(fileName, onlyIfChanged: false, inBackground: false);
 
     /// <summary>
     /// As <see cref="Save"/>, but writes only when a saved value differs from what the file holds (the
     /// periodic save: nothing changed, nothing written). True when it wrote.
     /// </summary>
-    public bool SaveIfChanged(string fileName) => SaveCore(fileName, onlyIfChanged: true);
+    public bool SaveIfChanged(string fileName) => SaveCore(fileName, onlyIfChanged: true, inBackground: false);
+
+    /// <summary>
+    /// As <see cref="SaveIfChanged"/>, but the write to the device runs on a worker (see
+    /// <see cref="FinishWrite"/>): the state is captured and encoded now, the frame does not wait for the
+    /// disk. True when a write was started.
+    /// </summary>
+    public bool SaveIfChangedInBackground(string fileName) => SaveCore(fileName, onlyIfChanged: true, inBackground: true);
 
     /// <summary>True when saves are refused for this session: the save could not be read at start and is still in the way.</summary>
     public bool SavingBlocked => savingBlocked is not null;
 
     private SaveNotices Notices => SaveNotices.Of(World);
 
-    private bool SaveCore(string fileName, bool onlyIfChanged)
+    private bool SaveCore(string fileName, bool onlyIfChanged, bool inBackground)
     {
+        FinishWrite();
         string path = GetPathFromSaveFile(fileName);
         if (pendingRestores > 0)
         {
@@ -87,6 +95,11 @@ public partial class SavingSystem : Behaviour
             var bytes = EncodeKeepingWhatCannotBeSaved(state, previous);
             if (before is not null && bytes.AsSpan().SequenceEqual(before))
                 return false;
+            if (inBackground)
+            {
+                StartWrite(path, bytes);
+                return true;
+            }
             Store.Write(path, bytes);
             carriedOver = null;
             Notices.Clear(SaveNotices.CannotSave);
@@ -103,6 +116,7 @@ public partial class SavingSystem : Behaviour
     /// <summary>Restores all entities from the file without changing scene.</summary>
     public void Load(string fileName)
     {
+        FinishWrite();
         var read = LoadForRestore(fileName);
         SettleRefusals(read, RestoreState(read.Value));
     }
@@ -110,6 +124,7 @@ public partial class SavingSystem : Behaviour
     /// <summary>Reads the file, switches to the saved scene when another one is active, then restores.</summary>
     public IEnumerator LoadLastSceneAsync(string fileName)
     {
+        FinishWrite();
         pendingRestores++;
         try
         {
@@ -139,17 +154,28 @@ public partial class SavingSystem : Behaviour
     }
 
     /// <summary>Deletes the file and its backup; a missing file is no error.</summary>
-    public void Delete(string fileName) => Store.Delete(GetPathFromSaveFile(fileName));
+    public void Delete(string fileName)
+    {
+        FinishWrite();
+        Store.Delete(GetPathFromSaveFile(fileName));
+    }
 
     /// <summary>Writes one value as the whole file, atomically. Throws on I/O failure or an unsaveable value.</summary>
-    public void SaveFile(string saveFile, object state) => Store.Write(GetPathFromSaveFile(saveFile), SaveFileFormat.Encode(state));
+    public void SaveFile(string saveFile, object state)
+    {
+        FinishWrite();
+        Store.Write(GetPathFromSaveFile(saveFile), SaveFileFormat.Encode(state));
+    }
 
     /// <summary>
     /// The save dictionary: empty when there is no file. A damaged file is set aside (its backup is read
     /// instead when good). I/O errors propagate.
     /// </summary>
     public Dictionary<string, object> LoadFile(string loadFile)
-        => Store.Read(GetPathFromSaveFile(loadFile), DecodeDictionary) ?? [];
+    {
+        FinishWrite();
+        return Store.Read(GetPathFromSaveFile(loadFile), DecodeDictionary) ?? [];
+    }
 
     private static Dictionary<string, object> DecodeDictionary(byte[] file)
         => SaveFileFormat.Decode(file) as Dictionary<string, object>

@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine.Core;
+using Engine.Routines;
 
 namespace Marrowick.Save;
 
@@ -8,7 +9,7 @@ namespace Marrowick.Save;
 /// saved scene first when needed) from its creation step, so without a scene change the restore is
 /// done before any first frame; saves when the application loses focus and when it quits, and every
 /// <see cref="AutosaveSeconds"/> of play when a saved value has changed, so that a crash or a kill
-/// costs at most that much play.
+/// costs at most that much play. The periodic save writes to the device on a worker until the end of its frame.
 /// </summary>
 public class SavingWrapper : Behaviour
 {
@@ -44,13 +45,23 @@ public class SavingWrapper : Behaviour
 
     public void Delete() => savingSystem?.Delete(defaultSaveFile);
 
+    // the periodic save writes to the device on a worker while the rest of the frame (late steps, drawing,
+    // the wait for the screen) goes on, and is settled at the end of the frame: a frame never ends with a
+    // write under way, so whoever comes next finds the file as if it had been written in place
     protected override void OnUpdate()
     {
         sinceAutosave += Time.DeltaTime;
         if (sinceAutosave < AutosaveSeconds)
             return;
         sinceAutosave = 0f;
-        savingSystem?.SaveIfChanged(defaultSaveFile);
+        if (savingSystem is not null && savingSystem.SaveIfChangedInBackground(defaultSaveFile))
+            StartRoutine(FinishWriteAtEndOfFrame());
+    }
+
+    private IEnumerator FinishWriteAtEndOfFrame()
+    {
+        yield return WaitForEndOfFrame.Instance;
+        savingSystem!.FinishWrite();
     }
 
     protected override void OnFocusChanged(bool hasFocus)

@@ -36,7 +36,24 @@ public class SeeThroughSpan : Behaviour
             trigger.Enabled = live;
         if (!live)
             return;
-        Transform.SetPositionAndRotation((from + to) / 2f, Transform.LookRotation(to - from, Vector3.UnitY));
-        trigger.size = new Vector3(width, width, length);
+        var position = (from + to) / 2f;
+        var rotation = Transform.LookRotation(to - from, Vector3.UnitY);
+        var size = new Vector3(width, width, length);
+        // while the player and the camera stand still the span is the same every frame; written again, it
+        // would have the physics place the trigger anew and test its pairs again on every step
+        var t = Transform;
+        if (t.Parent is not null || !SameBits(t.LocalPosition, position) || !SameBits(t.LocalRotation, Quaternion.Normalize(rotation)))
+            t.SetPositionAndRotation(position, rotation);
+        if (!SameBits(trigger.size, size))
+            trigger.size = size;
     }
+
+    // the same bits as a write would store (not float equality, which takes -0 for 0)
+    private static bool SameBits(Vector3 a, Vector3 b)
+        => Bits(a.X) == Bits(b.X) && Bits(a.Y) == Bits(b.Y) && Bits(a.Z) == Bits(b.Z);
+
+    private static bool SameBits(Quaternion a, Quaternion b)
+        => Bits(a.X) == Bits(b.X) && Bits(a.Y) == Bits(b.Y) && Bits(a.Z) == Bits(b.Z) && Bits(a.W) == Bits(b.W);
+
+    private static int Bits(float f) => BitConverter.SingleToInt32Bits(f);
 }

@@ -471,6 +471,85 @@ public sealed class SavingSystemTests : IDisposable
         run.Frames(1);
         Assert.Equal(2, Saved());
     }
+
+    // what comes right after a periodic save started its write on the worker, in the same frame
+    public static TheoryData<string> AfterAPeriodicWrite => ["focus loss", "quit", "load", "delete", "the end of the frame"];
+
+    [Theory]
+    [MemberData(nameof(AfterAPeriodicWrite))]
+    public void What_comes_after_a_periodic_write_sees_it_done(string next)
+    {
+        var world = Start(CityScene);
+        var run = SaveTestWorld.Runner(world, frame: 0.5f);
+        var saving = world.FindFirst<SavingSystem>()!;
+        var counter = world.GetCounter("counter");
+        int Saved() => ((CounterData)((Dictionary<string, object>)_folder.ReadFile()["counter"])[CounterKey]).count;
+
+        counter.count = 1;
+        Assert.True(saving.SaveIfChangedInBackground("Xsave"));
+        Assert.True(saving.IsWriting);
+        counter.count = 2;
+        switch (next)
+        {
+            case "focus loss":
+                world.RaiseFocusChanged(false);
+                Assert.Equal(2, Saved());
+                break;
+            case "quit":
+                world.RaiseQuit();
+                Assert.Equal(2, Saved());
+                break;
+            case "load":
+                saving.Load("Xsave");
+                Assert.Equal(1, counter.count);
+                break;
+            case "delete":
+                world.FindFirst<SavingWrapper>()!.Delete();
+                Assert.False(File.Exists(_folder.SavePath));
+                Assert.False(File.Exists(SaveFileStore.BackupPath(_folder.SavePath)));
+                break;
+            default:
+                // the wrapper's own periodic save is settled by the end of its frame
+                run.Frames(60);
+                Assert.False(saving.IsWriting);
+                Assert.Equal(2, Saved());
+                break;
+        }
+        Assert.False(saving.IsWriting);
+        Assert.Empty(SaveFileStore.TempFilesOf(_folder.SavePath));
+        Assert.Equal(0, world.Log.Count(LogLevel.Error));
+    }
+
+    public static TheoryData<string> WriteFaults => ["OpenWrite", "Write", "Flush", "Rename"];
+
+    [Theory]
+    [MemberData(nameof(WriteFaults))]
+    public void A_periodic_write_that_fails_is_settled_by_the_end_of_its_frame_like_a_save_in_place(string operation)
+    {
+        var world = Start(CityScene);
+        var run = SaveTestWorld.Runner(world, frame: 0.5f);
+        world.FindFirst<SavingWrapper>()!.Save();
+        var before = File.ReadAllBytes(_folder.SavePath);
+        var notices = SaveNotices.Of(world);
+        var saving = world.FindFirst<SavingSystem>()!;
+        world.SetService<ISaveFileLayer>(new FaultyFileLayer { FailOperation = operation });
+
+        world.GetCounter("counter").count = 7;
+        run.Frames(60);
+        Assert.False(saving.IsWriting);
+        Assert.True(world.Log.Contains("failed; the previous save is kept", LogLevel.Error));
+        Assert.Contains(SaveNotices.CannotSave, notices.History);
+        Assert.Equal(before, File.ReadAllBytes(_folder.SavePath));
+
+        // the disk works again: the next period saves, and a later failure is told again
+        world.SetService<ISaveFileLayer>(DiskSaveFileLayer.Instance);
+        run.Frames(60);
+        Assert.Equal(7, ((CounterData)((Dictionary<string, object>)_folder.ReadFile()["counter"])[CounterKey]).count);
+        world.SetService<ISaveFileLayer>(new FaultyFileLayer { FailOperation = operation });
+        world.GetCounter("counter").count = 8;
+        world.FindFirst<SavingWrapper>()!.Save();
+        Assert.Equal(2, notices.History.Count(n => n == SaveNotices.CannotSave));
+    }
 }
 
 internal static class SaveWorldExtensions
