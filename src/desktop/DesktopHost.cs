@@ -29,10 +29,9 @@ public static class DesktopHost
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         UiFonts.BeginLoading();
-        var flags = ConfigFlags.ResizableWindow;
-        if (options.Antialias)
-            flags |= ConfigFlags.Msaa4xHint;
-        Raylib.SetConfigFlags(flags);
+        // antialiasing comes from the renderer's own multisampled framebuffer: a window opened with
+        // raylib's multisample hint takes far longer to open under software GL
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         var settings = options.Settings;
         Raylib.InitWindow(settings?.WindowWidth ?? options.Width, settings?.WindowHeight ?? options.Height, options.Title);
         WindowIcon.TrySet(options.IconPath);
@@ -61,7 +60,7 @@ public static class DesktopHost
         if (audio is not null)
             world.SetService<IAudioDevice>(audio);
 
-        var renderer = new SceneRenderer();
+        var renderer = new SceneRenderer { Samples = options.Antialias ? 4 : 0 };
         var previousHook = world.RenderHook;
         world.RenderHook = renderer.Render;
         world.SetService(renderer);
