@@ -35,8 +35,6 @@ public static class DesktopHost
         var settings = options.Settings;
         Raylib.InitWindow(settings?.WindowWidth ?? options.Width, settings?.WindowHeight ?? options.Height, options.Title);
         WindowIcon.TrySet(options.IconPath);
-        var window = settings is null ? null : new WindowKeeper(settings);
-        window?.Open();
         // Escape is read as a key like any other; the input pump turns it into a quit request when asked to
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.TargetFps);
@@ -53,6 +51,10 @@ public static class DesktopHost
             XErrorGuard.Remove();
             throw;
         }
+
+        // the settings belong to the world too: they are followed only once the world is ready
+        var window = settings is null ? null : new WindowKeeper(settings);
+        window?.Open();
 
         // sound is optional: without an output the world keeps its silent device
         var audio = RaylibAudioDevice.TryOpen();
