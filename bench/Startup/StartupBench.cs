@@ -54,6 +54,8 @@ public class StartupBench
             ? new ProcessStartInfo(Path.Combine(_published, folder, program))
             : new ProcessStartInfo("dotnet") { ArgumentList = { Path.Combine(AppContext.BaseDirectory, program + ".dll") } };
         info.UseShellExecute = false;
+        foreach (var key in info.Environment.Keys.Where(IsRuntimeSetting).ToList())
+            info.Environment.Remove(key);
         info.RedirectStandardOutput = true;
         info.RedirectStandardError = true;
         foreach (var a in args)
@@ -77,8 +79,15 @@ public class StartupBench
         var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in (string[])["publish", project, .. options, $"-p:PublishDir={output}/", "--nologo"])
             info.ArgumentList.Add(a);
+        // the runtime settings the benchmark's own process runs with must not reach the build of the programs
+        foreach (var key in info.Environment.Keys.Where(IsRuntimeSetting).ToList())
+            info.Environment.Remove(key);
         Run(info, $"dotnet publish {Path.GetFileName(project)}");
     }
+
+    private static bool IsRuntimeSetting(string key)
+        => (key.StartsWith("DOTNET_", StringComparison.Ordinal) && !key.StartsWith("DOTNET_ROOT", StringComparison.Ordinal))
+            || key.StartsWith("COMPlus_", StringComparison.Ordinal) || key.StartsWith("MSBUILD", StringComparison.OrdinalIgnoreCase);
 
     private static string RepositoryRoot()
     {
