@@ -48,6 +48,11 @@ public class StartupBench
     [Benchmark]
     public int City() => Spawn("game", "stackton", "--scene", "city", "--frames", "1", "--data-dir", _dataDir);
 
+    // the same launch read by System.CommandLine rather than the launcher's quick reader ("--frames=1" is not
+    // one the quick reader takes): what the quick reader saves
+    [Benchmark]
+    public int CityThroughTheOptionLibrary() => Spawn("game", "stackton", "--scene", "city", "--frames=1", "--data-dir", _dataDir);
+
     private int Spawn(string folder, string program, params string[] args)
     {
         var info = Build == "published"
