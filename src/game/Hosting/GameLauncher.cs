@@ -100,9 +100,6 @@ public static class GameLauncher
     // the scenes, the data folder and the player's window settings
     private static (World World, int SceneIndex, string? SettingsProblem)? Check(LaunchOptions options, TextWriter error, Func<bool>? hasDisplay)
     {
-        // the settings file is the first JSON read; its first-use cost is paid meanwhile on a worker
-        if (!options.Headless)
-            _ = Task.Run(WarmUpJson);
         var world = new World(options.Seed ?? Environment.TickCount);
         GameScenes.Register(world);
         var scene = options.Scene is null ? world.Scenes.All.FirstOrDefault() : world.Scenes.Resolve(options.Scene);
@@ -165,12 +162,6 @@ public static class GameLauncher
         // every scene has the pause menu and the settings screen, kept across scene loads (after the bot: its
         // canvas routes the pointer, which must see where the bot put it)
         MenuFactory.Ensure(world);
-    }
-
-    private static void WarmUpJson()
-    {
-        using var doc = System.Text.Json.JsonDocument.Parse("{\"warm\": [1, true, 0.5]}"u8.ToArray());
-        _ = doc.RootElement.TryGetProperty("warm", out _);
     }
 
     /// <summary>Why a bot's run to the end failed, or null when it played the game through.</summary>
