@@ -29,15 +29,12 @@ public static class DesktopHost
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         UiFonts.BeginLoading();
-        var flags = ConfigFlags.ResizableWindow;
-        if (options.Antialias)
-            flags |= ConfigFlags.Msaa4xHint;
-        Raylib.SetConfigFlags(flags);
+        // antialiasing comes from the renderer's own multisampled framebuffer: a window opened with
+        // raylib's multisample hint takes far longer to open under software GL
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         var settings = options.Settings;
         Raylib.InitWindow(settings?.WindowWidth ?? options.Width, settings?.WindowHeight ?? options.Height, options.Title);
         WindowIcon.TrySet(options.IconPath);
-        var window = settings is null ? null : new WindowKeeper(settings);
-        window?.Open();
         // Escape is read as a key like any other; the input pump turns it into a quit request when asked to
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.TargetFps);
@@ -55,13 +52,17 @@ public static class DesktopHost
             throw;
         }
 
+        // the settings belong to the world too: they are followed only once the world is ready
+        var window = settings is null ? null : new WindowKeeper(settings);
+        window?.Open();
+
         // sound is optional: without an output the world keeps its silent device
         var audio = RaylibAudioDevice.TryOpen();
         var previousAudio = world.GetService<IAudioDevice>();
         if (audio is not null)
             world.SetService<IAudioDevice>(audio);
 
-        var renderer = new SceneRenderer();
+        var renderer = new SceneRenderer { Samples = options.Antialias ? 4 : 0 };
         var previousHook = world.RenderHook;
         world.RenderHook = renderer.Render;
         world.SetService(renderer);

@@ -37,6 +37,6 @@ public sealed record DesktopOptions
     /// <summary>Escape asks the world to quit; a game with its own pause menu turns this off.</summary>
     public bool QuitOnEscape { get; init; } = true;
 
-    /// <summary>4x multisampling; costly on software GL.</summary>
+    /// <summary>4x multisampling (<see cref="SceneRenderer.Samples"/>); costly on software GL.</summary>
     public bool Antialias { get; init; } = true;
 }

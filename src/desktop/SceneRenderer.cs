@@ -31,6 +31,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<TrackedShape> _outlined = [];
     private readonly List<TrailPoint> _trailPoints = [];
     private readonly List<RibbonEdge> _ribbon = [];
+    private MultisampleTarget? _multisample;
+    private int _multisampleFor;
     private string? _capturePath;
     private int _toggledOnFrame = -1;
     private int _animatorCount;
@@ -49,6 +51,13 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>Leaves out areas and shapes wholly outside the camera's view (the default); off, everything is drawn.</summary>
     public bool CullOutOfView { get; set; } = true;
+
+    /// <summary>
+    /// Samples per pixel of the framebuffer the frame is drawn into and then resolved onto the window (4 gives
+    /// the antialiased edges of a multisampled window, which opens more slowly); 0 or 1 draws straight into the
+    /// window. Falls back to the window when the GL cannot make such a framebuffer.
+    /// </summary>
+    public int Samples { get; set; }
 
     /// <summary>The still shapes kept on the GPU (what the last frame drew of them).</summary>
     internal StaticAreas Areas => _areas;
@@ -75,6 +84,7 @@ public sealed class SceneRenderer : IDisposable
         var scene = RenderScene.Of(world);
 
         Raylib.BeginDrawing();
+        BeginTarget();
         Raylib.ClearBackground(Colors.ToRaylib(camera?.clearColor ?? new Engine.Rendering.Color(0.53f, 0.74f, 0.93f)));
         DrawShapes(world, scene, view, width / (float)height);
         UiPainter.Draw(world, _worldToScreen, view.Position);
@@ -87,12 +97,31 @@ public sealed class SceneRenderer : IDisposable
             _toggledOnFrame = world.Time.FrameCount;
         }
         _overlay.Draw(world, _batch, _areas);
+        if (_multisample is { Drawing: true } target)
+        {
+            // what raylib still holds in its batch belongs to this frame
+            Rlgl.DrawRenderBatchActive();
+            target.Resolve();
+        }
         if (_capturePath is { } path)
         {
             _capturePath = null;
             CaptureError = Capture(path);
         }
         Raylib.EndDrawing();
+    }
+
+    private void BeginTarget()
+    {
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        if (_multisampleFor != Samples)
+        {
+            // a GL that cannot make one is not asked again
+            _multisample?.Dispose();
+            _multisample = Samples > 1 ? MultisampleTarget.TryCreate(Samples, width, height) : null;
+            _multisampleFor = Samples;
+        }
+        _multisample?.Begin(width, height);
     }
 
     private void DrawShapes(World world, RenderScene scene, CameraView view, float aspect)
@@ -166,9 +195,12 @@ public sealed class SceneRenderer : IDisposable
             Raylib.DrawText((sbyte*)p, 8, y, 16, Raylib_cs.Color.DarkGray);
     }
 
-    /// <summary>Releases the GPU meshes and the shader; call before the window closes.</summary>
+    /// <summary>Releases the GPU meshes, the shaders and the multisampled framebuffer; call before the window closes.</summary>
     public void Dispose()
     {
+        _multisample?.Dispose();
+        _multisample = null;
+        _multisampleFor = 0;
         _areas.Dispose();
         _batch.Dispose();
         _tracker.Clear();

@@ -6,8 +6,8 @@ namespace Engine.Desktop.Ui;
 
 /// <summary>
 /// The four text faces of the UI (regular, bold, italic, bold italic), loaded once from the system's
-/// DejaVu fonts: rasterised on worker threads (best started while the window opens), their textures made
-/// on the window's thread. A face whose file is missing or fails to load falls back to the
+/// DejaVu fonts: rasterised on worker threads (best started while the window opens), each texture made
+/// on the window's thread when its face is first used. A face whose file is missing or fails to load falls back to the
 /// nearest loaded one, with bold drawn twice one pixel apart and italic drawn slanted; with no font file
 /// at all the built-in font stands in (ASCII only).
 /// </summary>
@@ -20,7 +20,9 @@ internal static class UiFonts
     // regular, bold, italic, bold italic
     private static readonly string[] Files = ["DejaVuSans.ttf", "DejaVuSans-Bold.ttf", "DejaVuSans-Oblique.ttf", "DejaVuSans-BoldOblique.ttf"];
 
-    private static UiFont[]? _faces;
+    private static UiFont?[]? _faces;
+    private static FontAtlas?[]? _atlases;
+    private static Font?[]? _uploaded;
     private static Task<FontAtlas?[]>? _rasterising;
     private static readonly List<Font> Loaded = [];
 
@@ -31,7 +33,8 @@ internal static class UiFonts
 
     /// <summary>
     /// Starts rasterising the faces on worker threads; needs no window. Call it before the window opens, so
-    /// the CPU work overlaps with that; <see cref="EnsureLoaded"/> then only waits and uploads the textures.
+    /// the CPU work overlaps with that; <see cref="EnsureLoaded"/> then only waits, and each face's texture
+    /// is made when the face is first drawn or measured.
     /// </summary>
     public static void BeginLoading()
     {
@@ -54,50 +57,22 @@ internal static class UiFonts
         if (_faces is not null)
             return;
         BeginLoading();
-        var atlases = TakeAtlases();
-        Font? Upload(FontAtlas? atlas)
-        {
-            if (atlas is null)
-                return null;
-            var font = atlas.Upload();
-            if (!Raylib.IsFontValid(font))
-            {
-                Raylib.UnloadFont(font);
-                return null;
-            }
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-            Loaded.Add(font);
-            return font;
-        }
-        var regular = Upload(atlases[0]);
-        var bold = Upload(atlases[1]);
-        var italic = Upload(atlases[2]);
-        var boldItalic = Upload(atlases[3]);
-        var fallback = regular is { } r ? new UiFont(r, false, false, false) : new UiFont(Raylib.GetFontDefault(), false, false, true);
-        UiFont Pick(Font? own, Font? nearBold, bool wantBold, bool wantItalic)
-        {
-            if (own is { } f)
-                return new UiFont(f, false, false, false);
-            if (nearBold is { } nb)
-                return new UiFont(nb, false, wantItalic, false);
-            return fallback with { FakeBold = wantBold, FakeItalic = wantItalic };
-        }
-        _faces =
-        [
-            fallback,
-            Pick(bold, null, true, false),
-            Pick(italic, null, false, true),
-            Pick(boldItalic, bold, true, true),
-        ];
+        _atlases = TakeAtlases();
+        _uploaded = new Font?[Files.Length];
+        _faces = new UiFont?[Files.Length];
     }
 
     public static void Unload()
     {
         foreach (var atlas in TakeAtlases())
             atlas?.Dispose();
+        foreach (var atlas in _atlases ?? [])
+            atlas?.Dispose();
         foreach (var f in Loaded)
             Raylib.UnloadFont(f);
         Loaded.Clear();
+        _atlases = null;
+        _uploaded = null;
         _faces = null;
     }
 
@@ -112,7 +87,39 @@ internal static class UiFonts
     public static UiFont Face(bool bold, bool italic)
     {
         EnsureLoaded();
-        return _faces![(bold ? 1 : 0) + (italic ? 2 : 0)];
+        int index = (bold ? 1 : 0) + (italic ? 2 : 0);
+        return _faces![index] ??= Make(index);
+    }
+
+    // regular, bold, italic, bold italic; the city seldom shows italic, so its textures are seldom made
+    private static UiFont Make(int index)
+    {
+        if (index == 0)
+            return Own(0) is { } r ? new UiFont(r, false, false, false) : new UiFont(Raylib.GetFontDefault(), false, false, true);
+        bool wantBold = (index & 1) != 0, wantItalic = (index & 2) != 0;
+        if (Own(index) is { } f)
+            return new UiFont(f, false, false, false);
+        if (index == 3 && Own(1) is { } nearBold)
+            return new UiFont(nearBold, false, wantItalic, false);
+        return Face(false, false) with { FakeBold = wantBold, FakeItalic = wantItalic };
+    }
+
+    // the face's own font, its texture made on first use; null when its file is missing or did not load
+    private static Font? Own(int index)
+    {
+        if (_atlases![index] is not { } atlas)
+            return _uploaded![index];
+        _atlases[index] = null;
+        var font = atlas.Upload();
+        if (!Raylib.IsFontValid(font))
+        {
+            Raylib.UnloadFont(font);
+            return null;
+        }
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        Loaded.Add(font);
+        _uploaded![index] = font;
+        return font;
     }
 
     public static float MeasureWidth(string text, float size, bool bold, bool italic)

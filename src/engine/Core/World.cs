@@ -35,6 +35,9 @@ public sealed partial class World
     /// <summary>The world last created, stepped or loading a scene on this thread, for plain objects that have no component at hand.</summary>
     public static World? Current => _current;
 
+    /// <summary>Makes this world <see cref="Current"/> on the calling thread: for set-up work handed to another thread than the one that made it.</summary>
+    public void MakeCurrent() => _current = this;
+
     public FrameTime Time { get; } = new();
     public InputState Input { get; } = new();
     public Log Log { get; } = new();

@@ -27,7 +27,7 @@ public static class GameLauncher
         var parsed = LaunchParser.Parse(args, output, error);
         if (parsed.Options is not { } options)
             return parsed.ExitCode;
-        if (Setup(options, error, hasDisplay, output) is not ({ } world, var sceneIndex))
+        if (Check(options, error, hasDisplay) is not ({ } world, var sceneIndex, var settingsProblem))
             return LaunchParser.BadInput;
 
         // a termination signal ends the run like closing the window, so the quit save still happens
@@ -36,6 +36,7 @@ public static class GameLauncher
         double seconds;
         if (options.Headless)
         {
+            Finish(world, options, error, output, settingsProblem);
             world.LoadScene(sceneIndex);
             // a bot without a frame count plays to the end, within a cap
             bool untilDone = options.Autoplay && options.Frames is null;
@@ -49,8 +50,15 @@ public static class GameLauncher
         }
         else
         {
-            // the scene is built on its own thread while the window opens; the host waits for it
-            var building = Task.Factory.StartNew(() => world.LoadScene(sceneIndex), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+            // what the window does not need, and the scene, are made on their own thread while the window
+            // opens; the host waits for it before it touches the world
+            var settings = DesktopSettings.Of(world);
+            var building = Task.Factory.StartNew(() =>
+            {
+                world.MakeCurrent();
+                Finish(world, options, error, output, settingsProblem);
+                world.LoadScene(sceneIndex);
+            }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
             var result = DesktopHost.Run(world, new DesktopOptions
             {
                 WorldReady = building,
@@ -60,7 +68,7 @@ public static class GameLauncher
                 ScreenshotPath = options.Screenshot,
                 // Escape opens the pause menu, whose Quit ends the run
                 QuitOnEscape = false,
-                Settings = DesktopSettings.Of(world),
+                Settings = settings,
                 IconPath = Path.Combine(AppContext.BaseDirectory, IconFile),
             });
             (frames, seconds) = (result.Frames, result.Seconds);
@@ -81,14 +89,16 @@ public static class GameLauncher
     /// </summary>
     public static World? Prepare(LaunchOptions options, TextWriter error, Func<bool>? hasDisplay = null, TextWriter? output = null)
     {
-        if (Setup(options, error, hasDisplay, output) is not ({ } world, var sceneIndex))
+        if (Check(options, error, hasDisplay) is not ({ } world, var sceneIndex, var settingsProblem))
             return null;
+        Finish(world, options, error, output, settingsProblem);
         world.LoadScene(sceneIndex);
         return world;
     }
 
-    // everything of Prepare but the scene's load
-    private static (World World, int SceneIndex)? Setup(LaunchOptions options, TextWriter error, Func<bool>? hasDisplay, TextWriter? output)
+    // the part of the set-up that can refuse the run, and what the window needs before it opens: a world with
+    // the scenes, the data folder and the player's window settings
+    private static (World World, int SceneIndex, string? SettingsProblem)? Check(LaunchOptions options, TextWriter error, Func<bool>? hasDisplay)
     {
         var world = new World(options.Seed ?? Environment.TickCount);
         GameScenes.Register(world);
@@ -111,9 +121,6 @@ public static class GameLauncher
             error.WriteLine(shotProblem);
             return null;
         }
-        // a full or read-only folder still holds a readable save: play it, and say it cannot be kept
-        string? writeProblem = DataFolder.ProbeWrite(dataDir);
-
         if (!options.Headless && !(hasDisplay ?? DisplayProbe.IsAvailable)())
         {
             error.WriteLine(DisplayProbe.NoDisplayMessage);
@@ -124,6 +131,14 @@ public static class GameLauncher
         // the window needs the player's size, place and fullscreen before the scene exists
         world.SetService(DesktopSettingsFile.Load(world.DataPath, out var settingsProblem));
         world.SetService(options);
+        return (world, scene.BuildIndex, settingsProblem);
+    }
+
+    // the rest of the set-up, which cannot fail: logging, the data folder's write check, the bot and the menus
+    private static void Finish(World world, LaunchOptions options, TextWriter error, TextWriter? output, string? settingsProblem)
+    {
+        // a full or read-only folder still holds a readable save: play it, and say it cannot be kept
+        string? writeProblem = DataFolder.ProbeWrite(options.DataDir ?? DataFolder.Default(GameName));
         world.Log.LineWritten += line =>
         {
             if (line.Level != LogLevel.Info)
@@ -147,7 +162,6 @@ public static class GameLauncher
         // every scene has the pause menu and the settings screen, kept across scene loads (after the bot: its
         // canvas routes the pointer, which must see where the bot put it)
         MenuFactory.Ensure(world);
-        return (world, scene.BuildIndex);
     }
 
     /// <summary>Why a bot's run to the end failed, or null when it played the game through.</summary>
