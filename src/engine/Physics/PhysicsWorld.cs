@@ -18,6 +18,8 @@ namespace Engine.Physics;
 /// 4. trigger overlaps are tested on the resolved positions; a pair whose two sides changed nothing keeps
 ///    its contact of the step before without a test;
 /// 5. events are raised: collision enter, trigger enter and trigger exit.
+/// A dynamic body at rest sleeps (see <see cref="Rigidbody"/>): it is skipped until something could make
+/// its step differ, with the results of stepping it. A step in which nothing moved or changed does nothing.
 /// <para>
 /// Events go to the enabled components of the collider's object and, when the collider sits on a child of
 /// its body, of the body's object too; both sides of a contact hear it. A trigger pair reports only when at
@@ -141,6 +143,7 @@ public sealed partial class PhysicsWorld
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
     {
         uint a = 1u << (layerA & 31), b = 1u << (layerB & 31);
+        WakeAll();
         if (ignore)
         {
             _layerMasks[layerA & 31] &= ~b;
@@ -187,6 +190,8 @@ public sealed partial class PhysicsWorld
         if (index < 0)
             return;
         EndContactsOf(c);
+        c.Body?.WakeUp();
+        _pairsStale = true;
         _kept.Remove(c.PhysicsId);
         int last = _colliders.Count - 1;
         var moved = _colliders[last];
@@ -256,18 +261,39 @@ public sealed partial class PhysicsWorld
         if (!(dt > 0f) || Suspended)
             return;
         _stamp++;
+        WakeOnWorldChange(dt);
         for (int i = 0; i < _bodies.Count; i++)
         {
             var body = _bodies[i];
+            if (body.Asleep)
+            {
+                if (!body.SettingsChanged)
+                    continue;
+                body.WakeUp();
+            }
             if (!body.isKinematic || body.HasPendingForces)
-                body.Integrate(dt, Gravity);
+                StepBody(body, dt);
         }
-        PlaceColliders();
+        PlaceColliders(dt);
+        if (Quiet())
+        {
+            // nothing moved or changed: the step would find what the one before found; its stamp is given back
+            _stamp--;
+            return;
+        }
         FindPairs();
+        _pairsStale = false;
+        if (_sleepers > 0)
+            WakeTouched(dt);
         SolveSolids(dt);
+        SettleBodies(dt);
         DetectTriggers();
         Dispatch();
     }
+
+    private bool Quiet()
+        => _stepped.Count == 0 && _changedCount == 0 && _alteredStamp != _stamp && !_pairsStale && _events.Count == 0
+           && KeepPlacements && Broadphase == BroadphaseMode.Grid;
 
     /// <summary>Whether a broadphase pair can interact at all: layers allow it and the sides are not one body.</summary>
     private bool Interacts(int i, int j)

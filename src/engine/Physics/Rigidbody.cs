@@ -10,6 +10,12 @@ namespace Engine.Physics;
 /// and contacts with solid colliders push it out and stop it. Contacts do not turn a body: it keeps its
 /// orientation unless <see cref="AngularVelocity"/> is set. A kinematic body is moved only by whoever writes
 /// its transform; it pushes dynamic bodies and takes part in trigger contacts, but never falls.
+/// <para>
+/// A dynamic body that ends a fixed step exactly as it began it (a resting one) sleeps: it is not stepped
+/// until something could make a step differ, so sleeping changes no result. It wakes when its velocity is
+/// set to another value, a force or torque is added, its transform or a setting of its own changes, a
+/// collider it touches (or could touch) changes, comes or goes, or an awake body meets it.
+/// </para>
 /// </summary>
 public sealed class Rigidbody : Component
 {
@@ -34,6 +40,7 @@ public sealed class Rigidbody : Component
             if (_isKinematic == value)
                 return;
             _isKinematic = value;
+            WakeUp();
             _physics?.BodyKindChanged();
         }
     }
@@ -49,15 +56,83 @@ public sealed class Rigidbody : Component
     public Vector3 Velocity
     {
         get => _velocity;
-        set => _velocity = value;
+        set
+        {
+            if (Asleep && value != _velocity)
+                WakeUp();
+            _velocity = value;
+        }
     }
 
     /// <summary>World-space angular velocity in radians per second. Ignored while kinematic.</summary>
     public Vector3 AngularVelocity
     {
         get => _angularVelocity;
-        set => _angularVelocity = value;
+        set
+        {
+            if (Asleep && value != _angularVelocity)
+                WakeUp();
+            _angularVelocity = value;
+        }
     }
+
+    /// <summary>True while the body rests and is not stepped (see the type's summary).</summary>
+    public bool IsSleeping => Asleep;
+
+    /// <summary>Makes a sleeping body take part in the next step again.</summary>
+    public void WakeUp()
+    {
+        if (!Asleep)
+            return;
+        Asleep = false;
+        _physics?.BodyWoke();
+    }
+
+    // the sleep state; the physics world reads and writes it
+    internal bool Asleep;
+    internal Vector3 StartLocalPosition;
+    internal Quaternion StartLocalRotation;
+    internal Vector3 StartVelocity;
+    internal Vector3 StartAngularVelocity;
+    internal bool StartedStill;
+    internal int SleepPairs;
+    private float _sleptMass;
+    private float _sleptDrag;
+    private float _sleptAngularDrag;
+    private bool _sleptGravity;
+
+    /// <summary>Notes where the step starts from, before it integrates, so its end can be compared.</summary>
+    internal void NoteStart()
+    {
+        var t = Transform;
+        StartLocalPosition = t.LocalPosition;
+        StartLocalRotation = t.LocalRotation;
+        StartVelocity = _velocity;
+        StartAngularVelocity = _angularVelocity;
+        StartedStill = !HasPendingForces;
+    }
+
+    /// <summary>True when the step just done left the body exactly as it began, with no force having acted.</summary>
+    internal bool EndedAsStarted()
+    {
+        var t = Transform;
+        return StartedStill && !HasPendingForces && _velocity == StartVelocity && _angularVelocity == StartAngularVelocity
+               && t.LocalPosition == StartLocalPosition && t.LocalRotation == StartLocalRotation;
+    }
+
+    internal void FallAsleep(int pairs)
+    {
+        Asleep = true;
+        SleepPairs = pairs;
+        _sleptMass = mass;
+        _sleptDrag = drag;
+        _sleptAngularDrag = angularDrag;
+        _sleptGravity = useGravity;
+    }
+
+    /// <summary>Whether a public setting that steps read changed since the body fell asleep.</summary>
+    internal bool SettingsChanged
+        => mass != _sleptMass || drag != _sleptDrag || angularDrag != _sleptAngularDrag || useGravity != _sleptGravity;
 
     internal bool HasPendingForces => _pendingAcceleration != Vector3.Zero || _pendingAngularAcceleration != Vector3.Zero;
 
@@ -68,6 +143,8 @@ public sealed class Rigidbody : Component
     {
         if (isKinematic)
             return;
+        if (force != Vector3.Zero)
+            WakeUp();
         float invMass = 1f / MathF.Max(mass, 1e-6f);
         switch (mode)
         {
@@ -91,6 +168,8 @@ public sealed class Rigidbody : Component
     {
         if (isKinematic)
             return;
+        if (torque != Vector3.Zero)
+            WakeUp();
         float invMass = 1f / MathF.Max(mass, 1e-6f);
         switch (mode)
         {
@@ -142,6 +221,7 @@ public sealed class Rigidbody : Component
 
     protected override void OnDisable()
     {
+        Asleep = false;
         _physics?.Remove(this);
         _physics = null;
     }
