@@ -26,7 +26,45 @@ public sealed partial class PhysicsWorld
     /// <summary>Dynamic bodies asleep now.</summary>
     public int SleepingBodyCount => _sleepers;
 
-    internal void BodyWoke() => _sleepers--;
+    // by body index: a dynamic body awake, or a kinematic one with forces to clear; the others are not stepped
+    private ulong[] _stepping = new ulong[1];
+
+    internal void BodyWoke(Rigidbody body)
+    {
+        _sleepers--;
+        StepsChanged(body);
+    }
+
+    /// <summary>Whether the body takes part in the steps changed: it woke, slept, changed kind or was pushed.</summary>
+    internal void StepsChanged(Rigidbody body)
+    {
+        int b = body.PhysicsIndex;
+        if (b < 0)
+            return;
+        if ((b >> 6) >= _stepping.Length)
+            Array.Resize(ref _stepping, Math.Max((b >> 6) + 1, _stepping.Length * 2));
+        ulong bit = 1UL << (b & 63);
+        if ((!body.isKinematic && !body.Asleep) || body.HasPendingForces)
+            _stepping[b >> 6] |= bit;
+        else
+            _stepping[b >> 6] &= ~bit;
+    }
+
+    /// <summary>Integrates the bodies that take part in this step, in the order of their index.</summary>
+    private void StepBodies(float dt)
+    {
+        int words = (_bodies.Count + 63) >> 6;
+        for (int w = 0; w < words && w < _stepping.Length; w++)
+        {
+            for (ulong bits = _stepping[w]; bits != 0; bits &= bits - 1)
+            {
+                int b = (w << 6) + System.Numerics.BitOperations.TrailingZeroCount(bits);
+                var body = _bodies[b];
+                if (!body.isKinematic || body.HasPendingForces)
+                    StepBody(body, dt);
+            }
+        }
+    }
 
     private void WakeAll()
     {

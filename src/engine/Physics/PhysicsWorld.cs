@@ -233,11 +233,16 @@ public sealed partial class PhysicsWorld
             return;
         body.PhysicsIndex = _bodies.Count;
         _bodies.Add(body);
+        StepsChanged(body);
         _epoch++;
     }
 
     /// <summary>A body turned kinematic or dynamic: every collider is placed anew, as when a body comes or goes.</summary>
-    internal void BodyKindChanged() => _epoch++;
+    internal void BodyKindChanged(Rigidbody body)
+    {
+        StepsChanged(body);
+        _epoch++;
+    }
 
     internal void Remove(Rigidbody body)
     {
@@ -250,6 +255,9 @@ public sealed partial class PhysicsWorld
         moved.PhysicsIndex = index;
         _bodies.RemoveAt(last);
         body.PhysicsIndex = -1;
+        if ((last >> 6) < _stepping.Length)
+            _stepping[last >> 6] &= ~(1UL << (last & 63));
+        StepsChanged(moved);
         _epoch++;
     }
 
@@ -262,18 +270,7 @@ public sealed partial class PhysicsWorld
             return;
         _stamp++;
         WakeOnWorldChange(dt);
-        for (int i = 0; i < _bodies.Count; i++)
-        {
-            var body = _bodies[i];
-            if (body.Asleep)
-            {
-                if (!body.SettingsChanged)
-                    continue;
-                body.WakeUp();
-            }
-            if (!body.isKinematic || body.HasPendingForces)
-                StepBody(body, dt);
-        }
+        StepBodies(dt);
         PlaceColliders(dt);
         if (Quiet())
         {

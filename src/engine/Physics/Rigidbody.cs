@@ -19,17 +19,55 @@ namespace Engine.Physics;
 /// </summary>
 public sealed class Rigidbody : Component
 {
-    public float mass = 1f;
-
-    /// <summary>Linear damping per second.</summary>
-    public float drag;
-
-    /// <summary>Angular damping per second.</summary>
-    public float angularDrag = 0.05f;
-
-    public bool useGravity = true;
+    [EditorField]
+    private float _mass = 1f;
+    [EditorField]
+    private float _drag;
+    [EditorField]
+    private float _angularDrag = 0.05f;
+    [EditorField]
+    private bool _useGravity = true;
     [EditorField]
     private bool _isKinematic;
+
+    // the settings a step reads wake a sleeping body when they change
+    public float mass
+    {
+        get => _mass;
+        set => Set(ref _mass, value);
+    }
+
+    /// <summary>Linear damping per second.</summary>
+    public float drag
+    {
+        get => _drag;
+        set => Set(ref _drag, value);
+    }
+
+    /// <summary>Angular damping per second.</summary>
+    public float angularDrag
+    {
+        get => _angularDrag;
+        set => Set(ref _angularDrag, value);
+    }
+
+    public bool useGravity
+    {
+        get => _useGravity;
+        set
+        {
+            if (_useGravity != value)
+                WakeUp();
+            _useGravity = value;
+        }
+    }
+
+    private void Set(ref float field, float value)
+    {
+        if (!field.Equals(value))
+            WakeUp();
+        field = value;
+    }
 
     /// <summary>Switching it re-places every collider at the next step, as a body coming or going does.</summary>
     public bool isKinematic
@@ -41,7 +79,7 @@ public sealed class Rigidbody : Component
                 return;
             _isKinematic = value;
             WakeUp();
-            _physics?.BodyKindChanged();
+            _physics?.BodyKindChanged(this);
         }
     }
 
@@ -85,7 +123,7 @@ public sealed class Rigidbody : Component
         if (!Asleep)
             return;
         Asleep = false;
-        _physics?.BodyWoke();
+        _physics?.BodyWoke(this);
     }
 
     // the sleep state; the physics world reads and writes it
@@ -96,10 +134,6 @@ public sealed class Rigidbody : Component
     internal Vector3 StartAngularVelocity;
     internal bool StartedStill;
     internal int SleepPairs;
-    private float _sleptMass;
-    private float _sleptDrag;
-    private float _sleptAngularDrag;
-    private bool _sleptGravity;
 
     /// <summary>Notes where the step starts from, before it integrates, so its end can be compared.</summary>
     internal void NoteStart()
@@ -124,15 +158,8 @@ public sealed class Rigidbody : Component
     {
         Asleep = true;
         SleepPairs = pairs;
-        _sleptMass = mass;
-        _sleptDrag = drag;
-        _sleptAngularDrag = angularDrag;
-        _sleptGravity = useGravity;
+        _physics?.StepsChanged(this);
     }
-
-    /// <summary>Whether a public setting that steps read changed since the body fell asleep.</summary>
-    internal bool SettingsChanged
-        => mass != _sleptMass || drag != _sleptDrag || angularDrag != _sleptAngularDrag || useGravity != _sleptGravity;
 
     internal bool HasPendingForces => _pendingAcceleration != Vector3.Zero || _pendingAngularAcceleration != Vector3.Zero;
 
@@ -196,7 +223,10 @@ public sealed class Rigidbody : Component
         _pendingAcceleration = default;
         _pendingAngularAcceleration = default;
         if (isKinematic)
+        {
+            _physics?.StepsChanged(this);
             return;
+        }
         if (useGravity)
             accel += gravity;
         _velocity = (_velocity + accel * dt) / (1f + MathF.Max(drag, 0f) * dt);
@@ -221,7 +251,7 @@ public sealed class Rigidbody : Component
 
     protected override void OnDisable()
     {
-        Asleep = false;
+        WakeUp();
         _physics?.Remove(this);
         _physics = null;
     }
