@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Engine.Physics;
 
 // step 2 of the type summary: the colliders that told of a change are placed anew, with their flags, layer and body
@@ -69,11 +71,20 @@ public sealed partial class PhysicsWorld
         int id = c.PhysicsId;
         if (!KeepPlacements || !c.Kept.Holds(c, _epoch))
         {
-            Place(c, i);
-            // a body woken while placing moves its colliders, which are queued again and placed once more
-            if (_placedAt[id] != _stamp)
-                _changed[_changedCount++] = i;
-            _placedAt[id] = _stamp;
+            // written but not moved (the same placement set again, with the same body): nothing to place; a
+            // body that came or went changes what the grid pairs it with, so that is placed
+            if (KeepPlacements && c.Kept.Epoch == _epoch && PlacedAlike(c, i) && ReferenceEquals(ResolveBody(c), c.Body))
+            {
+                c.Kept = KeptPlacement.Take(c, _epoch);
+            }
+            else
+            {
+                Place(c, i);
+                // a body woken while placing moves its colliders, which are queued again and placed once more
+                if (_placedAt[id] != _stamp)
+                    _changed[_changedCount++] = i;
+                _placedAt[id] = _stamp;
+            }
         }
         _ids[i] = id;
         int layer = c.SceneObject.Layer & 31;
@@ -99,6 +110,22 @@ public sealed partial class PhysicsWorld
             _alteredStamp = _stamp;
         }
     }
+
+    /// <summary>Whether placing the collider now would give, to the bit, the shape and bounds it has.</summary>
+    private bool PlacedAlike(Collider c, int i)
+    {
+        c.ComputeShape(out var shape);
+        var bounds = new Bounds(shape.Min - HalfOffset, shape.Max + HalfOffset);
+        ref readonly var kept = ref _shapes[i];
+        return shape.Kind == kept.Kind && Same(shape.Center, kept.Center) && Same(shape.AxisX, kept.AxisX) && Same(shape.AxisY, kept.AxisY)
+               && Same(shape.AxisZ, kept.AxisZ) && Same(shape.HalfExtents, kept.HalfExtents) && Same(shape.Radius, kept.Radius)
+               && Same(shape.P0, kept.P0) && Same(shape.P1, kept.P1) && Same(shape.Min, kept.Min) && Same(shape.Max, kept.Max)
+               && Same(bounds.Min, _bounds[i].Min) && Same(bounds.Max, _bounds[i].Max);
+    }
+
+    private static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
+
+    private static bool Same(Vector3 a, Vector3 b) => Same(a.X, b.X) && Same(a.Y, b.Y) && Same(a.Z, b.Z);
 
     /// <summary>The colliders of each body, for moving them together in the solver; rebuilt when a collider came, went or changed body.</summary>
     private void LinkBodies(int bodies)
