@@ -73,13 +73,23 @@ public sealed partial class PhysicsWorld
         {
             // written but not moved (the same placement set again, with the same body): nothing to place; a
             // body that came or went changes what the grid pairs it with, so that is placed
-            if (KeepPlacements && c.Kept.Epoch == _epoch && PlacedAlike(c, i) && ReferenceEquals(ResolveBody(c), c.Body))
+            bool alike = false;
+            if (KeepPlacements && c.Kept.Epoch == _epoch)
             {
-                c.Kept = KeptPlacement.Take(c, _epoch);
+                var taken = KeptPlacement.Take(c, _epoch);
+                c.ComputeShape(out var shape);
+                alike = PlacedAlike(shape, i) && ReferenceEquals(ResolveBody(c), c.Body);
+                if (alike)
+                    c.Kept = taken;
+                else
+                    Place(c, i, taken, shape);
             }
             else
             {
                 Place(c, i);
+            }
+            if (!alike)
+            {
                 // a body woken while placing moves its colliders, which are queued again and placed once more
                 if (_placedAt[id] != _stamp)
                     _changed[_changedCount++] = i;
@@ -112,9 +122,8 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Whether placing the collider now would give, to the bit, the shape and bounds it has.</summary>
-    private bool PlacedAlike(Collider c, int i)
+    private bool PlacedAlike(in ShapeData shape, int i)
     {
-        c.ComputeShape(out var shape);
         var bounds = new Bounds(shape.Min - HalfOffset, shape.Max + HalfOffset);
         ref readonly var kept = ref _shapes[i];
         return shape.Kind == kept.Kind && Same(shape.Center, kept.Center) && Same(shape.AxisX, kept.AxisX) && Same(shape.AxisY, kept.AxisY)
@@ -160,9 +169,21 @@ public sealed partial class PhysicsWorld
     /// <summary>Works out a collider's shape, bounds and body from its transform as it is now, and keeps them.</summary>
     private void Place(Collider c, int i)
     {
-        c.Kept = KeptPlacement.Take(c, _epoch);
-        ref var shape = ref _shapes[i];
-        c.ComputeShape(out shape);
+        var taken = KeptPlacement.Take(c, _epoch);
+        c.ComputeShape(out _shapes[i]);
+        Placed(c, i, taken);
+    }
+
+    private void Place(Collider c, int i, in KeptPlacement taken, in ShapeData shape)
+    {
+        _shapes[i] = shape;
+        Placed(c, i, taken);
+    }
+
+    private void Placed(Collider c, int i, in KeptPlacement taken)
+    {
+        c.Kept = taken;
+        ref readonly var shape = ref _shapes[i];
         // grown by half the contact offset each, so bounds meet when the gap is within the offset
         _bounds[i] = new Bounds(shape.Min - HalfOffset, shape.Max + HalfOffset);
         c.Body = ResolveBody(c);
