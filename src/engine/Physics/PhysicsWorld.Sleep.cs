@@ -110,24 +110,9 @@ public sealed partial class PhysicsWorld
         if (_solidPairsOf.Length < _bodies.Count)
             _solidPairsOf = new int[Math.Max(_bodies.Count, _solidPairsOf.Length * 2)];
         Array.Clear(_solidPairsOf, 0, _bodies.Count);
-        for (int p = 0; p < _pairs.Count; p++)
-        {
-            var (i, j) = _pairs[p];
-            if (((_flags[i] | _flags[j]) & FlagTrigger) != 0)
-                continue;
-            if ((_flags[i] & FlagDynamic) != 0)
-                _solidPairsOf[_bodyOf[i]]++;
-            if ((_flags[j] & FlagDynamic) != 0)
-                _solidPairsOf[_bodyOf[j]]++;
-        }
-        for (int b = 0; b < _bodies.Count && _sleepers > 0; b++)
-        {
-            var body = _bodies[b];
-            if (body.Asleep && _solidPairsOf[b] != body.SleepPairs)
-                WakeLate(body, dt);
-        }
-        bool woke = true;
-        while (woke && _sleepers > 0)
+        bool first = true;
+        bool woke;
+        do
         {
             woke = false;
             for (int p = 0; p < _pairs.Count; p++)
@@ -135,12 +120,30 @@ public sealed partial class PhysicsWorld
                 var (i, j) = _pairs[p];
                 if (((_flags[i] | _flags[j]) & FlagTrigger) != 0)
                     continue;
+                if (first)
+                {
+                    if ((_flags[i] & FlagDynamic) != 0)
+                        _solidPairsOf[_bodyOf[i]]++;
+                    if ((_flags[j] & FlagDynamic) != 0)
+                        _solidPairsOf[_bodyOf[j]]++;
+                }
                 if (IsSleeper(i) && Stirs(j))
                     woke |= WakeLate(_bodies[_bodyOf[i]], dt);
                 else if (IsSleeper(j) && Stirs(i))
                     woke |= WakeLate(_bodies[_bodyOf[j]], dt);
             }
+            if (first)
+            {
+                for (int b = 0; b < _bodies.Count && _sleepers > 0; b++)
+                {
+                    var body = _bodies[b];
+                    if (body.Asleep && _solidPairsOf[b] != body.SleepPairs)
+                        woke |= WakeLate(body, dt);
+                }
+                first = false;
+            }
         }
+        while (woke && _sleepers > 0);
     }
 
     private bool IsSleeper(int i) => (_flags[i] & FlagDynamic) != 0 && _bodies[_bodyOf[i]].Asleep;
