@@ -17,6 +17,14 @@ internal sealed class SpatialGrid
     private const int Bias = 1 << 20;
     private const long FieldMask = (1L << 21) - 1;
 
+    /// <summary>One cell entry; entries of a bucket lie side by side after the sort.</summary>
+    private struct Entry
+    {
+        public long Key;
+        public int Owner;
+        public int Bucket;
+    }
+
     /// <summary>What the pair test reads of a collider, kept together so one look-up fetches it.</summary>
     private struct Item
     {
@@ -32,8 +40,8 @@ internal sealed class SpatialGrid
     private int[] _last = [];
     private bool[] _large = [];
     private int[] _largeList = [];
-    private int[] _owners = [];
-    private long[] _keys = [];
+    private Entry[] _entries = [];
+    private Entry[] _unsorted = [];
     private int[] _bucketStart = [];
 
     /// <summary>Edge of one cell in world units; about twice the size of a typical collider works best.</summary>
@@ -85,6 +93,7 @@ internal sealed class SpatialGrid
         }
 
         int count = (int)entries;
+        Grow(ref _entries, count);
         // a crowd that fills its bounding cells well gets one bucket per cell; a sparse one is hashed
         long spanX = Math.Max(0L, (long)maxX - minX + 1), spanY = Math.Max(0L, (long)maxY - minY + 1), spanZ = Math.Max(0L, (long)maxZ - minZ + 1);
         long volume = spanX * spanY * spanZ;
@@ -98,44 +107,59 @@ internal sealed class SpatialGrid
         var starts = _bucketStart.AsSpan(0, tableSize + 1);
         starts.Clear();
 
-        // count each bucket's entries, then walk the cells again and write each owner straight into its
-        // bucket's place: the same order a stable sort of the entries by bucket gives
-        Grow(ref _owners, count);
-        if (!dense)
-            Grow(ref _keys, count);
-        if (dense)
-            FillDense(n, minX, minY, minZ, strideX, strideY, starts, tableSize);
-        else
-            FillHashed(n, tableBits, starts, tableSize);
-
-        // each bucket now ends where the next began: starts[b] is the end of bucket b
-        int from = 0;
-        for (int b = 0; b < tableSize; b++)
+        // list the entries and count each bucket, then scatter them into bucket order
+        Grow(ref _unsorted, count);
+        int e = 0;
+        for (int i = 0; i < n; i++)
         {
-            int to = starts[b];
-            for (int u = from; u < to - 1; u++)
+            if (_large[i])
+                continue;
+            ref readonly var item = ref _items[i];
+            var last = _last.AsSpan(i * 3, 3);
+            for (int x = item.FirstX; x <= last[0]; x++)
             {
-                int owner = _owners[u];
-                ref readonly var first = ref _items[owner];
-                long key = dense ? 0 : _keys[u];
-                for (int v = u + 1; v < to; v++)
+                for (int y = item.FirstY; y <= last[1]; y++)
                 {
-                    if (!dense && _keys[v] != key)
-                        continue;
-                    int otherOwner = _owners[v];
-                    ref readonly var second = ref _items[otherOwner];
-                    if (((first.Flags | second.Flags) & PhysicsWorld.FlagMovable) == 0 || !Overlaps(first, second))
-                        continue;
-                    // two colliders share a run of cells; only its lowest corner reports them
-                    int cx = Math.Max(first.FirstX, second.FirstX), cy = Math.Max(first.FirstY, second.FirstY), cz = Math.Max(first.FirstZ, second.FirstZ);
-                    bool corner = dense
-                        ? (cx - minX) * strideX + (cy - minY) * strideY + (cz - minZ) == b
-                        : Key(cx, cy, cz) == key;
-                    if (corner)
-                        output.Add(owner, otherOwner);
+                    for (int z = item.FirstZ; z <= last[2]; z++)
+                    {
+                        long key = Key(x, y, z);
+                        int bucket = dense
+                            ? (x - minX) * strideX + (y - minY) * strideY + (z - minZ)
+                            : (int)(((ulong)key * 0x9E3779B97F4A7C15UL) >> (64 - tableBits));
+                        starts[bucket + 1]++;
+                        ref var entry = ref _unsorted[e++];
+                        entry.Key = key;
+                        entry.Owner = i;
+                        entry.Bucket = bucket;
+                    }
                 }
             }
-            from = to;
+        }
+        for (int b = 0; b < tableSize; b++)
+            starts[b + 1] += starts[b];
+        for (int k = 0; k < count; k++)
+        {
+            ref readonly var entry = ref _unsorted[k];
+            _entries[starts[entry.Bucket]++] = entry;
+        }
+
+        var sorted = _entries.AsSpan(0, count);
+        for (int u = 0; u < sorted.Length; u++)
+        {
+            ref readonly var a = ref sorted[u];
+            ref readonly var first = ref _items[a.Owner];
+            for (int v = u + 1; v < sorted.Length && sorted[v].Bucket == a.Bucket; v++)
+            {
+                ref readonly var b = ref sorted[v];
+                if (b.Key != a.Key)
+                    continue;
+                ref readonly var second = ref _items[b.Owner];
+                if (((first.Flags | second.Flags) & PhysicsWorld.FlagMovable) == 0 || !Overlaps(first, second))
+                    continue;
+                // two colliders share a run of cells; only its lowest corner reports them
+                if (Key(Math.Max(first.FirstX, second.FirstX), Math.Max(first.FirstY, second.FirstY), Math.Max(first.FirstZ, second.FirstZ)) == a.Key)
+                    output.Add(a.Owner, b.Owner);
+            }
         }
 
         for (int k = 0; k < largeCount; k++)
@@ -149,79 +173,6 @@ internal sealed class SpatialGrid
                 ref readonly var other = ref _items[j];
                 if (((large.Flags | other.Flags) & PhysicsWorld.FlagMovable) != 0 && Overlaps(large, other))
                     output.Add(i, j);
-            }
-        }
-    }
-
-    // one bucket per cell: a collider's cells are its first cell's bucket plus whole strides
-    private void FillDense(int n, int minX, int minY, int minZ, int strideX, int strideY, Span<int> starts, int tableSize)
-    {
-        for (int pass = 0; pass < 2; pass++)
-        {
-            for (int i = 0; i < n; i++)
-            {
-                if (_large[i])
-                    continue;
-                ref readonly var item = ref _items[i];
-                int sx = _last[i * 3] - item.FirstX, sy = _last[i * 3 + 1] - item.FirstY, sz = _last[i * 3 + 2] - item.FirstZ;
-                int baseBucket = (item.FirstX - minX) * strideX + (item.FirstY - minY) * strideY + (item.FirstZ - minZ);
-                for (int x = 0; x <= sx; x++)
-                {
-                    for (int y = 0; y <= sy; y++)
-                    {
-                        int row = baseBucket + x * strideX + y * strideY;
-                        for (int z = 0; z <= sz; z++)
-                        {
-                            if (pass == 0)
-                                starts[row + z + 1]++;
-                            else
-                                _owners[starts[row + z]++] = i;
-                        }
-                    }
-                }
-            }
-            if (pass == 0)
-            {
-                for (int b = 0; b < tableSize; b++)
-                    starts[b + 1] += starts[b];
-            }
-        }
-    }
-
-    private void FillHashed(int n, int tableBits, Span<int> starts, int tableSize)
-    {
-        for (int pass = 0; pass < 2; pass++)
-        {
-            for (int i = 0; i < n; i++)
-            {
-                if (_large[i])
-                    continue;
-                ref readonly var item = ref _items[i];
-                int lastX = _last[i * 3], lastY = _last[i * 3 + 1], lastZ = _last[i * 3 + 2];
-                for (int x = item.FirstX; x <= lastX; x++)
-                {
-                    for (int y = item.FirstY; y <= lastY; y++)
-                    {
-                        for (int z = item.FirstZ; z <= lastZ; z++)
-                        {
-                            long key = Key(x, y, z);
-                            int bucket = (int)(((ulong)key * 0x9E3779B97F4A7C15UL) >> (64 - tableBits));
-                            if (pass == 0)
-                            {
-                                starts[bucket + 1]++;
-                                continue;
-                            }
-                            int at = starts[bucket]++;
-                            _owners[at] = i;
-                            _keys[at] = key;
-                        }
-                    }
-                }
-            }
-            if (pass == 0)
-            {
-                for (int b = 0; b < tableSize; b++)
-                    starts[b + 1] += starts[b];
             }
         }
     }
