@@ -72,9 +72,10 @@ public sealed partial class PhysicsWorld
         if (!KeepPlacements || !c.Kept.Holds(c, _epoch))
         {
             // written but not moved (the same placement set again, with the same body): nothing to place; a
-            // body that came or went changes what the grid pairs it with, so that is placed
+            // body that came or went changes what the grid pairs it with, so that is placed. One that moved at
+            // the step before most likely moves on: it is placed without a look
             bool alike = false;
-            if (KeepPlacements && c.Kept.Epoch == _epoch)
+            if (KeepPlacements && c.Kept.Epoch == _epoch && _placedAt[id] != _stamp - 1)
             {
                 var taken = KeptPlacement.Take(c, _epoch);
                 c.ComputeShape(out var shape);
