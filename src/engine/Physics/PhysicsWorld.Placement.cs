@@ -72,10 +72,19 @@ public sealed partial class PhysicsWorld
         if (!KeepPlacements || !c.Kept.Holds(c, _epoch))
         {
             // written but not moved (the same placement set again, with the same body): nothing to place; a
-            // body that came or went changes what the grid pairs it with, so that is placed. One that moved at
-            // the step before most likely moves on: it is placed without a look
+            // body that came or went changes what the grid pairs it with, so that is placed. One whose centre
+            // moved at the step before most likely moves on: it is placed without a look
             bool alike = false;
-            if (KeepPlacements && c.Kept.Epoch == _epoch && _placedAt[id] != _stamp - 1)
+            bool kept = KeepPlacements && c.Kept.Epoch == _epoch;
+            if (kept && _placedAt[id] == _stamp - 1 && _centreKeptAt[id] != _stamp - 1)
+            {
+                // one coordinate tells well enough: a look the next step costs only time
+                float x = _shapes[i].Center.X;
+                Place(c, i);
+                if (Same(x, _shapes[i].Center.X))
+                    _centreKeptAt[id] = _stamp;
+            }
+            else if (kept)
             {
                 var taken = KeptPlacement.Take(c, _epoch);
                 c.ComputeShape(out var shape);
