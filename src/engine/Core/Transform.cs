@@ -45,11 +45,15 @@ public sealed partial class Transform
         }
     }
 
+    // a write of the value already held (to the bit) changes nothing and tells no one: things set every frame
+    // to where they already are (a probe following a still camera) cost their listeners nothing
     public Vector3 LocalPosition
     {
         get => _localPosition;
         set
         {
+            if (SameBits(value, _localPosition))
+                return;
             _localPosition = value;
             Changed();
         }
@@ -60,7 +64,10 @@ public sealed partial class Transform
         get => _localRotation;
         set
         {
-            _localRotation = Quaternion.Normalize(value);
+            var normalized = Quaternion.Normalize(value);
+            if (SameBits(normalized, _localRotation))
+                return;
+            _localRotation = normalized;
             Changed();
         }
     }
@@ -70,10 +77,20 @@ public sealed partial class Transform
         get => _localScale;
         set
         {
+            if (SameBits(value, _localScale))
+                return;
             _localScale = value;
             Changed();
         }
     }
+
+    private static bool SameBits(Vector3 a, Vector3 b)
+        => BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+           && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+           && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    private static bool SameBits(Quaternion a, Quaternion b)
+        => SameBits(new Vector3(a.X, a.Y, a.Z), new Vector3(b.X, b.Y, b.Z)) && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     // Own kept values are simply dropped. Only a transform with children takes a stamp, which its
     // descendants compare against; a childless one (most moving things: coins, tweened props) skips the

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Engine.Physics;
 
 // step 2 of the type summary: the colliders that told of a change are placed anew, with their flags, layer and body
@@ -71,40 +69,11 @@ public sealed partial class PhysicsWorld
         int id = c.PhysicsId;
         if (!KeepPlacements || !c.Kept.Holds(c, _epoch))
         {
-            // written but not moved (the same placement set again, with the same body): nothing to place; a
-            // body that came or went changes what the grid pairs it with, so that is placed. One whose centre
-            // moved at the step before most likely moves on: it is placed without a look
-            bool alike = false;
-            bool kept = KeepPlacements && c.Kept.Epoch == _epoch;
-            if (kept && _placedAt[id] == _stamp - 1 && _centreKeptAt[id] != _stamp - 1)
-            {
-                // one coordinate tells well enough: a look the next step costs only time
-                float x = _shapes[i].Center.X;
-                Place(c, i);
-                if (Same(x, _shapes[i].Center.X))
-                    _centreKeptAt[id] = _stamp;
-            }
-            else if (kept)
-            {
-                var taken = KeptPlacement.Take(c, _epoch);
-                c.ComputeShape(out var shape);
-                alike = PlacedAlike(shape, i) && ReferenceEquals(ResolveBody(c), c.Body);
-                if (alike)
-                    c.Kept = taken;
-                else
-                    Place(c, i, taken, shape);
-            }
-            else
-            {
-                Place(c, i);
-            }
-            if (!alike)
-            {
-                // a body woken while placing moves its colliders, which are queued again and placed once more
-                if (_placedAt[id] != _stamp)
-                    _changed[_changedCount++] = i;
-                _placedAt[id] = _stamp;
-            }
+            Place(c, i);
+            // a body woken while placing moves its colliders, which are queued again and placed once more
+            if (_placedAt[id] != _stamp)
+                _changed[_changedCount++] = i;
+            _placedAt[id] = _stamp;
         }
         _ids[i] = id;
         int layer = c.SceneObject.Layer & 31;
@@ -130,21 +99,6 @@ public sealed partial class PhysicsWorld
             _alteredStamp = _stamp;
         }
     }
-
-    /// <summary>Whether placing the collider now would give, to the bit, the shape and bounds it has.</summary>
-    private bool PlacedAlike(in ShapeData shape, int i)
-    {
-        var bounds = new Bounds(shape.Min - HalfOffset, shape.Max + HalfOffset);
-        ref readonly var kept = ref _shapes[i];
-        return shape.Kind == kept.Kind && Same(shape.Center, kept.Center) && Same(shape.AxisX, kept.AxisX) && Same(shape.AxisY, kept.AxisY)
-               && Same(shape.AxisZ, kept.AxisZ) && Same(shape.HalfExtents, kept.HalfExtents) && Same(shape.Radius, kept.Radius)
-               && Same(shape.P0, kept.P0) && Same(shape.P1, kept.P1) && Same(shape.Min, kept.Min) && Same(shape.Max, kept.Max)
-               && Same(bounds.Min, _bounds[i].Min) && Same(bounds.Max, _bounds[i].Max);
-    }
-
-    private static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
-
-    private static bool Same(Vector3 a, Vector3 b) => Same(a.X, b.X) && Same(a.Y, b.Y) && Same(a.Z, b.Z);
 
     /// <summary>The colliders of each body, for moving them together in the solver; rebuilt when a collider came, went or changed body.</summary>
     private void LinkBodies(int bodies)
@@ -179,21 +133,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Works out a collider's shape, bounds and body from its transform as it is now, and keeps them.</summary>
     private void Place(Collider c, int i)
     {
-        var taken = KeptPlacement.Take(c, _epoch);
-        c.ComputeShape(out _shapes[i]);
-        Placed(c, i, taken);
-    }
-
-    private void Place(Collider c, int i, in KeptPlacement taken, in ShapeData shape)
-    {
-        _shapes[i] = shape;
-        Placed(c, i, taken);
-    }
-
-    private void Placed(Collider c, int i, in KeptPlacement taken)
-    {
-        c.Kept = taken;
-        ref readonly var shape = ref _shapes[i];
+        c.Kept = KeptPlacement.Take(c, _epoch);
+        ref var shape = ref _shapes[i];
+        c.ComputeShape(out shape);
         // grown by half the contact offset each, so bounds meet when the gap is within the offset
         _bounds[i] = new Bounds(shape.Min - HalfOffset, shape.Max + HalfOffset);
         c.Body = ResolveBody(c);

@@ -71,9 +71,6 @@ public sealed partial class PhysicsWorld
     // by physics id: the flags, layer and body a collider had at the step before, and the last step they changed
     private int[] _signature = new int[64];
     private int[] _alteredAt = new int[64];
-
-    // by physics id: the last step a collider placed without a look kept its centre, so the next one looks
-    private int[] _centreKeptAt = new int[64];
     private bool _keptValid;
     private ulong[] _pairKeys = [];
     private int _pairKeyCount;
@@ -177,7 +174,6 @@ public sealed partial class PhysicsWorld
             Array.Resize(ref _placedAt, _byId.Length);
             Array.Resize(ref _signature, _byId.Length);
             Array.Resize(ref _alteredAt, _byId.Length);
-            Array.Resize(ref _centreKeptAt, _byId.Length);
         }
         _byId[id] = c;
         _indexOfId[id] = c.PhysicsIndex;
