@@ -110,7 +110,12 @@ public sealed partial class PhysicsWorld
     public float GridCellSize
     {
         get => _grid.CellSize;
-        set => _grid.CellSize = value;
+        set
+        {
+            _grid.CellSize = value;
+            // the pairs' order follows the cells: the next step searches again even if nothing moved
+            _pairsStale = true;
+        }
     }
 
     internal BroadphaseMode Broadphase { get; set; } = BroadphaseMode.Grid;
@@ -143,7 +148,9 @@ public sealed partial class PhysicsWorld
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
     {
         uint a = 1u << (layerA & 31), b = 1u << (layerB & 31);
-        WakeAll();
+        // every pair is tested anew at the next step (and sleepers wake): a pair that now ignores the other
+        // ends, one that no longer does begins, though neither side moved
+        _epoch++;
         if (ignore)
         {
             _layerMasks[layerA & 31] &= ~b;

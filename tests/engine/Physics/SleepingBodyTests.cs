@@ -321,4 +321,24 @@ public class SleepingBodyTests
         Assert.True(sleeping.Slept > 24 * 900 / 3, $"only {sleeping.Slept} body-steps asleep");
         Assert.Equal(stepped.Log, sleeping.Log);
     }
+
+    [Fact]
+    public void Layers_ignored_between_still_colliders_end_their_contact_at_the_next_step_and_restored_begin_it_again()
+    {
+        var s = new PhysicsScene();
+        var probe = s.Sphere("probe", Vector3.Zero, 0.5f, body: BodyKind.Kinematic);
+        probe.SceneObject.Layer = 1;
+        s.Box("zone", Vector3.Zero, Vector3.One, trigger: true).SceneObject.Layer = 2;
+        s.Frames(3);
+        Assert.Equal(["enter zone"], probe.Events());
+
+        // nothing moves: only the layers change
+        s.Physics.IgnoreLayerCollision(1, 2);
+        s.Frames(1);
+        Assert.Equal(["enter zone", "exit zone"], probe.Events());
+        s.Frames(3);
+        s.Physics.IgnoreLayerCollision(1, 2, ignore: false);
+        s.Frames(1);
+        Assert.Equal(["enter zone", "exit zone", "enter zone"], probe.Events());
+    }
 }
