@@ -52,7 +52,7 @@ public sealed partial class Transform
         get => _localPosition;
         set
         {
-            if (SameBits(value, _localPosition))
+            if (Bits.Same(value, _localPosition))
                 return;
             _localPosition = value;
             Changed();
@@ -65,7 +65,7 @@ public sealed partial class Transform
         set
         {
             var normalized = Quaternion.Normalize(value);
-            if (SameBits(normalized, _localRotation))
+            if (Bits.Same(normalized, _localRotation))
                 return;
             _localRotation = normalized;
             Changed();
@@ -77,20 +77,12 @@ public sealed partial class Transform
         get => _localScale;
         set
         {
-            if (SameBits(value, _localScale))
+            if (Bits.Same(value, _localScale))
                 return;
             _localScale = value;
             Changed();
         }
     }
-
-    private static bool SameBits(Vector3 a, Vector3 b)
-        => BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
-           && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
-           && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
-
-    private static bool SameBits(Quaternion a, Quaternion b)
-        => SameBits(new Vector3(a.X, a.Y, a.Z), new Vector3(b.X, b.Y, b.Z)) && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     // Own kept values are simply dropped. Only a transform with children takes a stamp, which its
     // descendants compare against; a childless one (most moving things: coins, tweened props) skips the

@@ -192,8 +192,7 @@ public sealed partial class PhysicsWorld
             var tolerance = Vector3.Max(Vector3.Abs(start), Vector3.One) * SettleTolerance;
             if (moved.X > tolerance.X || moved.Y > tolerance.Y || moved.Z > tolerance.Z)
                 continue;
-            if (moved != Vector3.Zero)
-                t.LocalPosition = start;
+            t.LocalPosition = start;
             for (int c = _firstInBody[body.PhysicsIndex]; c >= 0; c = _nextInBody[c])
                 _colliders[c].ComputeShape(out _shapes[c]);
             if (AllowSleep && body.EndedAsStarted() && CanSleep(body))

@@ -64,7 +64,7 @@ public sealed class Rigidbody : Component
 
     private void Set(ref float field, float value)
     {
-        if (!field.Equals(value))
+        if (!Bits.Same(field, value))
             WakeUp();
         field = value;
     }
@@ -96,7 +96,7 @@ public sealed class Rigidbody : Component
         get => _velocity;
         set
         {
-            if (Asleep && value != _velocity)
+            if (Asleep && !Bits.Same(value, _velocity))
                 WakeUp();
             _velocity = value;
         }
@@ -108,7 +108,7 @@ public sealed class Rigidbody : Component
         get => _angularVelocity;
         set
         {
-            if (Asleep && value != _angularVelocity)
+            if (Asleep && !Bits.Same(value, _angularVelocity))
                 WakeUp();
             _angularVelocity = value;
         }
@@ -150,8 +150,8 @@ public sealed class Rigidbody : Component
     internal bool EndedAsStarted()
     {
         var t = Transform;
-        return StartedStill && !HasPendingForces && _velocity == StartVelocity && _angularVelocity == StartAngularVelocity
-               && t.LocalPosition == StartLocalPosition && t.LocalRotation == StartLocalRotation;
+        return StartedStill && !HasPendingForces && Bits.Same(_velocity, StartVelocity) && Bits.Same(_angularVelocity, StartAngularVelocity)
+               && Bits.Same(t.LocalPosition, StartLocalPosition) && Bits.Same(t.LocalRotation, StartLocalRotation);
     }
 
     internal void FallAsleep(int pairs)
