@@ -18,7 +18,8 @@ namespace Bench.WorldFrame;
 /// their median and 99th percentile, are printed by the setup. "4x the homes" is a fifth copy whose shown
 /// city was copied three times (see <see cref="FullCityWorld"/>): four times the city, the same that moves;
 /// a sixth is the active city with four times the homes. "Walk" is the player walked by a fixed stick route
-/// through the full boxes, without the bot (see <see cref="ScriptedWalkWorld"/>), on one city and on four.
+/// through the full boxes, without the bot (see <see cref="ScriptedWalkWorld"/>), on one city and on four. "Physics alone, 4x the homes" steps
+/// the physics of the fifth copy by itself.
 /// </summary>
 [MemoryDiagnoser]
 public class WorldFrameBench
@@ -162,6 +163,16 @@ public class WorldFrameBench
         var world = _bigWalk.World;
         for (int i = 0; i < Frames; i++)
             world.Step(FullCityWorld.Frame);
+    }
+
+    // BenchmarkDotNet runs each case in a process of its own, so the 4x city of the frame case is free here
+    [Benchmark(OperationsPerInvoke = Frames, Description = "city physics alone, 4x the homes, per frame")]
+    public void BigCityPhysics()
+    {
+        var physics = _bigCity.World.Physics;
+        float dt = _bigCity.World.Time.FixedDeltaTime;
+        for (int i = 0; i < FixedStepsPerCycle; i++)
+            physics.Step(dt);
     }
 
     [Benchmark(OperationsPerInvoke = Frames, Description = "city physics alone, per frame")]

@@ -45,11 +45,15 @@ public sealed partial class Transform
         }
     }
 
+    // a write of the value already held (to the bit) changes nothing and tells no one: things set every frame
+    // to where they already are (a probe following a still camera) cost their listeners nothing
     public Vector3 LocalPosition
     {
         get => _localPosition;
         set
         {
+            if (Bits.Same(value, _localPosition))
+                return;
             _localPosition = value;
             Changed();
         }
@@ -60,7 +64,10 @@ public sealed partial class Transform
         get => _localRotation;
         set
         {
-            _localRotation = Quaternion.Normalize(value);
+            var normalized = Quaternion.Normalize(value);
+            if (Bits.Same(normalized, _localRotation))
+                return;
+            _localRotation = normalized;
             Changed();
         }
     }
@@ -70,6 +77,8 @@ public sealed partial class Transform
         get => _localScale;
         set
         {
+            if (Bits.Same(value, _localScale))
+                return;
             _localScale = value;
             Changed();
         }

@@ -3,7 +3,7 @@ namespace Engine.Physics;
 // step 2 of the type summary: the colliders that told of a change are placed anew, with their flags, layer and body
 public sealed partial class PhysicsWorld
 {
-    private void PlaceColliders()
+    private void PlaceColliders(float dt)
     {
         int n = _colliders.Count;
         if (_shapes.Length < n)
@@ -47,7 +47,16 @@ public sealed partial class PhysicsWorld
             c.DirtyQueued = false;
             int i = c.PhysicsIndex;
             if (i >= 0)
+            {
+                var before = c.Body;
                 Refresh(c, i);
+                // a change to a sleeper's collider, or one joining or leaving it, wakes it before the pairs are found
+                if (_sleepers > 0 && _alteredAt[c.PhysicsId] == _stamp)
+                {
+                    WakeOwner(before, dt);
+                    WakeOwner(c.Body, dt);
+                }
+            }
         }
         dirty.Clear();
         if (_linksStale)
@@ -61,7 +70,9 @@ public sealed partial class PhysicsWorld
         if (!KeepPlacements || !c.Kept.Holds(c, _epoch))
         {
             Place(c, i);
-            _changed[_changedCount++] = i;
+            // a body woken while placing moves its colliders, which are queued again and placed once more
+            if (_placedAt[id] != _stamp)
+                _changed[_changedCount++] = i;
             _placedAt[id] = _stamp;
         }
         _ids[i] = id;
@@ -85,6 +96,7 @@ public sealed partial class PhysicsWorld
         {
             _signature[id] = signature;
             _alteredAt[id] = _stamp;
+            _alteredStamp = _stamp;
         }
     }
 

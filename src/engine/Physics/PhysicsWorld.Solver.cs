@@ -26,6 +26,14 @@ public sealed partial class PhysicsWorld
             int f = _flags[i] | _flags[j];
             if ((f & FlagTrigger) != 0 || (f & FlagDynamic) == 0 || !Interacts(i, j))
                 continue;
+            if (_sleepers > 0 && Dormant(i, j))
+            {
+                // as it was at the step the sleepers settled: a live contact stays, nothing is solved
+                int live = _collisions.IndexOf(PairKey(_ids[i], _ids[j]));
+                if (live >= 0)
+                    _collisions.Stamp(live, _stamp);
+                continue;
+            }
             float depth = ShapeTests.Penetration(_shapes[i], _shapes[j], ContactOffset, out var normal);
             if (depth <= -ContactOffset)
                 continue;
@@ -175,6 +183,7 @@ public sealed partial class PhysicsWorld
             // its shape moved after placing: its trigger pairs of this step are tested, not carried
             _alteredAt[_ids[c]] = _stamp;
         }
+        _alteredStamp = _stamp;
     }
 
     private void ApplyShifts()

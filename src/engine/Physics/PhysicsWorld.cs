@@ -18,6 +18,8 @@ namespace Engine.Physics;
 /// 4. trigger overlaps are tested on the resolved positions; a pair whose two sides changed nothing keeps
 ///    its contact of the step before without a test;
 /// 5. events are raised: collision enter, trigger enter and trigger exit.
+/// A dynamic body at rest sleeps (see <see cref="Rigidbody"/>): it is skipped until something could make
+/// its step differ, with the results of stepping it. A step in which nothing moved or changed does nothing.
 /// <para>
 /// Events go to the enabled components of the collider's object and, when the collider sits on a child of
 /// its body, of the body's object too; both sides of a contact hear it. A trigger pair reports only when at
@@ -108,7 +110,12 @@ public sealed partial class PhysicsWorld
     public float GridCellSize
     {
         get => _grid.CellSize;
-        set => _grid.CellSize = value;
+        set
+        {
+            _grid.CellSize = value;
+            // the pairs' order follows the cells: the next step searches again even if nothing moved
+            _pairsStale = true;
+        }
     }
 
     internal BroadphaseMode Broadphase { get; set; } = BroadphaseMode.Grid;
@@ -141,6 +148,9 @@ public sealed partial class PhysicsWorld
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
     {
         uint a = 1u << (layerA & 31), b = 1u << (layerB & 31);
+        // every pair is tested anew at the next step (and sleepers wake): a pair that now ignores the other
+        // ends, one that no longer does begins, though neither side moved
+        _epoch++;
         if (ignore)
         {
             _layerMasks[layerA & 31] &= ~b;
@@ -187,6 +197,8 @@ public sealed partial class PhysicsWorld
         if (index < 0)
             return;
         EndContactsOf(c);
+        c.Body?.WakeUp();
+        _pairsStale = true;
         _kept.Remove(c.PhysicsId);
         int last = _colliders.Count - 1;
         var moved = _colliders[last];
@@ -228,11 +240,16 @@ public sealed partial class PhysicsWorld
             return;
         body.PhysicsIndex = _bodies.Count;
         _bodies.Add(body);
+        StepsChanged(body);
         _epoch++;
     }
 
     /// <summary>A body turned kinematic or dynamic: every collider is placed anew, as when a body comes or goes.</summary>
-    internal void BodyKindChanged() => _epoch++;
+    internal void BodyKindChanged(Rigidbody body)
+    {
+        StepsChanged(body);
+        _epoch++;
+    }
 
     internal void Remove(Rigidbody body)
     {
@@ -245,6 +262,9 @@ public sealed partial class PhysicsWorld
         moved.PhysicsIndex = index;
         _bodies.RemoveAt(last);
         body.PhysicsIndex = -1;
+        if ((last >> 6) < _stepping.Length)
+            _stepping[last >> 6] &= ~(1UL << (last & 63));
+        StepsChanged(moved);
         _epoch++;
     }
 
@@ -256,18 +276,28 @@ public sealed partial class PhysicsWorld
         if (!(dt > 0f) || Suspended)
             return;
         _stamp++;
-        for (int i = 0; i < _bodies.Count; i++)
+        WakeOnWorldChange(dt);
+        StepBodies(dt);
+        PlaceColliders(dt);
+        if (Quiet())
         {
-            var body = _bodies[i];
-            if (!body.isKinematic || body.HasPendingForces)
-                body.Integrate(dt, Gravity);
+            // nothing moved or changed: the step would find what the one before found; its stamp is given back
+            _stamp--;
+            return;
         }
-        PlaceColliders();
         FindPairs();
+        _pairsStale = false;
+        if (_sleepers > 0)
+            WakeTouched(dt);
         SolveSolids(dt);
+        SettleBodies(dt);
         DetectTriggers();
         Dispatch();
     }
+
+    private bool Quiet()
+        => _stepped.Count == 0 && _changedCount == 0 && _alteredStamp != _stamp && !_pairsStale && _events.Count == 0
+           && KeepPlacements && Broadphase == BroadphaseMode.Grid;
 
     /// <summary>Whether a broadphase pair can interact at all: layers allow it and the sides are not one body.</summary>
     private bool Interacts(int i, int j)

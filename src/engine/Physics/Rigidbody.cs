@@ -10,20 +10,64 @@ namespace Engine.Physics;
 /// and contacts with solid colliders push it out and stop it. Contacts do not turn a body: it keeps its
 /// orientation unless <see cref="AngularVelocity"/> is set. A kinematic body is moved only by whoever writes
 /// its transform; it pushes dynamic bodies and takes part in trigger contacts, but never falls.
+/// <para>
+/// A dynamic body that ends a fixed step exactly as it began it (a resting one) sleeps: it is not stepped
+/// until something could make a step differ, so sleeping changes no result. It wakes when its velocity is
+/// set to another value, a force or torque is added, its transform or a setting of its own changes, a
+/// collider it touches (or could touch) changes, comes or goes, or an awake body meets it.
+/// </para>
 /// </summary>
 public sealed class Rigidbody : Component
 {
-    public float mass = 1f;
-
-    /// <summary>Linear damping per second.</summary>
-    public float drag;
-
-    /// <summary>Angular damping per second.</summary>
-    public float angularDrag = 0.05f;
-
-    public bool useGravity = true;
+    [EditorField]
+    private float _mass = 1f;
+    [EditorField]
+    private float _drag;
+    [EditorField]
+    private float _angularDrag = 0.05f;
+    [EditorField]
+    private bool _useGravity = true;
     [EditorField]
     private bool _isKinematic;
+
+    // the settings a step reads wake a sleeping body when they change
+    public float mass
+    {
+        get => _mass;
+        set => Set(ref _mass, value);
+    }
+
+    /// <summary>Linear damping per second.</summary>
+    public float drag
+    {
+        get => _drag;
+        set => Set(ref _drag, value);
+    }
+
+    /// <summary>Angular damping per second.</summary>
+    public float angularDrag
+    {
+        get => _angularDrag;
+        set => Set(ref _angularDrag, value);
+    }
+
+    public bool useGravity
+    {
+        get => _useGravity;
+        set
+        {
+            if (_useGravity != value)
+                WakeUp();
+            _useGravity = value;
+        }
+    }
+
+    private void Set(ref float field, float value)
+    {
+        if (!Bits.Same(field, value))
+            WakeUp();
+        field = value;
+    }
 
     /// <summary>Switching it re-places every collider at the next step, as a body coming or going does.</summary>
     public bool isKinematic
@@ -34,7 +78,8 @@ public sealed class Rigidbody : Component
             if (_isKinematic == value)
                 return;
             _isKinematic = value;
-            _physics?.BodyKindChanged();
+            WakeUp();
+            _physics?.BodyKindChanged(this);
         }
     }
 
@@ -49,14 +94,71 @@ public sealed class Rigidbody : Component
     public Vector3 Velocity
     {
         get => _velocity;
-        set => _velocity = value;
+        set
+        {
+            if (Asleep && !Bits.Same(value, _velocity))
+                WakeUp();
+            _velocity = value;
+        }
     }
 
     /// <summary>World-space angular velocity in radians per second. Ignored while kinematic.</summary>
     public Vector3 AngularVelocity
     {
         get => _angularVelocity;
-        set => _angularVelocity = value;
+        set
+        {
+            if (Asleep && !Bits.Same(value, _angularVelocity))
+                WakeUp();
+            _angularVelocity = value;
+        }
+    }
+
+    /// <summary>True while the body rests and is not stepped (see the type's summary).</summary>
+    public bool IsSleeping => Asleep;
+
+    /// <summary>Makes a sleeping body take part in the next step again.</summary>
+    public void WakeUp()
+    {
+        if (!Asleep)
+            return;
+        Asleep = false;
+        _physics?.BodyWoke(this);
+    }
+
+    // the sleep state; the physics world reads and writes it
+    internal bool Asleep;
+    internal Vector3 StartLocalPosition;
+    internal Quaternion StartLocalRotation;
+    internal Vector3 StartVelocity;
+    internal Vector3 StartAngularVelocity;
+    internal bool StartedStill;
+    internal int SleepPairs;
+
+    /// <summary>Notes where the step starts from, before it integrates, so its end can be compared.</summary>
+    internal void NoteStart()
+    {
+        var t = Transform;
+        StartLocalPosition = t.LocalPosition;
+        StartLocalRotation = t.LocalRotation;
+        StartVelocity = _velocity;
+        StartAngularVelocity = _angularVelocity;
+        StartedStill = !HasPendingForces;
+    }
+
+    /// <summary>True when the step just done left the body exactly as it began, with no force having acted.</summary>
+    internal bool EndedAsStarted()
+    {
+        var t = Transform;
+        return StartedStill && !HasPendingForces && Bits.Same(_velocity, StartVelocity) && Bits.Same(_angularVelocity, StartAngularVelocity)
+               && Bits.Same(t.LocalPosition, StartLocalPosition) && Bits.Same(t.LocalRotation, StartLocalRotation);
+    }
+
+    internal void FallAsleep(int pairs)
+    {
+        Asleep = true;
+        SleepPairs = pairs;
+        _physics?.StepsChanged(this);
     }
 
     internal bool HasPendingForces => _pendingAcceleration != Vector3.Zero || _pendingAngularAcceleration != Vector3.Zero;
@@ -68,6 +170,8 @@ public sealed class Rigidbody : Component
     {
         if (isKinematic)
             return;
+        if (force != Vector3.Zero)
+            WakeUp();
         float invMass = 1f / MathF.Max(mass, 1e-6f);
         switch (mode)
         {
@@ -91,6 +195,8 @@ public sealed class Rigidbody : Component
     {
         if (isKinematic)
             return;
+        if (torque != Vector3.Zero)
+            WakeUp();
         float invMass = 1f / MathF.Max(mass, 1e-6f);
         switch (mode)
         {
@@ -117,7 +223,10 @@ public sealed class Rigidbody : Component
         _pendingAcceleration = default;
         _pendingAngularAcceleration = default;
         if (isKinematic)
+        {
+            _physics?.StepsChanged(this);
             return;
+        }
         if (useGravity)
             accel += gravity;
         _velocity = (_velocity + accel * dt) / (1f + MathF.Max(drag, 0f) * dt);
@@ -142,6 +251,7 @@ public sealed class Rigidbody : Component
 
     protected override void OnDisable()
     {
+        WakeUp();
         _physics?.Remove(this);
         _physics = null;
     }

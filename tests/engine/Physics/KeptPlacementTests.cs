@@ -362,6 +362,13 @@ public class KeptPlacementTests
                 if (frame % 20 == 10)
                     statics[frame % statics.Count].Transform.Position = new Vector3(frame % 40 == 10 ? 60f : -60f, 30f, 45f);
             }
+            // placements written again as they are (nothing moves), and a world position written back through
+            // its parent, which may move it by a rounding
+            var same = statics[frame % statics.Count].Transform;
+            same.LocalPosition = same.LocalPosition;
+            parents[frame % parents.Count].Transform.LocalRotation = parents[frame % parents.Count].Transform.LocalRotation;
+            var through = statics[(frame * 7 + 3) % statics.Count].Transform;
+            through.Position = through.Position;
             for (int k = 0; k < movers.Count; k++)
             {
                 // a third of the time a mover stands still, so its contacts are carried from step to step
