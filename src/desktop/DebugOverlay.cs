@@ -33,7 +33,7 @@ internal sealed class DebugOverlay
             $"objects {counts.Objects}  components {counts.Components}",
             $"routines {counts.Routines}  tweens {counts.Tweens}  calls {counts.DelayedCalls}",
             $"colliders {counts.Colliders}  bodies {counts.Bodies}  contacts {counts.Contacts}",
-            $"still {areas.ShapeCount} in {areas.CellsDrawn} cells ({areas.CellsRebuilt} rebuilt)  vertices {areas.VerticesDrawn}",
+            $"still {areas.ShapeCount} in {areas.CellsDrawn} cells ({areas.CellsFar} far, {areas.CellsRebuilt} rebuilt)  vertices {areas.VerticesDrawn}",
             $"streamed {batch.ShapesStreamed}  particles {batch.ParticlesDrawn}  vertices {batch.VerticesStreamed}",
             $"scene '{world.ActiveScene.Name}' ({world.ActiveSceneIndex})",
         ];

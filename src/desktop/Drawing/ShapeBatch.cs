@@ -28,6 +28,7 @@ internal sealed class ShapeBatch : IDisposable
     private int _passStart;
     private Matrix4x4 _viewProjection;
     private SceneLight _light;
+    private FarDetail _detail;
 
     public Frustum Frustum { get; private set; }
     public int ShapesStreamed { get; private set; }
@@ -35,9 +36,10 @@ internal sealed class ShapeBatch : IDisposable
     public int RibbonsDrawn { get; private set; }
     public int VerticesStreamed => _stream.Count;
 
-    public void Begin(CameraView view, float aspect, Light? light, bool cull)
+    public void Begin(CameraView view, float width, float height, Light? light, bool cull, bool farDetail)
     {
-        _viewProjection = view.View * view.Projection(aspect);
+        _viewProjection = view.View * view.Projection(width / height);
+        _detail = new FarDetail(view, height, farDetail);
         Frustum = cull ? new Frustum(_viewProjection) : Frustum.All;
         _light = SceneLight.Of(light);
         _stream.Clear();
@@ -88,7 +90,7 @@ internal sealed class ShapeBatch : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
-        areas.Draw(Frustum, _scratch);
+        areas.Draw(Frustum, _detail, _scratch);
         _streamBuffer.Upload(_stream.Span);
         for (int i = 0; i < _rangeCount; i++)
         {

@@ -16,6 +16,7 @@ internal sealed class StaticAreas : IDisposable
 
     public int CellsDrawn { get; private set; }
     public int CellsRebuilt { get; private set; }
+    public int CellsFar { get; private set; }
     public int VerticesDrawn { get; private set; }
     public int ShapeCount { get; private set; }
 
@@ -40,20 +41,26 @@ internal sealed class StaticAreas : IDisposable
         ShapeCount--;
     }
 
-    /// <summary>Draws the cells in view with the lit shader bound.</summary>
-    public void Draw(in Frustum frustum, VertexList scratch)
+    /// <summary>Draws the cells in view with the lit shader bound, those seen from afar from their simplified meshes.</summary>
+    public void Draw(in Frustum frustum, in FarDetail detail, VertexList scratch)
     {
-        (CellsDrawn, CellsRebuilt, VerticesDrawn) = (0, 0, 0);
+        (CellsDrawn, CellsRebuilt, CellsFar, VerticesDrawn) = (0, 0, 0, 0);
         foreach (var cell in _list)
         {
             if (cell.Count == 0 || !frustum.Sees(cell.Bounds))
                 continue;
-            if (cell.Draw(scratch))
+            bool far = detail.IsFar(cell.Bounds);
+            if (cell.Draw(scratch, far))
                 CellsRebuilt++;
             CellsDrawn++;
-            VerticesDrawn += cell.VertexCount;
+            if (far)
+                CellsFar++;
+            VerticesDrawn += cell.VerticesDrawn;
         }
     }
+
+    /// <summary>Whether the cell holding still shapes around <paramref name="point"/> was last drawn from its simplified mesh.</summary>
+    public bool DrawnFar(Vector3 point) => _cells.TryGetValue(KeyOf(point), out var cell) && cell.DrawnFar;
 
     public static (int X, int Z) KeyOf(Vector3 p) => ((int)MathF.Floor(p.X / CellSize), (int)MathF.Floor(p.Z / CellSize));
 

@@ -86,4 +86,21 @@ internal sealed class TrackedShape
         var toWorld = Matrix4x4.CreateScale(meshScale) * Matrix4x4.CreateTranslation(_offset) * ToWorld;
         ShapeWriter.Write(into, mesh, toWorld, _color, _emission, lit: true, inside: false);
     }
+
+    /// <summary>Writes the shape as seen from afar (<see cref="FarDetail"/>): fewer segments, or nothing when tiny.</summary>
+    public void WriteFar(VertexList into)
+    {
+        var place = Matrix4x4.CreateTranslation(_offset) * ToWorld;
+        int segments = FarDetail.SegmentsFor(WorldSize(_size, ToWorld));
+        if (segments == 0)
+            return;
+        var (mesh, meshScale) = ShapeMesh.For(_kind, _size, segments);
+        ShapeWriter.Write(into, mesh, Matrix4x4.CreateScale(meshScale) * place, _color, _emission, lit: true, inside: false);
+    }
+
+    /// <summary>The largest extent in the world of a shape of local <paramref name="size"/>: each axis stretched by the matrix.</summary>
+    public static float WorldSize(Vector3 size, in Matrix4x4 toWorld)
+        => MathF.Max(MathF.Abs(size.X) * new Vector3(toWorld.M11, toWorld.M12, toWorld.M13).Length(),
+            MathF.Max(MathF.Abs(size.Y) * new Vector3(toWorld.M21, toWorld.M22, toWorld.M23).Length(),
+                MathF.Abs(size.Z) * new Vector3(toWorld.M31, toWorld.M32, toWorld.M33).Length()));
 }
