@@ -8,8 +8,8 @@ namespace Engine.Desktop.Drawing;
 internal sealed class AreaCell : IDisposable
 {
     private readonly List<TrackedShape> _members = [];
-    private readonly VertexBuffer _mesh = new(dynamic: false);
-    private readonly VertexBuffer _farMesh = new(dynamic: false);
+    private readonly KeptMesh _mesh = new();
+    private readonly KeptMesh _farMesh = new();
     private bool _stale;
     private bool _farStale = true;
 
@@ -18,7 +18,7 @@ internal sealed class AreaCell : IDisposable
 
     /// <summary>Whether the last draw used the simplified mesh, and how many vertices it drew.</summary>
     public bool DrawnFar { get; private set; }
-    public int VerticesDrawn => DrawnFar ? _farMesh.Count : _mesh.Count;
+    public int VerticesDrawn => DrawnFar ? _farMesh.CornerCount : _mesh.CornerCount;
 
     /// <summary>Around every member; kept up to date as they come and go, so culling never waits for a rebuild.</summary>
     public Bounds Bounds { get; private set; } = Bounds.Empty;
@@ -47,39 +47,24 @@ internal sealed class AreaCell : IDisposable
     /// Draws the cell with the lit shader bound, from the simplified mesh when <paramref name="far"/>,
     /// rebuilding that mesh first when members changed (then true).
     /// </summary>
-    public bool Draw(VertexList scratch, bool far)
+    public bool Draw(VertexList vertices, IndexList indices, bool far)
     {
         DrawnFar = far;
         bool rebuilt = far ? _farStale : _stale;
         if (rebuilt)
-            Rebuild(scratch, far);
+        {
+            (far ? _farMesh : _mesh).Build(_members, far, vertices, indices);
+            var bounds = Bounds.Empty;
+            foreach (var m in _members)
+                bounds = bounds.Union(m.Bounds);
+            Bounds = bounds;
+            if (far)
+                _farStale = false;
+            else
+                _stale = false;
+        }
         (far ? _farMesh : _mesh).Draw();
         return rebuilt;
-    }
-
-    private void Rebuild(VertexList scratch, bool far)
-    {
-        scratch.Clear();
-        var bounds = Bounds.Empty;
-        foreach (var m in _members)
-        {
-            if (far)
-                m.WriteFar(scratch);
-            else
-                m.Write(scratch);
-            bounds = bounds.Union(m.Bounds);
-        }
-        Bounds = bounds;
-        if (far)
-        {
-            _farMesh.Upload(scratch.Span);
-            _farStale = false;
-        }
-        else
-        {
-            _mesh.Upload(scratch.Span);
-            _stale = false;
-        }
     }
 
     public void Dispose()

@@ -20,6 +20,7 @@ internal sealed class ShapeBatch : IDisposable
 
     private readonly VertexList _stream = new();
     private readonly VertexList _scratch = new();
+    private readonly IndexList _scratchIndices = new();
     private readonly VertexBuffer _streamBuffer = new(dynamic: true);
     private readonly (ShapePass Pass, int First, int Count)[] _ranges = new (ShapePass, int, int)[16];
     private LitShader? _shader;
@@ -90,7 +91,7 @@ internal sealed class ShapeBatch : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
-        areas.Draw(Frustum, _detail, _scratch);
+        areas.Draw(Frustum, _detail, _scratch, _scratchIndices);
         _streamBuffer.Upload(_stream.Span);
         for (int i = 0; i < _rangeCount; i++)
         {

@@ -42,7 +42,7 @@ internal sealed class StaticAreas : IDisposable
     }
 
     /// <summary>Draws the cells in view with the lit shader bound, those seen from afar from their simplified meshes.</summary>
-    public void Draw(in Frustum frustum, in FarDetail detail, VertexList scratch)
+    public void Draw(in Frustum frustum, in FarDetail detail, VertexList vertices, IndexList indices)
     {
         (CellsDrawn, CellsRebuilt, CellsFar, VerticesDrawn) = (0, 0, 0, 0);
         foreach (var cell in _list)
@@ -50,7 +50,7 @@ internal sealed class StaticAreas : IDisposable
             if (cell.Count == 0 || !frustum.Sees(cell.Bounds))
                 continue;
             bool far = detail.IsFar(cell.Bounds);
-            if (cell.Draw(scratch, far))
+            if (cell.Draw(vertices, indices, far))
                 CellsRebuilt++;
             CellsDrawn++;
             if (far)

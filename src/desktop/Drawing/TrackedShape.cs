@@ -87,15 +87,21 @@ internal sealed class TrackedShape
         ShapeWriter.Write(into, mesh, toWorld, _color, _emission, lit: true, inside: false);
     }
 
-    /// <summary>Writes the shape as seen from afar (<see cref="FarDetail"/>): fewer segments, or nothing when tiny.</summary>
-    public void WriteFar(VertexList into)
+    /// <summary>
+    /// The mesh a kept area draws the shape with, and its matrix: the full mesh, or seen from afar
+    /// (<see cref="FarDetail"/>) one with fewer segments; null when it is too small to draw from afar.
+    /// </summary>
+    public ShapeMesh? MeshFor(bool far, out Matrix4x4 toWorld)
     {
-        var place = Matrix4x4.CreateTranslation(_offset) * ToWorld;
-        int segments = FarDetail.SegmentsFor(WorldSize(_size, ToWorld));
+        int segments = far ? FarDetail.SegmentsFor(WorldSize(_size, ToWorld)) : ShapeMesh.FullSegments;
         if (segments == 0)
-            return;
+        {
+            toWorld = default;
+            return null;
+        }
         var (mesh, meshScale) = ShapeMesh.For(_kind, _size, segments);
-        ShapeWriter.Write(into, mesh, Matrix4x4.CreateScale(meshScale) * place, _color, _emission, lit: true, inside: false);
+        toWorld = Matrix4x4.CreateScale(meshScale) * Matrix4x4.CreateTranslation(_offset) * ToWorld;
+        return mesh;
     }
 
     /// <summary>The largest extent in the world of a shape of local <paramref name="size"/>: each axis stretched by the matrix.</summary>
