@@ -1,24 +1,24 @@
 namespace Engine.Desktop.Drawing;
 
 /// <summary>
-/// The still shapes of one square of the ground, merged into one mesh on the GPU, and a simplified one
-/// for when the cell is seen from afar (<see cref="FarDetail"/>). A shape joining or leaving marks both
-/// stale; each is rebuilt the next time the cell is drawn with it.
+/// The still shapes of one square of the ground, merged into one mesh on the GPU, and simplified ones
+/// for when the cell is seen from afar (one per <see cref="FarDetail"/> level). A shape joining or leaving
+/// marks them all stale; each is rebuilt the next time the cell is drawn with it.
 /// </summary>
 internal sealed class AreaCell : IDisposable
 {
     private readonly List<TrackedShape> _members = [];
-    private readonly KeptMesh _mesh = new();
-    private readonly KeptMesh _farMesh = new();
-    private bool _stale;
-    private bool _farStale = true;
+    private const int AllStale = (1 << FarDetail.Levels) - 1;
+
+    private readonly KeptMesh[] _meshes = [.. Enumerable.Range(0, FarDetail.Levels).Select(_ => new KeptMesh())];
+    private int _stale = AllStale;
 
     public (int X, int Z) Key { get; init; }
     public int Count => _members.Count;
 
-    /// <summary>Whether the last draw used the simplified mesh, and how many vertices it drew.</summary>
-    public bool DrawnFar { get; private set; }
-    public int VerticesDrawn => DrawnFar ? _farMesh.CornerCount : _mesh.CornerCount;
+    /// <summary>The level of detail the last draw used, and how many triangle corners it drew.</summary>
+    public int LevelDrawn { get; private set; }
+    public int VerticesDrawn => _meshes[LevelDrawn].CornerCount;
 
     /// <summary>Around every member; kept up to date as they come and go, so culling never waits for a rebuild.</summary>
     public Bounds Bounds { get; private set; } = Bounds.Empty;
@@ -29,7 +29,7 @@ internal sealed class AreaCell : IDisposable
         shape.CellSlot = _members.Count;
         _members.Add(shape);
         Bounds = Bounds.Union(shape.Bounds);
-        (_stale, _farStale) = (true, true);
+        _stale = AllStale;
     }
 
     public void Remove(TrackedShape shape)
@@ -40,36 +40,33 @@ internal sealed class AreaCell : IDisposable
         moved.CellSlot = shape.CellSlot;
         _members.RemoveAt(last);
         (shape.Cell, shape.CellSlot) = (null, -1);
-        (_stale, _farStale) = (true, true);
+        _stale = AllStale;
     }
 
     /// <summary>
-    /// Draws the cell with the lit shader bound, from the simplified mesh when <paramref name="far"/>,
+    /// Draws the cell with the lit shader bound, from its mesh for a <see cref="FarDetail"/> level,
     /// rebuilding that mesh first when members changed (then true).
     /// </summary>
-    public bool Draw(VertexList vertices, IndexList indices, bool far)
+    public bool Draw(VertexList vertices, IndexList indices, int level)
     {
-        DrawnFar = far;
-        bool rebuilt = far ? _farStale : _stale;
+        LevelDrawn = level;
+        bool rebuilt = (_stale & (1 << level)) != 0;
         if (rebuilt)
         {
-            (far ? _farMesh : _mesh).Build(_members, far, vertices, indices);
+            _meshes[level].Build(_members, level, vertices, indices);
             var bounds = Bounds.Empty;
             foreach (var m in _members)
                 bounds = bounds.Union(m.Bounds);
             Bounds = bounds;
-            if (far)
-                _farStale = false;
-            else
-                _stale = false;
+            _stale &= ~(1 << level);
         }
-        (far ? _farMesh : _mesh).Draw();
+        _meshes[level].Draw();
         return rebuilt;
     }
 
     public void Dispose()
     {
-        _mesh.Dispose();
-        _farMesh.Dispose();
+        foreach (var mesh in _meshes)
+            mesh.Dispose();
     }
 }

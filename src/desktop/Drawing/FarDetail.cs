@@ -4,15 +4,19 @@ using Engine.Rendering;
 namespace Engine.Desktop.Drawing;
 
 /// <summary>
-/// When an area of still shapes is drawn from its simplified mesh: once a metre at the area's nearest point
-/// covers fewer than <see cref="PixelsPerMetre"/> pixels of the screen's height. There round shapes get only
-/// as many segments as keep their outline within half a pixel of the full mesh, and shapes too small to
-/// fill a pixel or so are left out. Nearer areas are drawn from the full mesh, exactly as before.
+/// Which mesh an area of still shapes is drawn from: level 0, the full mesh, while a metre at the area's
+/// nearest point covers at least <see cref="PixelsPerMetre"/> pixels of the screen's height; beyond that a
+/// simplified mesh, one level more each time a metre shrinks to half as many pixels (at most
+/// <see cref="Levels"/> − 1). There round shapes get only as many segments as keep their outline within
+/// half a pixel of the full mesh, and shapes too small to fill a pixel or so are left out.
 /// </summary>
 internal readonly struct FarDetail
 {
     /// <summary>About 19 m away with the game's lens on a 720-pixel screen: beyond what the start camera shows up close.</summary>
     public const float PixelsPerMetre = 20f;
+
+    /// <summary>The full mesh and three simplified ones: at most 20, 10 and 5 pixels a metre.</summary>
+    public const int Levels = 4;
 
     // a round outline of n segments strays r (1 − cos π/n) inside the circle
     private const float MaxStrayPixels = 0.5f;
@@ -36,29 +40,39 @@ internal readonly struct FarDetail
     /// <summary>Never simplified: every area from its full mesh.</summary>
     public static FarDetail None => default;
 
-    /// <summary>True when <paramref name="bounds"/> is seen small enough everywhere for the simplified mesh.</summary>
-    public bool IsFar(in Bounds bounds)
+    /// <summary>The most pixels a metre covers anywhere in a level-<paramref name="level"/> area (1 or more).</summary>
+    public static float PixelsPerMetreAt(int level) => PixelsPerMetre / (1 << (level - 1));
+
+    /// <summary>The level to draw <paramref name="bounds"/> with: 0 near, more the smaller it is seen everywhere.</summary>
+    public int LevelOf(in Bounds bounds)
     {
         if (!_enabled || bounds.IsEmpty)
-            return false;
-        if (_orthographic)
-            return _pixelsAtOneMetre < PixelsPerMetre;
-        var nearest = Vector3.Clamp(_eye, bounds.Min, bounds.Max);
-        float distance = Vector3.Distance(_eye, nearest);
-        return _pixelsAtOneMetre < PixelsPerMetre * distance;
+            return 0;
+        float pixels = _pixelsAtOneMetre;
+        if (!_orthographic)
+        {
+            var nearest = Vector3.Clamp(_eye, bounds.Min, bounds.Max);
+            pixels /= MathF.Max(Vector3.Distance(_eye, nearest), 1e-3f);
+        }
+        int level = 0;
+        while (level < Levels - 1 && pixels < PixelsPerMetreAt(level + 1))
+            level++;
+        return level;
     }
 
     /// <summary>
-    /// Segments around a round shape whose largest world extent is <paramref name="size"/> metres in a far
-    /// area (at most <see cref="PixelsPerMetre"/> pixels a metre); 0 when it is too small to draw there.
+    /// Segments around a round shape whose round outline spans <paramref name="size"/> metres in a
+    /// level-<paramref name="level"/> area; 0 when it is too small to draw there.
     /// </summary>
-    public static int SegmentsFor(float size)
+    public static int SegmentsFor(float size, int level)
     {
-        float pixels = size * PixelsPerMetre;
+        if (level == 0)
+            return ShapeMesh.FullSegments;
+        float pixels = size * PixelsPerMetreAt(level);
         if (pixels < SmallestPixels)
             return 0;
         float radius = pixels * 0.5f;
-        foreach (int n in (ReadOnlySpan<int>)[8, 12])
+        foreach (int n in (ReadOnlySpan<int>)[4, 8, 12])
         {
             if (radius * (1f - MathF.Cos(MathF.PI / n)) <= MaxStrayPixels)
                 return n;

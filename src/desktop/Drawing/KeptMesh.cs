@@ -15,8 +15,8 @@ internal sealed class KeptMesh : IDisposable
     /// <summary>Triangle corners drawn (three a triangle), counted as a plain triangle list would be.</summary>
     public int CornerCount { get; private set; }
 
-    /// <summary>Rebuilds the mesh from <paramref name="shapes"/>, each written far or near as asked.</summary>
-    public void Build(List<TrackedShape> shapes, bool far, VertexList vertices, IndexList indices)
+    /// <summary>Rebuilds the mesh from <paramref name="shapes"/> at a <see cref="FarDetail"/> level.</summary>
+    public void Build(List<TrackedShape> shapes, int level, VertexList vertices, IndexList indices)
     {
         vertices.Clear();
         indices.Clear();
@@ -25,7 +25,7 @@ internal sealed class KeptMesh : IDisposable
         int chunkStart = 0;
         foreach (var shape in shapes)
         {
-            if (shape.MeshFor(far, out var toWorld) is not { } mesh)
+            if (shape.MeshFor(level, out var toWorld) is not { } mesh)
                 continue;
             var corners = SharedCorners.Of(mesh);
             if (vertices.Count - chunkStart + corners.Positions.Length > MaxCorners)

@@ -49,18 +49,18 @@ internal sealed class StaticAreas : IDisposable
         {
             if (cell.Count == 0 || !frustum.Sees(cell.Bounds))
                 continue;
-            bool far = detail.IsFar(cell.Bounds);
-            if (cell.Draw(vertices, indices, far))
+            int level = detail.LevelOf(cell.Bounds);
+            if (cell.Draw(vertices, indices, level))
                 CellsRebuilt++;
             CellsDrawn++;
-            if (far)
+            if (level > 0)
                 CellsFar++;
             VerticesDrawn += cell.VerticesDrawn;
         }
     }
 
-    /// <summary>Whether the cell holding still shapes around <paramref name="point"/> was last drawn from its simplified mesh.</summary>
-    public bool DrawnFar(Vector3 point) => _cells.TryGetValue(KeyOf(point), out var cell) && cell.DrawnFar;
+    /// <summary>The level of detail the cell holding still shapes around <paramref name="point"/> was last drawn with.</summary>
+    public int LevelDrawn(Vector3 point) => _cells.TryGetValue(KeyOf(point), out var cell) ? cell.LevelDrawn : 0;
 
     public static (int X, int Z) KeyOf(Vector3 p) => ((int)MathF.Floor(p.X / CellSize), (int)MathF.Floor(p.Z / CellSize));
 

@@ -88,12 +88,12 @@ internal sealed class TrackedShape
     }
 
     /// <summary>
-    /// The mesh a kept area draws the shape with, and its matrix: the full mesh, or seen from afar
-    /// (<see cref="FarDetail"/>) one with fewer segments; null when it is too small to draw from afar.
+    /// The mesh a kept area draws the shape with at a <see cref="FarDetail"/> level, and its matrix: the full
+    /// mesh at level 0, else one with fewer segments; null when it is too small to draw at that level.
     /// </summary>
-    public ShapeMesh? MeshFor(bool far, out Matrix4x4 toWorld)
+    public ShapeMesh? MeshFor(int level, out Matrix4x4 toWorld)
     {
-        int segments = far ? FarDetail.SegmentsFor(WorldSize(_size, ToWorld)) : ShapeMesh.FullSegments;
+        int segments = level == 0 ? ShapeMesh.FullSegments : FarDetail.SegmentsFor(RoundSize(_kind, _size, ToWorld), level);
         if (segments == 0)
         {
             toWorld = default;
@@ -104,9 +104,15 @@ internal sealed class TrackedShape
         return mesh;
     }
 
-    /// <summary>The largest extent in the world of a shape of local <paramref name="size"/>: each axis stretched by the matrix.</summary>
-    public static float WorldSize(Vector3 size, in Matrix4x4 toWorld)
-        => MathF.Max(MathF.Abs(size.X) * new Vector3(toWorld.M11, toWorld.M12, toWorld.M13).Length(),
-            MathF.Max(MathF.Abs(size.Y) * new Vector3(toWorld.M21, toWorld.M22, toWorld.M23).Length(),
-                MathF.Abs(size.Z) * new Vector3(toWorld.M31, toWorld.M32, toWorld.M33).Length()));
+    /// <summary>
+    /// How wide the round outline of a shape of local <paramref name="size"/> is in the world: across its
+    /// ends for a shape round about its height (cylinder, cone, capsule), its largest extent otherwise.
+    /// </summary>
+    public static float RoundSize(ShapeKind kind, Vector3 size, in Matrix4x4 toWorld)
+    {
+        float x = MathF.Abs(size.X) * new Vector3(toWorld.M11, toWorld.M12, toWorld.M13).Length();
+        float y = MathF.Abs(size.Y) * new Vector3(toWorld.M21, toWorld.M22, toWorld.M23).Length();
+        float z = MathF.Abs(size.Z) * new Vector3(toWorld.M31, toWorld.M32, toWorld.M33).Length();
+        return kind is ShapeKind.Cylinder or ShapeKind.Cone or ShapeKind.Capsule ? MathF.Max(x, z) : MathF.Max(x, MathF.Max(y, z));
+    }
 }

@@ -20,37 +20,44 @@ public class FarDetailTests
     private static Bounds Cube(Vector3 centre, float half) => new(centre, new Vector3(half));
 
     [Theory]
-    // metres a metre of screen height is 20 px: 720 / (2 tan 30°) / 20 = 31.2 m with a 60° lens
-    [InlineData(10f, false)]
-    [InlineData(30f, false)]
-    [InlineData(33f, true)]
-    [InlineData(200f, true)]
-    public void An_area_is_far_once_a_metre_at_its_nearest_point_covers_fewer_pixels_than_the_limit(float distance, bool far)
+    // a metre covers 720 / (2 tan 30°) / d pixels with a 60° lens: 20 px at 31.2 m, 10 px at 62.4 m, 5 px at 124.7 m
+    [InlineData(10f, 0)]
+    [InlineData(30f, 0)]
+    [InlineData(33f, 1)]
+    [InlineData(60f, 1)]
+    [InlineData(65f, 2)]
+    [InlineData(130f, 3)]
+    [InlineData(2000f, 3)]
+    public void An_area_is_simplified_a_level_more_each_time_a_metre_at_its_nearest_point_halves_on_screen(float distance, int level)
     {
         var eye = new Vector3(0, 0, -distance - 2f);
         var detail = new FarDetail(LookingFrom(eye), Height, enabled: true);
-        Assert.Equal(far, detail.IsFar(Cube(Vector3.Zero, 2f)));
-        Assert.False(new FarDetail(LookingFrom(eye), Height, enabled: false).IsFar(Cube(Vector3.Zero, 2f)));
+        Assert.Equal(level, detail.LevelOf(Cube(Vector3.Zero, 2f)));
+        Assert.Equal(0, new FarDetail(LookingFrom(eye), Height, enabled: false).LevelOf(Cube(Vector3.Zero, 2f)));
         // a large area reaching towards the camera counts from its nearest point
-        Assert.False(detail.IsFar(new Bounds(new Vector3(0, 0, -distance / 2), new Vector3(2f, 2f, distance / 2 + 1f))));
+        Assert.Equal(0, detail.LevelOf(new Bounds(new Vector3(0, 0, -distance / 2), new Vector3(2f, 2f, distance / 2 + 1f))));
     }
 
     [Fact]
-    public void An_orthographic_view_is_far_by_its_size_alone()
+    public void An_orthographic_view_is_simplified_by_its_size_alone()
     {
         var near = new CameraView(new Vector3(0, 50, 0), Transform.LookRotation(-Vector3.UnitY, Vector3.UnitZ), 60f, Orthographic: true, OrthographicSize: 10f);
-        Assert.False(new FarDetail(near, Height, true).IsFar(Cube(Vector3.Zero, 1f)));
-        Assert.True(new FarDetail(near with { OrthographicSize = 40f }, Height, true).IsFar(Cube(Vector3.Zero, 1f)));
+        Assert.Equal(0, new FarDetail(near, Height, true).LevelOf(Cube(Vector3.Zero, 1f)));
+        Assert.Equal(1, new FarDetail(near with { OrthographicSize = 20f }, Height, true).LevelOf(Cube(new Vector3(0, 40, 0), 1f)));
     }
 
-    [Fact]
-    public void Seen_from_afar_a_simplified_round_outline_strays_at_most_half_a_pixel_and_only_specks_are_left_out()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Seen_from_afar_a_simplified_round_outline_strays_at_most_half_a_pixel_and_only_specks_are_left_out(int level)
     {
         int last = 0;
-        for (float size = 0.02f; size < 20f; size *= 1.1f)
+        float pixelsPerMetre = FarDetail.PixelsPerMetreAt(level);
+        for (float size = 0.02f; size < 40f; size *= 1.1f)
         {
-            int segments = FarDetail.SegmentsFor(size);
-            float pixels = size * FarDetail.PixelsPerMetre;
+            int segments = FarDetail.SegmentsFor(size, level);
+            float pixels = size * pixelsPerMetre;
             if (segments == 0)
             {
                 Assert.True(pixels < 1.5f, $"a shape {pixels:0.0} px across is left out");
@@ -71,6 +78,7 @@ public class FarDetailTests
             Assert.True(inset * pixels <= 0.5f + 1e-4f, $"{size:0.00} m with {segments} segments strays {inset * pixels:0.00} px");
         }
         Assert.Equal(ShapeMesh.FullSegments, last);
+        Assert.Equal(ShapeMesh.FullSegments, FarDetail.SegmentsFor(0.01f, 0));
     }
 
     public static TheoryData<ShapeKind, int> KindsAndDetails()
@@ -78,7 +86,7 @@ public class FarDetailTests
         var data = new TheoryData<ShapeKind, int>();
         foreach (var kind in Enum.GetValues<ShapeKind>())
         {
-            foreach (int segments in new[] { 8, 12, ShapeMesh.FullSegments })
+            foreach (int segments in new[] { 4, 8, 12, ShapeMesh.FullSegments })
                 data.Add(kind, segments);
         }
         return data;

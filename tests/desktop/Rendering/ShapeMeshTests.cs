@@ -10,7 +10,7 @@ public class ShapeMeshTests
         var data = new TheoryData<ShapeKind, int>();
         foreach (var kind in Enum.GetValues<ShapeKind>())
         {
-            foreach (int segments in new[] { 8, 12, ShapeMesh.FullSegments })
+            foreach (int segments in new[] { 4, 8, 12, ShapeMesh.FullSegments })
                 data.Add(kind, segments);
         }
         return data;
