@@ -30,6 +30,7 @@ internal sealed class ShapeBatch : IDisposable
     private Matrix4x4 _viewProjection;
     private SceneLight _light;
     private FarDetail _detail;
+    private Vector3 _eye;
 
     public Frustum Frustum { get; private set; }
     public int ShapesStreamed { get; private set; }
@@ -41,6 +42,7 @@ internal sealed class ShapeBatch : IDisposable
     {
         _viewProjection = view.View * view.Projection(width / height);
         _detail = new FarDetail(view, height, farDetail);
+        _eye = view.Position;
         Frustum = cull ? new Frustum(_viewProjection) : Frustum.All;
         _light = SceneLight.Of(light);
         _stream.Clear();
@@ -91,7 +93,7 @@ internal sealed class ShapeBatch : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
-        areas.Draw(Frustum, _detail, _scratch, _scratchIndices);
+        areas.Draw(Frustum, _detail, _eye, _scratch, _scratchIndices);
         _streamBuffer.Upload(_stream.Span);
         for (int i = 0; i < _rangeCount; i++)
         {

@@ -13,6 +13,7 @@ internal sealed class StaticAreas : IDisposable
 
     private readonly Dictionary<(int, int), AreaCell> _cells = [];
     private readonly List<AreaCell> _list = [];
+    private readonly List<(float Distance, AreaCell Cell)> _inView = [];
 
     public int CellsDrawn { get; private set; }
     public int CellsRebuilt { get; private set; }
@@ -41,14 +42,22 @@ internal sealed class StaticAreas : IDisposable
         ShapeCount--;
     }
 
-    /// <summary>Draws the cells in view with the lit shader bound, those seen from afar from their simplified meshes.</summary>
-    public void Draw(in Frustum frustum, in FarDetail detail, VertexList vertices, IndexList indices)
+    /// <summary>
+    /// Draws the cells in view with the lit shader bound, nearest first (what lies behind a near building then
+    /// fails the depth test before it is coloured), those seen from afar from their simplified meshes.
+    /// </summary>
+    public void Draw(in Frustum frustum, in FarDetail detail, Vector3 eye, VertexList vertices, IndexList indices)
     {
         (CellsDrawn, CellsRebuilt, CellsFar, VerticesDrawn) = (0, 0, 0, 0);
+        _inView.Clear();
         foreach (var cell in _list)
         {
-            if (cell.Count == 0 || !frustum.Sees(cell.Bounds))
-                continue;
+            if (cell.Count > 0 && frustum.Sees(cell.Bounds))
+                _inView.Add((Vector3.DistanceSquared(eye, cell.Bounds.Centre), cell));
+        }
+        _inView.Sort(NearestFirst.Instance);
+        foreach (var (_, cell) in _inView)
+        {
             int level = detail.LevelOf(cell.Bounds);
             if (cell.Draw(vertices, indices, level))
                 CellsRebuilt++;
@@ -57,6 +66,14 @@ internal sealed class StaticAreas : IDisposable
                 CellsFar++;
             VerticesDrawn += cell.VerticesDrawn;
         }
+    }
+
+    // a comparer object, not a lambda: sorting with a delegate would allocate every frame
+    private sealed class NearestFirst : IComparer<(float Distance, AreaCell Cell)>
+    {
+        public static readonly NearestFirst Instance = new();
+
+        public int Compare((float Distance, AreaCell Cell) a, (float Distance, AreaCell Cell) b) => a.Distance.CompareTo(b.Distance);
     }
 
     /// <summary>The level of detail the cell holding still shapes around <paramref name="point"/> was last drawn with.</summary>
