@@ -55,7 +55,8 @@ internal sealed class StaticAreas : IDisposable
             if (cell.Count > 0 && frustum.Sees(cell.Bounds))
                 _inView.Add((Vector3.DistanceSquared(eye, cell.Bounds.Centre), cell));
         }
-        _inView.Sort(NearestFirst.Instance);
+        // a static lambda is made once; a comparer object would be wrapped in a new delegate every sort
+        _inView.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
         foreach (var (_, cell) in _inView)
         {
             int level = detail.LevelOf(cell.Bounds);
@@ -66,14 +67,6 @@ internal sealed class StaticAreas : IDisposable
                 CellsFar++;
             VerticesDrawn += cell.VerticesDrawn;
         }
-    }
-
-    // a comparer object, not a lambda: sorting with a delegate would allocate every frame
-    private sealed class NearestFirst : IComparer<(float Distance, AreaCell Cell)>
-    {
-        public static readonly NearestFirst Instance = new();
-
-        public int Compare((float Distance, AreaCell Cell) a, (float Distance, AreaCell Cell) b) => a.Distance.CompareTo(b.Distance);
     }
 
     /// <summary>The level of detail the cell holding still shapes around <paramref name="point"/> was last drawn with.</summary>
