@@ -38,7 +38,7 @@ internal sealed class DebugOverlay
             $"scene '{world.ActiveScene.Name}' ({world.ActiveSceneIndex})",
         ];
         const int LineHeight = 20;
-        Raylib.DrawRectangle(4, 4, 440, lines.Length * LineHeight + 8, new Color(0, 0, 0, 160));
+        Raylib.DrawRectangle(4, 4, 500, lines.Length * LineHeight + 8, new Color(0, 0, 0, 160));
         for (int i = 0; i < lines.Length; i++)
             Raylib.DrawText(lines[i], 10, 8 + i * LineHeight, 18, Color.RayWhite);
     }
