@@ -37,9 +37,6 @@ internal readonly struct FarDetail
         _enabled = enabled;
     }
 
-    /// <summary>Never simplified: every area from its full mesh.</summary>
-    public static FarDetail None => default;
-
     /// <summary>The most pixels a metre covers anywhere in a level-<paramref name="level"/> area (1 or more).</summary>
     public static float PixelsPerMetreAt(int level) => PixelsPerMetre / (1 << (level - 1));
 
