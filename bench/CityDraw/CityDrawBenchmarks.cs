@@ -15,7 +15,8 @@ namespace Bench.CityDraw;
 /// One whole window frame of the city (clear to buffer swap, no frame cap, 4x multisampling as the game
 /// opens it), from the start camera and from the far view. The game's frames step the world, which draws
 /// itself through the scene renderer (shapes, UI, labels). The bare programs draw a snapshot of the same
-/// world's opaque shapes with raylib: "meshes" uploads one mesh per material once and draws each with
+/// world's opaque shapes with raylib, each at the detail the game drew it with (simplified where its area is
+/// seen from afar): "meshes" uploads one indexed mesh per material once and draws each with
 /// <c>DrawMesh</c> and the same shader (the baseline); "streamed" sends every vertex, lit on the CPU,
 /// through rlgl each frame, as the renderer used to. "4x" is the finished city with three copies of all its
 /// shapes beside it, out of view; "new game" is the city of a first launch.
@@ -69,7 +70,7 @@ public class CityDrawBenchmarks
         foreach (var world in new[] { _finished.World, _grown.World, _newGame })
             Open(world);
 
-        var geometry = CityGeometry.Of(_finished.World);
+        var geometry = CityGeometry.Of(_finished.World, _renderers[0]);
         _meshes = geometry.UploadMeshes();
         _shader = new LitShader();
         _material = Raylib.LoadMaterialDefault();
@@ -79,7 +80,8 @@ public class CityDrawBenchmarks
         (_positions, _colors) = geometry.LitOnCpu(_light.Direction, _light.Ambient);
         _view = _renderers[0].LastView;
         Console.WriteLine($"// finished city: {_finished.Describe()}; {RenderScene.Of(_finished.World).Shapes.Count} shapes, "
-                          + $"{geometry.Vertices.Length} opaque vertices in {geometry.Groups.Count} materials; 4x: {copies} shapes added");
+                          + $"{geometry.Vertices.Length} opaque vertices in {geometry.Groups.Count} materials ({_meshes.Count} meshes); "
+                          + $"{_renderers[0].Areas.CellsFar} of {_renderers[0].Areas.CellsDrawn} areas in view drawn from afar; 4x: {copies} shapes added");
     }
 
     private void Open(World world)

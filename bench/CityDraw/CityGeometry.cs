@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Desktop;
 using Engine.Desktop.Drawing;
 using Engine.Rendering;
 using Raylib_cs;
@@ -10,6 +11,8 @@ namespace Bench.CityDraw;
 /// <summary>
 /// A snapshot of every opaque shape of a world, in world space, grouped by material: what the bare
 /// programs of the city benchmark draw. <see cref="Vertices"/> holds the triangles of each group in turn.
+/// Each shape has the detail the game's renderer last drew it with: the simplified mesh where its area
+/// was drawn from afar (fewer segments, specks left out), so both sides draw the same triangles.
 /// </summary>
 internal sealed class CityGeometry
 {
@@ -22,7 +25,7 @@ internal sealed class CityGeometry
     public IReadOnlyList<(Material Material, int First, int Count)> Groups { get; }
     public LitVertex[] Vertices { get; }
 
-    public static CityGeometry Of(World world)
+    public static CityGeometry Of(World world, SceneRenderer renderer)
     {
         var byMaterial = new Dictionary<Material, VertexList>();
         var order = new List<Material>();
@@ -37,7 +40,14 @@ internal sealed class CityGeometry
                 byMaterial.Add(material, list);
                 order.Add(material);
             }
-            ShapeWriter.WriteShape(list, r, r.Transform.LocalToWorld);
+            var toWorld = r.Transform.LocalToWorld;
+            var bounds = Bounds.OfUnitBox(Matrix4x4.CreateScale(r.size) * Matrix4x4.CreateTranslation(r.offset) * toWorld);
+            int segments = FarDetail.SegmentsFor(TrackedShape.RoundSize(r.shape, r.size, toWorld), renderer.Areas.LevelDrawn(bounds.Centre));
+            if (segments == 0)
+                continue;
+            var (mesh, scale) = ShapeMesh.For(r.shape, r.size, segments);
+            var meshToWorld = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(r.offset) * toWorld;
+            ShapeWriter.Write(list, mesh, meshToWorld, material.color, material.emission, lit: true, inside: false);
         }
         var groups = new List<(Material, int, int)>();
         var all = new List<LitVertex>();
@@ -50,29 +60,66 @@ internal sealed class CityGeometry
         return new CityGeometry(groups, [.. all]);
     }
 
-    /// <summary>One raylib mesh per material, uploaded once; free them with <c>UnloadMesh</c>.</summary>
+    /// <summary>
+    /// One raylib mesh per material, uploaded once, each corner its triangles share stored once and the
+    /// triangles as 16-bit indices (a material with more corners than those reach gets several meshes);
+    /// free them with <c>UnloadMesh</c>.
+    /// </summary>
     public unsafe List<Mesh> UploadMeshes()
     {
         var meshes = new List<Mesh>();
         foreach (var (_, first, count) in Groups)
         {
-            var mesh = new Mesh { VertexCount = count, TriangleCount = count / 3 };
-            mesh.Vertices = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float)));
-            mesh.Normals = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float)));
-            mesh.TexCoords = (float*)Raylib.MemAlloc((uint)(count * 2 * sizeof(float)));
-            mesh.Colors = (byte*)Raylib.MemAlloc((uint)(count * 4));
-            for (int i = 0; i < count; i++)
+            var corners = new List<LitVertex>();
+            var indices = new List<ushort>();
+            var slots = new Dictionary<LitVertex, ushort>();
+            for (int t = first; t < first + count; t += 3)
             {
-                var v = Vertices[first + i];
-                ((Vector3*)mesh.Vertices)[i] = v.Position;
-                ((Vector3*)mesh.Normals)[i] = v.Normal;
-                ((Vector2*)mesh.TexCoords)[i] = new Vector2(v.Emission, v.Lit);
-                ((uint*)mesh.Colors)[i] = v.Color;
+                if (corners.Count + 3 > ushort.MaxValue + 1)
+                {
+                    meshes.Add(Upload(corners, indices));
+                    (corners, indices) = ([], []);
+                    slots.Clear();
+                }
+                for (int k = 0; k < 3; k++)
+                {
+                    var v = Vertices[t + k];
+                    if (!slots.TryGetValue(v, out ushort slot))
+                    {
+                        slot = (ushort)corners.Count;
+                        slots.Add(v, slot);
+                        corners.Add(v);
+                    }
+                    indices.Add(slot);
+                }
             }
-            Raylib.UploadMesh(ref mesh, false);
-            meshes.Add(mesh);
+            if (indices.Count > 0)
+                meshes.Add(Upload(corners, indices));
         }
         return meshes;
+    }
+
+    private static unsafe Mesh Upload(List<LitVertex> corners, List<ushort> indices)
+    {
+        int count = corners.Count;
+        var mesh = new Mesh { VertexCount = count, TriangleCount = indices.Count / 3 };
+        mesh.Vertices = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float)));
+        mesh.Normals = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float)));
+        mesh.TexCoords = (float*)Raylib.MemAlloc((uint)(count * 2 * sizeof(float)));
+        mesh.Colors = (byte*)Raylib.MemAlloc((uint)(count * 4));
+        mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(indices.Count * sizeof(ushort)));
+        for (int i = 0; i < count; i++)
+        {
+            var v = corners[i];
+            ((Vector3*)mesh.Vertices)[i] = v.Position;
+            ((Vector3*)mesh.Normals)[i] = v.Normal;
+            ((Vector2*)mesh.TexCoords)[i] = new Vector2(v.Emission, v.Lit);
+            ((uint*)mesh.Colors)[i] = v.Color;
+        }
+        for (int i = 0; i < indices.Count; i++)
+            mesh.Indices[i] = indices[i];
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
     }
 
     /// <summary>Every vertex lit on the CPU as the renderer used to, for streaming through rlgl.</summary>

@@ -33,12 +33,12 @@ internal sealed class DebugOverlay
             $"objects {counts.Objects}  components {counts.Components}",
             $"routines {counts.Routines}  tweens {counts.Tweens}  calls {counts.DelayedCalls}",
             $"colliders {counts.Colliders}  bodies {counts.Bodies}  contacts {counts.Contacts}",
-            $"still {areas.ShapeCount} in {areas.CellsDrawn} cells ({areas.CellsRebuilt} rebuilt)  vertices {areas.VerticesDrawn}",
+            $"still {areas.ShapeCount} in {areas.CellsDrawn} cells ({areas.CellsFar} far, {areas.CellsRebuilt} rebuilt)  vertices {areas.VerticesDrawn}",
             $"streamed {batch.ShapesStreamed}  particles {batch.ParticlesDrawn}  vertices {batch.VerticesStreamed}",
             $"scene '{world.ActiveScene.Name}' ({world.ActiveSceneIndex})",
         ];
         const int LineHeight = 20;
-        Raylib.DrawRectangle(4, 4, 440, lines.Length * LineHeight + 8, new Color(0, 0, 0, 160));
+        Raylib.DrawRectangle(4, 4, 500, lines.Length * LineHeight + 8, new Color(0, 0, 0, 160));
         for (int i = 0; i < lines.Length; i++)
             Raylib.DrawText(lines[i], 10, 8 + i * LineHeight, 18, Color.RayWhite);
     }

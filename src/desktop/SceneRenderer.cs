@@ -59,6 +59,12 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     public int Samples { get; set; }
 
+    /// <summary>
+    /// Draws areas of still shapes seen from afar from simplified meshes (the default): round shapes with fewer
+    /// segments, the tiniest left out (<see cref="Drawing.FarDetail"/>). Near areas look the same either way.
+    /// </summary>
+    public bool SimplifyFarAreas { get; set; } = true;
+
     /// <summary>The still shapes kept on the GPU (what the last frame drew of them).</summary>
     internal StaticAreas Areas => _areas;
 
@@ -86,7 +92,7 @@ public sealed class SceneRenderer : IDisposable
         Raylib.BeginDrawing();
         BeginTarget();
         Raylib.ClearBackground(Colors.ToRaylib(camera?.clearColor ?? new Engine.Rendering.Color(0.53f, 0.74f, 0.93f)));
-        DrawShapes(world, scene, view, width / (float)height);
+        DrawShapes(world, scene, view, width, height);
         UiPainter.Draw(world, _worldToScreen, view.Position);
         if (ShowFrameCounter)
             DrawFrameCounter(world.Time.FrameCount, height - 24);
@@ -124,13 +130,13 @@ public sealed class SceneRenderer : IDisposable
         _multisample?.Begin(width, height);
     }
 
-    private void DrawShapes(World world, RenderScene scene, CameraView view, float aspect)
+    private void DrawShapes(World world, RenderScene scene, CameraView view, int width, int height)
     {
         _effects.Collect(world);
         bool recheckPoses = _effects.AnimatorCount != _animatorCount;
         _animatorCount = _effects.AnimatorCount;
         _tracker.Update(scene.Shapes, _areas, KeepStillShapes, _effects.HasAnimators, recheckPoses);
-        _batch.Begin(view, aspect, scene.Lights.Count > 0 ? scene.Lights[0] : null, CullOutOfView);
+        _batch.Begin(view, width, height, scene.Lights.Count > 0 ? scene.Lights[0] : null, CullOutOfView, SimplifyFarAreas);
         var frustum = _batch.Frustum;
         _transparent.Clear();
         _outlined.Clear();

@@ -1,18 +1,24 @@
 namespace Engine.Desktop.Drawing;
 
 /// <summary>
-/// The still shapes of one square of the ground, merged into one mesh on the GPU. A shape joining or
-/// leaving marks the mesh stale; it is rebuilt the next time the cell is in view.
+/// The still shapes of one square of the ground, merged into one mesh on the GPU, and simplified ones
+/// for when the cell is seen from afar (one per <see cref="FarDetail"/> level). A shape joining or leaving
+/// marks them all stale; each is rebuilt the next time the cell is drawn with it.
 /// </summary>
 internal sealed class AreaCell : IDisposable
 {
     private readonly List<TrackedShape> _members = [];
-    private readonly VertexBuffer _mesh = new(dynamic: false);
-    private bool _stale;
+    private const int AllStale = (1 << FarDetail.Levels) - 1;
+
+    private readonly KeptMesh[] _meshes = [.. Enumerable.Range(0, FarDetail.Levels).Select(_ => new KeptMesh())];
+    private int _stale = AllStale;
 
     public (int X, int Z) Key { get; init; }
     public int Count => _members.Count;
-    public int VertexCount => _mesh.Count;
+
+    /// <summary>The level of detail the last draw used, and how many triangle corners it drew.</summary>
+    public int LevelDrawn { get; private set; }
+    public int VerticesDrawn => _meshes[LevelDrawn].CornerCount;
 
     /// <summary>Around every member; kept up to date as they come and go, so culling never waits for a rebuild.</summary>
     public Bounds Bounds { get; private set; } = Bounds.Empty;
@@ -23,7 +29,7 @@ internal sealed class AreaCell : IDisposable
         shape.CellSlot = _members.Count;
         _members.Add(shape);
         Bounds = Bounds.Union(shape.Bounds);
-        _stale = true;
+        _stale = AllStale;
     }
 
     public void Remove(TrackedShape shape)
@@ -34,32 +40,33 @@ internal sealed class AreaCell : IDisposable
         moved.CellSlot = shape.CellSlot;
         _members.RemoveAt(last);
         (shape.Cell, shape.CellSlot) = (null, -1);
-        _stale = true;
+        _stale = AllStale;
     }
 
-    /// <summary>Draws the cell with the lit shader bound, rebuilding its mesh first when members changed (then true).</summary>
-    public bool Draw(VertexList scratch)
+    /// <summary>
+    /// Draws the cell with the lit shader bound, from its mesh for a <see cref="FarDetail"/> level,
+    /// rebuilding that mesh first when members changed (then true).
+    /// </summary>
+    public bool Draw(VertexList vertices, IndexList indices, int level)
     {
-        bool rebuilt = _stale;
+        LevelDrawn = level;
+        bool rebuilt = (_stale & (1 << level)) != 0;
         if (rebuilt)
-            Rebuild(scratch);
-        _mesh.Draw();
+        {
+            _meshes[level].Build(_members, level, vertices, indices);
+            var bounds = Bounds.Empty;
+            foreach (var m in _members)
+                bounds = bounds.Union(m.Bounds);
+            Bounds = bounds;
+            _stale &= ~(1 << level);
+        }
+        _meshes[level].Draw();
         return rebuilt;
     }
 
-    private void Rebuild(VertexList scratch)
+    public void Dispose()
     {
-        scratch.Clear();
-        var bounds = Bounds.Empty;
-        foreach (var m in _members)
-        {
-            m.Write(scratch);
-            bounds = bounds.Union(m.Bounds);
-        }
-        Bounds = bounds;
-        _mesh.Upload(scratch.Span);
-        _stale = false;
+        foreach (var mesh in _meshes)
+            mesh.Dispose();
     }
-
-    public void Dispose() => _mesh.Dispose();
 }

@@ -20,6 +20,7 @@ internal sealed class ShapeBatch : IDisposable
 
     private readonly VertexList _stream = new();
     private readonly VertexList _scratch = new();
+    private readonly IndexList _scratchIndices = new();
     private readonly VertexBuffer _streamBuffer = new(dynamic: true);
     private readonly (ShapePass Pass, int First, int Count)[] _ranges = new (ShapePass, int, int)[16];
     private LitShader? _shader;
@@ -28,6 +29,8 @@ internal sealed class ShapeBatch : IDisposable
     private int _passStart;
     private Matrix4x4 _viewProjection;
     private SceneLight _light;
+    private FarDetail _detail;
+    private Vector3 _eye;
 
     public Frustum Frustum { get; private set; }
     public int ShapesStreamed { get; private set; }
@@ -35,9 +38,11 @@ internal sealed class ShapeBatch : IDisposable
     public int RibbonsDrawn { get; private set; }
     public int VerticesStreamed => _stream.Count;
 
-    public void Begin(CameraView view, float aspect, Light? light, bool cull)
+    public void Begin(CameraView view, float width, float height, Light? light, bool cull, bool farDetail)
     {
-        _viewProjection = view.View * view.Projection(aspect);
+        _viewProjection = view.View * view.Projection(width / height);
+        _detail = new FarDetail(view, height, farDetail);
+        _eye = view.Position;
         Frustum = cull ? new Frustum(_viewProjection) : Frustum.All;
         _light = SceneLight.Of(light);
         _stream.Clear();
@@ -88,7 +93,7 @@ internal sealed class ShapeBatch : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
-        areas.Draw(Frustum, _scratch);
+        areas.Draw(Frustum, _detail, _eye, _scratch, _scratchIndices);
         _streamBuffer.Upload(_stream.Span);
         for (int i = 0; i < _rangeCount; i++)
         {

@@ -29,7 +29,9 @@ internal sealed class ShapeTracker
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!_byRenderer.TryGetValue(r, out var shape))
+            // the scene lists its shapes in a steady order: the one at the same place is usually this one
+            var shape = i < _shapes.Count && ReferenceEquals(_shapes[i].Renderer, r) ? _shapes[i] : null;
+            if (shape is null && !_byRenderer.TryGetValue(r, out shape))
             {
                 shape = _spare.Count > 0 ? _spare.Pop() : new TrackedShape();
                 shape.Start(r, _shapes.Count);

@@ -97,6 +97,40 @@ internal static class ShapeWriter
         }
     }
 
+    /// <summary>
+    /// A lit shape as <see cref="Write"/> writes it, each shared corner once, its triangles as indices from
+    /// <paramref name="firstIndex"/> (where the shape's first corner lands in its chunk of vertices).
+    /// </summary>
+    public static void WriteIndexed(VertexList vertices, IndexList indices, SharedCorners shape, int firstIndex, in Matrix4x4 toWorld, EngineColor color, float emission)
+    {
+        if (!Matrix4x4.Invert(toWorld, out var inverse))
+            return;
+        var normalMatrix = Matrix4x4.Transpose(inverse);
+        bool flip = Determinant3(toWorld) < 0f;
+        var positions = shape.Positions;
+        var normals = shape.Normals;
+        var corners = vertices.Append(positions.Length);
+        uint packed = Pack(color);
+        for (int i = 0; i < corners.Length; i++)
+        {
+            ref var v = ref corners[i];
+            v.Position = Vector3.Transform(positions[i], toWorld);
+            v.Normal = Vector3.TransformNormal(normals[i], normalMatrix);
+            v.Color = packed;
+            v.Emission = emission;
+            v.Lit = 1f;
+        }
+        var source = shape.Indices;
+        var span = indices.Append(source.Length);
+        for (int i = 0; i < source.Length; i += 3)
+        {
+            // a, c, b when flipped, as the streamed triangles
+            span[i] = (ushort)(firstIndex + source[i]);
+            span[i + 1] = (ushort)(firstIndex + source[flip ? i + 2 : i + 1]);
+            span[i + 2] = (ushort)(firstIndex + source[flip ? i + 1 : i + 2]);
+        }
+    }
+
     private static LitVertex Unlit(Vector3 p, uint color) => new() { Position = p, Normal = Vector3.UnitY, Color = color };
 
     /// <summary>RGBA bytes in memory order, as the shader's normalised colour attribute reads them.</summary>

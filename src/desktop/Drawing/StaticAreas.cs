@@ -13,9 +13,11 @@ internal sealed class StaticAreas : IDisposable
 
     private readonly Dictionary<(int, int), AreaCell> _cells = [];
     private readonly List<AreaCell> _list = [];
+    private readonly List<(float Distance, AreaCell Cell)> _inView = [];
 
     public int CellsDrawn { get; private set; }
     public int CellsRebuilt { get; private set; }
+    public int CellsFar { get; private set; }
     public int VerticesDrawn { get; private set; }
     public int ShapeCount { get; private set; }
 
@@ -40,20 +42,35 @@ internal sealed class StaticAreas : IDisposable
         ShapeCount--;
     }
 
-    /// <summary>Draws the cells in view with the lit shader bound.</summary>
-    public void Draw(in Frustum frustum, VertexList scratch)
+    /// <summary>
+    /// Draws the cells in view with the lit shader bound, nearest first (what lies behind a near building then
+    /// fails the depth test before it is coloured), those seen from afar from their simplified meshes.
+    /// </summary>
+    public void Draw(in Frustum frustum, in FarDetail detail, Vector3 eye, VertexList vertices, IndexList indices)
     {
-        (CellsDrawn, CellsRebuilt, VerticesDrawn) = (0, 0, 0);
+        (CellsDrawn, CellsRebuilt, CellsFar, VerticesDrawn) = (0, 0, 0, 0);
+        _inView.Clear();
         foreach (var cell in _list)
         {
-            if (cell.Count == 0 || !frustum.Sees(cell.Bounds))
-                continue;
-            if (cell.Draw(scratch))
+            if (cell.Count > 0 && frustum.Sees(cell.Bounds))
+                _inView.Add((Vector3.DistanceSquared(eye, cell.Bounds.Centre), cell));
+        }
+        // a static lambda is made once; a comparer object would be wrapped in a new delegate every sort
+        _inView.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        foreach (var (_, cell) in _inView)
+        {
+            int level = detail.LevelOf(cell.Bounds);
+            if (cell.Draw(vertices, indices, level))
                 CellsRebuilt++;
             CellsDrawn++;
-            VerticesDrawn += cell.VertexCount;
+            if (level > 0)
+                CellsFar++;
+            VerticesDrawn += cell.VerticesDrawn;
         }
     }
+
+    /// <summary>The level of detail the cell holding still shapes around <paramref name="point"/> was last drawn with.</summary>
+    public int LevelDrawn(Vector3 point) => _cells.TryGetValue(KeyOf(point), out var cell) ? cell.LevelDrawn : 0;
 
     public static (int X, int Z) KeyOf(Vector3 p) => ((int)MathF.Floor(p.X / CellSize), (int)MathF.Floor(p.Z / CellSize));
 

@@ -86,4 +86,33 @@ internal sealed class TrackedShape
         var toWorld = Matrix4x4.CreateScale(meshScale) * Matrix4x4.CreateTranslation(_offset) * ToWorld;
         ShapeWriter.Write(into, mesh, toWorld, _color, _emission, lit: true, inside: false);
     }
+
+    /// <summary>
+    /// The mesh a kept area draws the shape with at a <see cref="FarDetail"/> level, and its matrix: the full
+    /// mesh at level 0, else one with fewer segments; null when it is too small to draw at that level.
+    /// </summary>
+    public ShapeMesh? MeshFor(int level, out Matrix4x4 toWorld)
+    {
+        int segments = level == 0 ? ShapeMesh.FullSegments : FarDetail.SegmentsFor(RoundSize(_kind, _size, ToWorld), level);
+        if (segments == 0)
+        {
+            toWorld = default;
+            return null;
+        }
+        var (mesh, meshScale) = ShapeMesh.For(_kind, _size, segments);
+        toWorld = Matrix4x4.CreateScale(meshScale) * Matrix4x4.CreateTranslation(_offset) * ToWorld;
+        return mesh;
+    }
+
+    /// <summary>
+    /// How wide the round outline of a shape of local <paramref name="size"/> is in the world: across its
+    /// ends for a shape round about its height (cylinder, cone, capsule), its largest extent otherwise.
+    /// </summary>
+    public static float RoundSize(ShapeKind kind, Vector3 size, in Matrix4x4 toWorld)
+    {
+        float x = MathF.Abs(size.X) * new Vector3(toWorld.M11, toWorld.M12, toWorld.M13).Length();
+        float y = MathF.Abs(size.Y) * new Vector3(toWorld.M21, toWorld.M22, toWorld.M23).Length();
+        float z = MathF.Abs(size.Z) * new Vector3(toWorld.M31, toWorld.M32, toWorld.M33).Length();
+        return kind is ShapeKind.Cylinder or ShapeKind.Cone or ShapeKind.Capsule ? MathF.Max(x, z) : MathF.Max(x, MathF.Max(y, z));
+    }
 }

@@ -10,10 +10,10 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class ShapeMesh
 {
-    private const int Segments = 20;
-    private const int Rings = 12;
+    /// <summary>Segments around a round shape at full detail (the mesh <see cref="For(ShapeKind, Vector3)"/> gives).</summary>
+    public const int FullSegments = 20;
 
-    private static readonly ConcurrentDictionary<(ShapeKind, int), ShapeMesh> Cache = new();
+    private static readonly ConcurrentDictionary<(ShapeKind, int, int), ShapeMesh> Cache = new();
 
     private ShapeMesh(Vector3[] positions, Vector3[] normals)
     {
@@ -29,21 +29,32 @@ public sealed class ShapeMesh
     /// The mesh for a shape of the given local size, and the scale that maps it onto that size. Only a
     /// capsule depends on the size (its round ends stay round): its mesh is keyed by height over width.
     /// </summary>
-    public static (ShapeMesh Mesh, Vector3 Scale) For(ShapeKind kind, Vector3 size)
+    public static (ShapeMesh Mesh, Vector3 Scale) For(ShapeKind kind, Vector3 size) => For(kind, size, FullSegments);
+
+    /// <summary>
+    /// As <see cref="For(ShapeKind, Vector3)"/>, with <paramref name="segments"/> around round shapes (a multiple
+    /// of 4 up to <see cref="FullSegments"/>, so the mesh still touches every side of its box): fewer triangles for
+    /// shapes seen small. Boxes, planes and roofs have no round parts and are the same at every detail.
+    /// </summary>
+    public static (ShapeMesh Mesh, Vector3 Scale) For(ShapeKind kind, Vector3 size, int segments)
     {
+        if (segments < 4 || segments > FullSegments || segments % 4 != 0)
+            throw new ArgumentOutOfRangeException(nameof(segments), segments, "a multiple of 4 from 4 to 20");
+        if (kind is ShapeKind.Box or ShapeKind.Plane or ShapeKind.RoofPrism)
+            segments = FullSegments;
         if (kind != ShapeKind.Capsule)
-            return (Cache.GetOrAdd((kind, 0), static k => Build(k.Item1, 1f)), size);
+            return (Cache.GetOrAdd((kind, 0, segments), static k => Build(k.Item1, 1f, k.Item3)), size);
         float width = MathF.Max(MathF.Abs(size.X), 1e-4f);
         // heights in steps of 1/16 of the width: a few meshes cover every capsule in a scene
         int key = Math.Max(16, (int)MathF.Round(MathF.Abs(size.Y) / width * 16f));
-        var mesh = Cache.GetOrAdd((kind, key), static k => Build(ShapeKind.Capsule, k.Item2 / 16f));
+        var mesh = Cache.GetOrAdd((kind, key, segments), static k => Build(ShapeKind.Capsule, k.Item2 / 16f, k.Item3));
         float widthScale = size.X;
         return (mesh, new Vector3(widthScale, size.Y / (key / 16f), size.Z));
     }
 
-    private static ShapeMesh Build(ShapeKind kind, float capsuleHeight)
+    private static ShapeMesh Build(ShapeKind kind, float capsuleHeight, int segments)
     {
-        var b = new Builder();
+        var b = new Builder(segments);
         switch (kind)
         {
             case ShapeKind.Box: BuildBox(b); break;
@@ -93,20 +104,20 @@ public sealed class ShapeMesh
         b.Quad(leftBack, rightBack, rightFront, leftFront, -Vector3.UnitY);
     }
 
-    private static Vector3 Ring(int segment, float radius, float y)
+    private static Vector3 Ring(int segment, int segments, float radius, float y)
     {
-        float a = segment * MathF.Tau / Segments;
+        float a = segment * MathF.Tau / segments;
         return new Vector3(MathF.Cos(a) * radius, y, MathF.Sin(a) * radius);
     }
 
     private static void BuildCylinder(Builder b)
     {
-        for (int s = 0; s < Segments; s++)
+        for (int s = 0; s < b.Segments; s++)
         {
-            var p0 = Ring(s, 0.5f, -0.5f);
-            var p1 = Ring(s + 1, 0.5f, -0.5f);
-            var q0 = Ring(s, 0.5f, 0.5f);
-            var q1 = Ring(s + 1, 0.5f, 0.5f);
+            var p0 = Ring(s, b.Segments, 0.5f, -0.5f);
+            var p1 = Ring(s + 1, b.Segments, 0.5f, -0.5f);
+            var q0 = Ring(s, b.Segments, 0.5f, 0.5f);
+            var q1 = Ring(s + 1, b.Segments, 0.5f, 0.5f);
             var n0 = Vector3.Normalize(p0 with { Y = 0 });
             var n1 = Vector3.Normalize(p1 with { Y = 0 });
             b.Smooth(p0, n0, p1, n1, q1, n1);
@@ -119,10 +130,10 @@ public sealed class ShapeMesh
     private static void BuildCone(Builder b)
     {
         var apex = new Vector3(0, 0.5f, 0);
-        for (int s = 0; s < Segments; s++)
+        for (int s = 0; s < b.Segments; s++)
         {
-            var p0 = Ring(s, 0.5f, -0.5f);
-            var p1 = Ring(s + 1, 0.5f, -0.5f);
+            var p0 = Ring(s, b.Segments, 0.5f, -0.5f);
+            var p1 = Ring(s + 1, b.Segments, 0.5f, -0.5f);
             // the side leans in by 45° over a unit height and half-unit radius: normal (2r̂, 1)
             var n0 = Vector3.Normalize(new Vector3(p0.X * 2, 0.5f, p0.Z * 2));
             var n1 = Vector3.Normalize(new Vector3(p1.X * 2, 0.5f, p1.Z * 2));
@@ -141,22 +152,24 @@ public sealed class ShapeMesh
     {
         // rings run from the top pole to the bottom pole with the equator listed twice (upper and lower
         // copy); the band between the two copies is the capsule's straight wall
-        const int Equator = Rings / 2;
+        int rings = b.Rings;
+        int segments = b.Segments;
+        int equator = rings / 2;
         Vector3 Point(int ring, int seg, out Vector3 normal)
         {
-            bool upper = ring <= Equator;
-            float polar = (upper ? ring : ring - 1) * MathF.PI / Rings;
-            float a = seg * MathF.Tau / Segments;
+            bool upper = ring <= equator;
+            float polar = (upper ? ring : ring - 1) * MathF.PI / rings;
+            float a = seg * MathF.Tau / segments;
             normal = new Vector3(MathF.Sin(polar) * MathF.Cos(a), MathF.Cos(polar), MathF.Sin(polar) * MathF.Sin(a));
             var p = normal * 0.5f;
             p.Y += upper ? halfStretch : -halfStretch;
             return p;
         }
-        for (int r = 0; r <= Rings; r++)
+        for (int r = 0; r <= rings; r++)
         {
-            if (r == Equator && halfStretch <= 0f)
+            if (r == equator && halfStretch <= 0f)
                 continue;
-            for (int s = 0; s < Segments; s++)
+            for (int s = 0; s < b.Segments; s++)
             {
                 var a = Point(r, s, out var na);
                 var c = Point(r + 1, s, out var nc);
@@ -164,14 +177,19 @@ public sealed class ShapeMesh
                 var e = Point(r, s + 1, out var ne);
                 if (r != 0)
                     b.Smooth(a, na, e, ne, d, nd);
-                if (r != Rings)
+                if (r != rings)
                     b.Smooth(a, na, d, nd, c, nc);
             }
         }
     }
 
-    private sealed class Builder
+    private sealed class Builder(int segments)
     {
+        public readonly int Segments = segments;
+
+        // rings from pole to pole: an even number (the equator is one of them), about 3/5 of the segments (12 at 20)
+        public readonly int Rings = Math.Max(4, (segments * 3 + 9) / 10 * 2);
+
         public readonly List<Vector3> Positions = [];
         public readonly List<Vector3> Normals = [];
 

@@ -57,7 +57,7 @@ public sealed class ShapeRenderer : Behaviour
     /// <summary>True when this renderer uses a copy made by <see cref="GetOwnMaterial"/>.</summary>
     public bool HasOwnMaterial => _ownMaterial is not null && ReferenceEquals(material, _ownMaterial);
 
-    /// <summary>Maps the shape's unit mesh (from <see cref="ShapeMesh.For"/>) to world space.</summary>
+    /// <summary>Maps the shape's unit mesh (from <see cref="ShapeMesh.For(ShapeKind, Vector3)"/>) to world space.</summary>
     public Matrix4x4 MeshToWorld(Vector3 meshScale)
         => Matrix4x4.CreateScale(meshScale) * Matrix4x4.CreateTranslation(offset) * Transform.LocalToWorld;
 

@@ -5,13 +5,22 @@ namespace Desktop.Tests.Rendering;
 
 public class ShapeMeshTests
 {
-    public static TheoryData<ShapeKind> Kinds => [.. Enum.GetValues<ShapeKind>()];
+    public static TheoryData<ShapeKind, int> KindsAndDetails()
+    {
+        var data = new TheoryData<ShapeKind, int>();
+        foreach (var kind in Enum.GetValues<ShapeKind>())
+        {
+            foreach (int segments in new[] { 4, 8, 12, ShapeMesh.FullSegments })
+                data.Add(kind, segments);
+        }
+        return data;
+    }
 
     [Theory]
-    [MemberData(nameof(Kinds))]
-    public void Triangles_face_outwards_and_fill_the_unit_box(ShapeKind kind)
+    [MemberData(nameof(KindsAndDetails))]
+    public void Triangles_face_outwards_and_fill_the_unit_box(ShapeKind kind, int segments)
     {
-        var (mesh, scale) = ShapeMesh.For(kind, Vector3.One);
+        var (mesh, scale) = ShapeMesh.For(kind, Vector3.One, segments);
         Assert.Equal(Vector3.One, scale);
         Assert.True(mesh.VertexCount > 0 && mesh.VertexCount % 3 == 0);
         var min = new Vector3(float.MaxValue);
@@ -37,6 +46,22 @@ public class ShapeMeshTests
         float height = kind == ShapeKind.Plane ? 0f : 1f;
         Assert.True(Vector3.Distance(new Vector3(-0.5f, -height / 2, -0.5f), min) < 1e-3f, $"{kind}: min {min}");
         Assert.True(Vector3.Distance(new Vector3(0.5f, height / 2, 0.5f), max) < 1e-3f, $"{kind}: max {max}");
+    }
+
+    [Fact]
+    public void Fewer_segments_make_fewer_triangles_only_for_round_shapes_and_the_full_mesh_is_the_default()
+    {
+        foreach (var kind in Enum.GetValues<ShapeKind>())
+        {
+            var size = new Vector3(0.6f, 1.5f, 0.6f);
+            var full = ShapeMesh.For(kind, size);
+            Assert.Same(full.Mesh, ShapeMesh.For(kind, size, ShapeMesh.FullSegments).Mesh);
+            var coarse = ShapeMesh.For(kind, size, 8);
+            Assert.Equal(full.Scale, coarse.Scale);
+            bool round = kind is ShapeKind.Sphere or ShapeKind.Cylinder or ShapeKind.Capsule or ShapeKind.Cone;
+            Assert.True(round ? coarse.Mesh.VertexCount < full.Mesh.VertexCount / 2 : ReferenceEquals(coarse.Mesh, full.Mesh), $"{kind}");
+        }
+        Assert.Throws<ArgumentOutOfRangeException>(() => ShapeMesh.For(ShapeKind.Sphere, Vector3.One, 10));
     }
 
     [Theory]
