@@ -24,31 +24,6 @@ public sealed class FarAreaRenderTests : IDisposable
             Directory.Delete(_folder, recursive: true);
     }
 
-    private static bool Reddish(byte r, byte g, byte b) => r > 90 && r > 2 * g && r > 2 * b;
-    private static bool Greenish(byte r, byte g, byte b) => g > 90 && g > 2 * r && g > 2 * b;
-    private static bool Yellowish(byte r, byte g, byte b) => r > 90 && g > 90 && b < r / 3;
-
-    /// <summary>Runs actions on given frames, before that frame is drawn.</summary>
-    private sealed class Script : Behaviour
-    {
-        private readonly List<(int Frame, Action<SceneRenderer> Act)> _steps = [];
-        private int _frame;
-
-        public void At(int frame, Action<SceneRenderer> act) => _steps.Add((frame, act));
-
-        protected override void OnUpdate()
-        {
-            var renderer = World.GetService<SceneRenderer>()!;
-            renderer.ShowFrameCounter = false;
-            _frame++;
-            foreach (var (frame, act) in _steps)
-            {
-                if (frame == _frame)
-                    act(renderer);
-            }
-        }
-    }
-
     private static ShapeRenderer Shape(World world, ShapeKind kind, Vector3 position, Vector3 size, Color color)
     {
         var obj = world.CreateObject(kind.ToString());
@@ -59,7 +34,7 @@ public sealed class FarAreaRenderTests : IDisposable
         return r;
     }
 
-    private sealed record Scene(World World, Camera Camera, Script Script, List<ShapeRenderer> Far, ShapeRenderer Red, ShapeRenderer Green);
+    private sealed record Scene(World World, Camera Camera, FrameScript Script, List<ShapeRenderer> Far, ShapeRenderer Red, ShapeRenderer Green);
 
     private static Scene Build()
     {
@@ -69,7 +44,7 @@ public sealed class FarAreaRenderTests : IDisposable
         cam.Transform.LookAt(new Vector3(0, 0, 30));
         var camera = cam.AddComponent<Camera>();
         camera.clearColor = new Color(0.1f, 0.1f, 0.1f);
-        var script = world.CreateObject("script").AddComponent<Script>();
+        var script = world.CreateObject("script").AddComponent<FrameScript>();
         var random = new Random(7);
         var kinds = new[] { ShapeKind.Sphere, ShapeKind.Cylinder, ShapeKind.Capsule, ShapeKind.Cone, ShapeKind.Box };
         // near: round shapes a few metres in front of the camera, in greys and blues
@@ -188,15 +163,15 @@ public sealed class FarAreaRenderTests : IDisposable
         var (differing, outside) = Compare(simplified, full, Outlines(scene));
         Assert.True(differing > 0, "the simplified mesh is drawn");
         Assert.True(outside == 0, $"{outside} of {differing} differing pixels lie outside the far shapes");
-        AssertSamePlace(simplified, full, Reddish, "the red sphere");
-        AssertSamePlace(simplified, full, Greenish, "the green cylinder");
-        AssertSamePlace(simplified, full, Yellowish, "the yellow capsule");
+        AssertSamePlace(simplified, full, Tones.Reddish, "the red sphere");
+        AssertSamePlace(simplified, full, Tones.Greenish, "the green cylinder");
+        AssertSamePlace(simplified, full, Tones.Yellowish, "the yellow capsule");
 
         // after the destroy and the move, the far mesh is rebuilt to the new layout
         var (changed, streamed) = (PngImage.Load(Shot("changed")), PngImage.Load(Shot("changed, streamed")));
         Assert.True(counts[2].Far >= 1, "the changed area is still drawn from afar");
-        Assert.True(changed.Centroid(Reddish) is null, "the destroyed sphere is gone");
-        var moved = changed.Centroid(Greenish);
+        Assert.True(changed.Centroid(Tones.Reddish) is null, "the destroyed sphere is gone");
+        var moved = changed.Centroid(Tones.Greenish);
         var expected = camera.WorldToScreen(scene.Green.Transform.Position, world.Screen)!.Value;
         Assert.True(moved is not null && Math.Abs(moved.Value.X - expected.X) < 3 && Math.Abs(moved.Value.Y - expected.Y) < 3,
             $"the moved cylinder is drawn at {moved}, expected {expected}");

@@ -26,29 +26,8 @@ public sealed class MultisampleWindowTests : IDisposable
             Directory.Delete(_folder, recursive: true);
     }
 
-    /// <summary>Runs actions before given frames are drawn.</summary>
-    private sealed class Script : Behaviour
-    {
-        private readonly List<(int Frame, Action<SceneRenderer> Act)> _steps = [];
-        private int _frame;
-
-        public void At(int frame, Action<SceneRenderer> act) => _steps.Add((frame, act));
-
-        protected override void OnUpdate()
-        {
-            var renderer = World.GetService<SceneRenderer>()!;
-            renderer.ShowFrameCounter = false;
-            _frame++;
-            foreach (var (frame, act) in _steps)
-            {
-                if (frame == _frame)
-                    act(renderer);
-            }
-        }
-    }
-
     // a turned box, so its outline runs slanted across the pixel grid
-    private static (World World, Script Script) Scene()
+    private static (World World, FrameScript Script) Scene()
     {
         var world = new World(1);
         var cam = world.CreateObject("camera");
@@ -61,7 +40,7 @@ public sealed class MultisampleWindowTests : IDisposable
         var shape = box.AddComponent<ShapeRenderer>();
         shape.size = new Vector3(3f);
         shape.material = new Material(new Color(0.9f, 0.5f, 0.1f));
-        var script = world.CreateObject("script").AddComponent<Script>();
+        var script = world.CreateObject("script").AddComponent<FrameScript>();
         return (world, script);
     }
 

@@ -24,33 +24,6 @@ public sealed class StillShapeRenderTests : IDisposable
             Directory.Delete(_folder, recursive: true);
     }
 
-    private static bool Reddish(byte r, byte g, byte b) => r > 90 && r > 2 * g && r > 2 * b;
-    private static bool Greenish(byte r, byte g, byte b) => g > 90 && g > 2 * r && g > 2 * b;
-    private static bool Yellowish(byte r, byte g, byte b) => r > 90 && g > 90 && b < r / 3;
-    private static bool Bluish(byte r, byte g, byte b) => b > 90 && b > 2 * r && b > 2 * g;
-
-    /// <summary>Runs actions on given frames, before that frame is drawn.</summary>
-    private sealed class Script : Behaviour
-    {
-        private readonly List<(int Frame, Action<SceneRenderer> Act)> _steps = [];
-        private int _frame;
-
-        public void At(int frame, Action<SceneRenderer> act) => _steps.Add((frame, act));
-
-        protected override void OnUpdate()
-        {
-            var renderer = World.GetService<SceneRenderer>()!;
-            // the counter's digits would differ between frames that are otherwise the same picture
-            renderer.ShowFrameCounter = false;
-            _frame++;
-            foreach (var (frame, act) in _steps)
-            {
-                if (frame == _frame)
-                    act(renderer);
-            }
-        }
-    }
-
     private static ShapeRenderer Box(World world, string name, Vector3 position, Color color, Transform? parent = null, float size = 1.2f)
     {
         var obj = world.CreateObject(name, parent);
@@ -61,7 +34,7 @@ public sealed class StillShapeRenderTests : IDisposable
         return r;
     }
 
-    private static (World World, Camera Camera, Script Script) Scene()
+    private static (World World, Camera Camera, FrameScript Script) Scene()
     {
         var world = new World(1);
         var cam = world.CreateObject("camera");
@@ -69,7 +42,7 @@ public sealed class StillShapeRenderTests : IDisposable
         cam.Transform.LookAt(new Vector3(0, 1, 0));
         var camera = cam.AddComponent<Camera>();
         camera.clearColor = new Color(0.1f, 0.1f, 0.1f);
-        var script = world.CreateObject("script").AddComponent<Script>();
+        var script = world.CreateObject("script").AddComponent<FrameScript>();
         return (world, camera, script);
     }
 
@@ -141,25 +114,25 @@ public sealed class StillShapeRenderTests : IDisposable
         var before = PngImage.Load(Shot("before"));
         var kept = PngImage.Load(Shot("kept"));
         var streamed = PngImage.Load(Shot("streamed"));
-        AssertAt(before, Reddish, camera, world, new Vector3(-3, 1, 0), "the red box before its move");
-        AssertAt(before, Greenish, camera, world, new Vector3(18, 1.5f, 20), "the green box before it is destroyed");
+        AssertAt(before, Tones.Reddish, camera, world, new Vector3(-3, 1, 0), "the red box before its move");
+        AssertAt(before, Tones.Greenish, camera, world, new Vector3(18, 1.5f, 20), "the green box before it is destroyed");
 
         int differing = PictureDiff.CountDiffering(kept, streamed);
         Assert.True(differing == 0, $"the kept meshes draw the picture that streaming draws, but {differing} pixels differ");
         foreach (var (image, name) in new[] { (kept, "kept"), (streamed, "streamed") })
         {
-            AssertAt(image, Reddish, camera, world, new Vector3(-2, 2.5f, 0), $"{name}: the moved box");
-            AssertAt(image, Yellowish, camera, world, new Vector3(2.5f, 2.5f, 0), $"{name}: the added box");
-            Assert.True(image.Centroid(Greenish) is null, $"{name}: the destroyed box is gone");
+            AssertAt(image, Tones.Reddish, camera, world, new Vector3(-2, 2.5f, 0), $"{name}: the moved box");
+            AssertAt(image, Tones.Yellowish, camera, world, new Vector3(2.5f, 2.5f, 0), $"{name}: the added box");
+            Assert.True(image.Centroid(Tones.Greenish) is null, $"{name}: the destroyed box is gone");
             // the two floors stacked: their blue spans from the ground floor's foot to the new floor's top
-            AssertAt(image, Bluish, camera, world, new Vector3(0, 1.2f, 4), $"{name}: the two floors");
+            AssertAt(image, Tones.Bluish, camera, world, new Vector3(0, 1.2f, 4), $"{name}: the two floors");
         }
         // halfway down, the floor is drawn where it is at that frame, above the first one
         var moving = PngImage.Load(Shot("moving"));
-        var floors = moving.Centroid(Bluish);
+        var floors = moving.Centroid(Tones.Bluish);
         Assert.NotNull(floors);
         var top = camera.WorldToScreen(new Vector3(0, 4f - 2 * 2.2f / 10f, 4), world.Screen)!.Value;
-        Assert.True(moving[(int)top.X, (int)top.Y] is var (r, g, b) && Bluish(r, g, b), "the falling floor is drawn where it is");
+        Assert.True(moving[(int)top.X, (int)top.Y] is var (r, g, b) && Tones.Bluish(r, g, b), "the falling floor is drawn where it is");
     }
 
     [WindowFact]
