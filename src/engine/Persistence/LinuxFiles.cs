@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
 
@@ -20,8 +21,10 @@ internal static class LinuxFiles
     private const int AtSymlinkNoFollow = 0x100;
     private const int AtEmptyPath = 0x1000;
     private const uint StatxType = 0x1;
+    private const uint StatxSize = 0x200;
     private const int StatxBytes = 256;
     private const int ModeOffset = 28;
+    private const int SizeOffset = 40;
 
     private const int NoSuchEntry = 2;
     private const int Permission = 1;
@@ -34,7 +37,8 @@ internal static class LinuxFiles
             return false;
         try
         {
-            return StatX(AtCurrentFolder, "/", AtSymlinkNoFollow, StatxType, new byte[StatxBytes]) == 0;
+            Span<byte> buffer = stackalloc byte[StatxBytes];
+            return StatX(AtCurrentFolder, "/", AtSymlinkNoFollow, StatxType, ref MemoryMarshal.GetReference(buffer)) == 0;
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -50,10 +54,22 @@ internal static class LinuxFiles
     /// <summary>The kind of the entry at the path (a final link not followed); null when statx failed otherwise than "no entry".</summary>
     public static FileKind? KindOf(string path)
     {
-        var buffer = new byte[StatxBytes];
-        if (StatX(AtCurrentFolder, path, AtSymlinkNoFollow, StatxType, buffer) == 0)
-            return KindOfMode(BitConverter.ToUInt16(buffer, ModeOffset));
+        // on the stack: the save looks at its files several times per write
+        Span<byte> buffer = stackalloc byte[StatxBytes];
+        if (StatX(AtCurrentFolder, path, AtSymlinkNoFollow, StatxType, ref MemoryMarshal.GetReference(buffer)) == 0)
+            return KindOfMode(BinaryPrimitives.ReadUInt16LittleEndian(buffer[ModeOffset..]));
         return Marshal.GetLastPInvokeError() == NoSuchEntry ? FileKind.Missing : null;
+    }
+
+    /// <summary>The size of the regular file at the path (a final link not followed); null for anything else or when statx failed.</summary>
+    public static long? RegularLength(string path)
+    {
+        Span<byte> buffer = stackalloc byte[StatxBytes];
+        if (StatX(AtCurrentFolder, path, AtSymlinkNoFollow, StatxType | StatxSize, ref MemoryMarshal.GetReference(buffer)) != 0)
+            return null;
+        if (KindOfMode(BinaryPrimitives.ReadUInt16LittleEndian(buffer[ModeOffset..])) != FileKind.Regular)
+            return null;
+        return (long)BinaryPrimitives.ReadUInt64LittleEndian(buffer[SizeOffset..]);
     }
 
     /// <summary>Opens the path without following a final link and without blocking, and keeps it only when it is a regular file.</summary>
@@ -72,14 +88,14 @@ internal static class LinuxFiles
             };
         }
         var handle = new SafeFileHandle(fd, ownsHandle: true);
-        var buffer = new byte[StatxBytes];
-        if (StatX(fd, "", AtEmptyPath, StatxType, buffer) != 0)
+        Span<byte> buffer = stackalloc byte[StatxBytes];
+        if (StatX(fd, "", AtEmptyPath, StatxType, ref MemoryMarshal.GetReference(buffer)) != 0)
         {
             int errno = Marshal.GetLastPInvokeError();
             handle.Dispose();
             throw new IOException($"Cannot inspect '{path}': {Marshal.GetPInvokeErrorMessage(errno)}.", errno);
         }
-        var kind = KindOfMode(BitConverter.ToUInt16(buffer, ModeOffset));
+        var kind = KindOfMode(BinaryPrimitives.ReadUInt16LittleEndian(buffer[ModeOffset..]));
         if (kind != FileKind.Regular)
         {
             handle.Dispose();
@@ -122,7 +138,7 @@ internal static class LinuxFiles
     private static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode);
 
     [DllImport("libc", EntryPoint = "statx", SetLastError = true)]
-    private static extern int StatX(int folder, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte[] buffer);
+    private static extern int StatX(int folder, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, ref byte buffer);
 
     [DllImport("libc", EntryPoint = "write", SetLastError = true)]
     private static extern nint Write(SafeFileHandle fd, ref byte buffer, nint count);

@@ -45,6 +45,59 @@ public static class OwnFile
     }
 
     /// <summary>
+    /// As <see cref="ReadAll"/>, into <paramref name="buffer"/>, which is replaced by a larger one only when
+    /// the file does not fit: a file read often (the save, before each periodic write) costs no new array.
+    /// Returns the number of bytes read, from the start of the buffer.
+    /// </summary>
+    public static int ReadInto(string path, ref byte[] buffer, long maxBytes)
+    {
+        if (!LinuxFiles.Available)
+        {
+            var content = ReadAll(path, maxBytes);
+            if (buffer.Length < content.Length)
+                buffer = new byte[content.Length];
+            content.CopyTo(buffer, 0);
+            return content.Length;
+        }
+        using var handle = LinuxFiles.OpenRegular(path, LinuxFiles.ReadOnly);
+        long reported = RandomAccess.GetLength(handle);
+        long cap = Math.Min(maxBytes, Array.MaxLength);
+        if (buffer.Length < Math.Min(reported, cap))
+            buffer = new byte[(int)Math.Min(reported, cap)];
+        int total = 0;
+        Span<byte> probe = stackalloc byte[1];
+        while (true)
+        {
+            if (total == buffer.Length)
+            {
+                // the file may have grown or lied about its size: read on to its real end, up to the bound
+                if (RandomAccess.Read(handle, probe, total) == 0)
+                    return total;
+                if (total >= maxBytes)
+                    throw new FileTooLargeException(path, maxBytes);
+                Array.Resize(ref buffer, (int)Math.Min(Math.Max(total * 2L, 4096), cap));
+                buffer[total++] = probe[0];
+                continue;
+            }
+            int read = RandomAccess.Read(handle, buffer.AsSpan(total), total);
+            if (read == 0)
+                return total;
+            total += read;
+        }
+    }
+
+    /// <summary>
+    /// The size of the regular file at the path, from its metadata; 0 for a link, special file or
+    /// anything else (whose reported size says nothing; a read refuses it).
+    /// </summary>
+    public static long RegularLength(string path)
+    {
+        if (LinuxFiles.Available)
+            return LinuxFiles.RegularLength(path) ?? 0;
+        return KindOf(path) == FileKind.Regular ? new FileInfo(path).Length : 0;
+    }
+
+    /// <summary>
     /// Appends to a regular file, creating it when missing; a link or special file at the path is
     /// refused with <see cref="UnsafeFileException"/> and left as it is.
     /// </summary>
@@ -74,7 +127,20 @@ public static class OwnFile
     /// 128 random bits, so a link planted for a predictable temporary name never meets a write.
     /// </summary>
     public static string FreshName(string folder, string prefix, string suffix = ".tmp")
-        => Path.Combine(folder, $"{prefix}.{RandomNumberGenerator.GetHexString(32, lowercase: true)}{suffix}");
+    {
+        int length = prefix.Length + 1 + 32 + suffix.Length;
+        if (length > 256 || Path.IsPathRooted(prefix))
+            return Path.Combine(folder, $"{prefix}.{RandomNumberGenerator.GetHexString(32, lowercase: true)}{suffix}");
+        // composed on the stack: the whole path is the only string made (one per save)
+        Span<byte> random = stackalloc byte[16];
+        RandomNumberGenerator.Fill(random);
+        Span<char> name = stackalloc char[length];
+        prefix.CopyTo(name);
+        name[prefix.Length] = '.';
+        Convert.TryToHexStringLower(random, name.Slice(prefix.Length + 1, 32), out _);
+        suffix.CopyTo(name[(prefix.Length + 33)..]);
+        return Path.Join(folder.AsSpan(), name);
+    }
 
     // sized by what the file reports, then read to its real end: a file that grew, or lied, is read on
     // in doubling steps until the bound

@@ -59,10 +59,42 @@ public sealed class DiskSaveFileLayer : ISaveFileLayer
         }
     }
 
+    // one per thread: the layer is shared by every world, and a write may run on a worker
+    [ThreadStatic]
+    private static byte[]? t_compared;
+
     public byte[] Read(string path) => OwnFile.ReadAll(path, SaveFileFormat.MaxFileBytes);
 
+    public int ReadInto(string path, ref byte[] buffer) => OwnFile.ReadInto(path, ref buffer, SaveFileFormat.MaxFileBytes);
+
+    public bool Holds(string path, ReadOnlySpan<byte> expected)
+    {
+        // a file of another size is another file: no need to open it
+        if (OwnFile.RegularLength(path) != expected.Length)
+            return false;
+        var buffer = t_compared ?? [];
+        t_compared = null;
+        try
+        {
+            int read = OwnFile.ReadInto(path, ref buffer, expected.Length);
+            return buffer.AsSpan(0, read).SequenceEqual(expected);
+        }
+        catch (FileTooLargeException)
+        {
+            return false;
+        }
+        finally
+        {
+            // a huge file is not kept for the rest of the run
+            if (buffer.Length <= KeptCompareBytes)
+                t_compared = buffer;
+        }
+    }
+
+    private const int KeptCompareBytes = 1 << 20;
+
     // what a link or special file reports says nothing; the read refuses it
-    public long Length(string path) => OwnFile.KindOf(path) == FileKind.Regular ? new FileInfo(path).Length : 0;
+    public long Length(string path) => OwnFile.RegularLength(path);
 
     public void Move(string source, string destination)
     {

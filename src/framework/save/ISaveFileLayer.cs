@@ -28,6 +28,27 @@ public interface ISaveFileLayer
     byte[] Read(string path);
 
     /// <summary>
+    /// As <see cref="Read"/>, into <paramref name="buffer"/>, replaced by a larger one only when the file does
+    /// not fit; the number of bytes read. The default reads a new array and copies it.
+    /// </summary>
+    int ReadInto(string path, ref byte[] buffer)
+    {
+        var content = Read(path);
+        if (buffer.Length < content.Length)
+            buffer = new byte[content.Length];
+        content.CopyTo(buffer, 0);
+        return content.Length;
+    }
+
+    /// <summary>
+    /// True when the file is a regular file holding exactly <paramref name="expected"/>, answered without a
+    /// new array; false when it does not, or when the layer cannot tell that cheaply (the default). The save
+    /// asks it before each periodic write to start from what it last wrote; on false it reads and decodes
+    /// the file as always. Failures may propagate.
+    /// </summary>
+    bool Holds(string path, ReadOnlySpan<byte> expected) => false;
+
+    /// <summary>
     /// The file's size in bytes, asked before reading so that a file too large to be a save is refused
     /// unread. The default reads the file; a layer over real storage answers from its metadata.
     /// </summary>

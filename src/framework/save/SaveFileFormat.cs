@@ -30,6 +30,12 @@ public static class SaveFileFormat
 
     public static byte[] Encode(object? value) => SaveValueWriter.Write(value, Framed);
 
+    /// <summary>
+    /// The same bytes as <see cref="Encode"/>, written into <paramref name="into"/> (grown only when the file
+    /// does not fit), so a save made again and again costs no new array.
+    /// </summary>
+    internal static void EncodeInto(object? value, SaveBytes into) => SaveValueWriter.Write(value, into, FramedInto);
+
     /// <summary>The value held by a save file; <see cref="SaveFormatException"/> for anything damaged or foreign.</summary>
     public static object? Decode(byte[] file)
     {
@@ -38,7 +44,10 @@ public static class SaveFileFormat
     }
 
     /// <summary>True when the header matches the payload (the content itself is not parsed).</summary>
-    public static bool IsIntact(byte[] file)
+    public static bool IsIntact(byte[] file) => IsIntact(file.AsSpan());
+
+    /// <summary>As <see cref="IsIntact(byte[])"/>, for the bytes of a file read into a buffer.</summary>
+    public static bool IsIntact(ReadOnlySpan<byte> file)
     {
         try
         {
@@ -62,6 +71,18 @@ public static class SaveFileFormat
         header[..length].CopyTo(file);
         payload.CopyTo(file.AsSpan(length));
         return file;
+    }
+
+    private static bool FramedInto(ReadOnlySpan<byte> payload, SaveBytes into)
+    {
+        Span<byte> header = stackalloc byte[MaxHeaderBytes];
+        int length = WriteHeader(header, payload);
+        if ((long)length + payload.Length > MaxFileBytes)
+            throw new SaveFormatException($"The save would be {(long)length + payload.Length} bytes, too large for a save file (at most {MaxFileBytes}).");
+        var file = into.Take(length + payload.Length);
+        header[..length].CopyTo(file);
+        payload.CopyTo(file[length..]);
+        return true;
     }
 
     private static int WriteHeader(Span<byte> header, ReadOnlySpan<byte> payload)
@@ -91,15 +112,15 @@ public static class SaveFileFormat
     }
 
     /// <summary>Checks the header against the payload; the layout version, and where the payload starts.</summary>
-    private static int Payload(byte[] file, out int start)
+    private static int Payload(ReadOnlySpan<byte> file, out int start)
     {
-        int newline = Array.IndexOf(file, (byte)'\n', 0, Math.Min(file.Length, MaxHeaderBytes));
+        int newline = file[..Math.Min(file.Length, MaxHeaderBytes)].IndexOf((byte)'\n');
         if (newline < 0)
             throw new SaveFormatException(file.Length == 0 ? "The save file is empty." : "The save file has no header.");
         start = newline + 1;
-        var payload = file.AsSpan(start);
+        var payload = file[start..];
         Span<byte> checksum = stackalloc byte[ChecksumChars];
-        var (version, length) = ReadHeader(file.AsSpan(0, newline), checksum);
+        var (version, length) = ReadHeader(file[..newline], checksum);
         if (length != payload.Length)
             throw new SaveFormatException($"The save file holds {payload.Length} bytes of content where its header says {length}: it was cut short or altered.");
         Span<byte> hash = stackalloc byte[SHA256.HashSizeInBytes];

@@ -23,11 +23,24 @@ public sealed class SaveFileStore
     private readonly ISaveFileLayer _files;
     private readonly Log _log;
 
+    // the names around the last path written, worked out once: a periodic save writes the same file every time
+    private string? _namesOf;
+    private string _backup = "", _folder = "", _tempPrefix = "";
+
+    // temporary files are swept after the first write of this store and after any failed one: only a crash or
+    // a failed delete leaves them, and listing the folder at every periodic save would cost each one
+    private bool _sweepDue = true;
+
+    // the current file read back before a write, to check it is whole; kept for the next write
+    private byte[] _scratch = [];
+
     public SaveFileStore(ISaveFileLayer files, Log log)
     {
         _files = files;
         _log = log;
     }
+
+    internal ISaveFileLayer Files => _files;
 
     public static string BackupPath(string path) => path + ".bak";
 
@@ -52,13 +65,13 @@ public sealed class SaveFileStore
     }
 
     /// <summary>Atomically replaces the file's content. I/O errors propagate; the previous save is then still readable.</summary>
-    public void Write(string path, byte[] contents)
+    public void Write(string path, ReadOnlySpan<byte> contents)
     {
-        string temp = NewTempPath(path);
-        string backup = BackupPath(path);
-        string folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         lock (WriteGate)
         {
+            NamesOf(path);
+            string temp = OwnFile.FreshName(_folder, _tempPrefix);
+            string backup = _backup, folder = _folder;
             bool rotated = false;
             try
             {
@@ -83,10 +96,12 @@ public sealed class SaveFileStore
                     }
                 }
                 _files.Rename(temp, path);
-                SweepTemps(path);
+                if (_sweepDue)
+                    SweepTemps(path);
             }
             catch
             {
+                _sweepDue = true;
                 Recover(path, temp, backup, rotated);
                 throw;
             }
@@ -100,6 +115,35 @@ public sealed class SaveFileStore
                 _log.Warning($"Saved '{path}' but could not sync its folder: {ex.Message}");
             }
         }
+    }
+
+    /// <summary>
+    /// True when the file holds exactly <paramref name="expected"/> (see <see cref="ISaveFileLayer.Holds"/>);
+    /// false when it does not, when the layer cannot tell cheaply, or when it cannot be read.
+    /// </summary>
+    public bool Holds(string path, ReadOnlySpan<byte> expected)
+    {
+        lock (WriteGate)
+        {
+            try
+            {
+                return _files.Holds(path, expected);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or UnsafeFileException)
+            {
+                return false;
+            }
+        }
+    }
+
+    private void NamesOf(string path)
+    {
+        if (string.Equals(path, _namesOf, StringComparison.Ordinal))
+            return;
+        _backup = BackupPath(path);
+        _folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        _tempPrefix = Path.GetFileName(path);
+        _namesOf = path;
     }
 
     /// <summary>
@@ -218,7 +262,10 @@ public sealed class SaveFileStore
     {
         try
         {
-            return _files.Length(path) <= SaveFileFormat.MaxFileBytes && SaveFileFormat.IsIntact(_files.Read(path));
+            if (_files.Length(path) > SaveFileFormat.MaxFileBytes)
+                return false;
+            int length = _files.ReadInto(path, ref _scratch);
+            return SaveFileFormat.IsIntact(_scratch.AsSpan(0, length));
         }
         catch (Exception ex) when (ex is UnsafeFileException or FileTooLargeException)
         {
@@ -262,6 +309,7 @@ public sealed class SaveFileStore
     // temporary files of earlier saves that died half-way (a kill, a failed delete)
     private void SweepTemps(string path)
     {
+        _sweepDue = false;
         foreach (var stale in TempFilesOf(path))
         {
             try
@@ -270,6 +318,7 @@ public sealed class SaveFileStore
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
+                _sweepDue = true;
                 _log.Warning($"Could not delete the leftover temporary file '{stale}': {ex.Message}");
             }
         }

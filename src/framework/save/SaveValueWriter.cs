@@ -25,6 +25,10 @@ internal static class SaveValueWriter
     /// only valid during that call.
     /// </summary>
     public static TResult Write<TResult>(object? value, Func<ReadOnlySpan<byte>, TResult> use)
+        => Write(value, use, static (payload, use) => use(payload));
+
+    /// <summary>As <see cref="Write{TResult}(object?, Func{ReadOnlySpan{byte}, TResult})"/>, handing <paramref name="state"/> along (no closure).</summary>
+    public static TResult Write<TState, TResult>(object? value, TState state, PayloadUse<TState, TResult> use)
     {
         var buffer = t_buffer ?? new ArrayBufferWriter<byte>(16 * 1024);
         var writer = t_writer ?? new Utf8JsonWriter(buffer);
@@ -37,7 +41,7 @@ internal static class SaveValueWriter
             EntryBudget.Reset();
             ObjectCodec.Instance.Write(writer, value, 0);
             writer.Flush();
-            return use(buffer.WrittenSpan);
+            return use(buffer.WrittenSpan, state);
         }
         finally
         {
@@ -51,3 +55,6 @@ internal static class SaveValueWriter
         }
     }
 }
+
+/// <summary>What is done with the bytes of a value written by <see cref="SaveValueWriter"/>, while they are valid.</summary>
+internal delegate TResult PayloadUse<in TState, out TResult>(ReadOnlySpan<byte> payload, TState state);

@@ -26,6 +26,43 @@ public class SaveableEntity : Behaviour
         return state;
     }
 
+    // the two records this entity fills in turn for the save system (the one in the state being saved is
+    // never the one refilled), the components of the last capture and the previous entries as spares
+    private Dictionary<string, object>? recordsA, recordsB;
+    private readonly List<ISaveable> captured = [];
+    private readonly Dictionary<string, object> spares = [];
+
+    /// <summary>
+    /// As <see cref="CaptureState"/>, into one of two records kept by this entity: the one that is not
+    /// <paramref name="current"/> (the entry the state holds now, kept intact), with each component's entry
+    /// refilled in place when the component can (<see cref="ISaveableInPlace"/>).
+    /// </summary>
+    internal Dictionary<string, object> CaptureInto(object? current)
+    {
+        var records = ReferenceEquals(current, recordsA) ? (recordsB ??= []) : (recordsA ??= []);
+        foreach (var (key, record) in records)
+            spares[key] = record;
+        records.Clear();
+        var components = SceneObject.Components;
+        captured.Clear();
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is ISaveable saveable && components[i].Exists())
+                captured.Add(saveable);
+        }
+        captured.Sort(CompareEntities);
+        foreach (var saveable in captured)
+        {
+            string key = KeyOf(saveable);
+            records[key] = saveable is ISaveableInPlace inPlace ? inPlace.CaptureState(spares.GetValueOrDefault(key)) : saveable.CaptureState();
+            // a second component of the same type must not fill the first one's record
+            spares.Remove(key);
+        }
+        captured.Clear();
+        spares.Clear();
+        return records;
+    }
+
     /// <summary>
     /// Gives each component its entry. A component without one keeps its state; a record it refuses (a
     /// wrong type, a value outside its authored world, or any exception from its restore) is logged and

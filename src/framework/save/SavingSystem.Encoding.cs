@@ -16,12 +16,14 @@ public partial class SavingSystem
         }
     }
 
-    // a component whose record the file cannot hold keeps its previous record; the others are saved
-    private byte[] EncodeKeepingWhatCannotBeSaved(Dictionary<string, object> state, Dictionary<string, object> previous)
+    // a component whose record the file cannot hold keeps its previous record; the others are saved. False when
+    // records had to be put back: the state is then not kept for the next save (it starts again from the file)
+    private bool EncodeKeepingWhatCannotBeSaved(Dictionary<string, object> state, Dictionary<string, object> previous, SaveBytes into)
     {
         try
         {
-            return SaveFileFormat.Encode(state);
+            SaveFileFormat.EncodeInto(state, into);
+            return true;
         }
         catch (SaveFormatException ex) when (ex.UnsaveableType is not null)
         {
@@ -51,7 +53,8 @@ public partial class SavingSystem
                         state.Remove(key);
                 }
             }
-            return SaveFileFormat.Encode(state);
+            SaveFileFormat.EncodeInto(state, into);
+            return false;
         }
     }
 }

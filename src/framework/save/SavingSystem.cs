@@ -26,7 +26,19 @@ public partial class SavingSystem : Behaviour
     /// <summary>The world's <see cref="ISaveFileLayer"/> service when one is set, else the disk.</summary>
     public ISaveFileLayer Files => World.GetService<ISaveFileLayer>() ?? DiskSaveFileLayer.Instance;
 
-    private SaveFileStore Store => new(Files, Log);
+    // one store per layer: it keeps the names and buffers of the file it writes
+    private SaveFileStore Store
+    {
+        get
+        {
+            var files = Files;
+            if (store is null || !ReferenceEquals(store.Files, files))
+                store = new SaveFileStore(files, Log);
+            return store;
+        }
+    }
+
+    private SaveFileStore? store;
 
     /// <summary>Merges the current state of all entities into the file and writes it.</summary>
     public void Save(string fileName) => SaveCore(fileName, onlyIfChanged: false, inBackground: false);
@@ -65,51 +77,78 @@ public partial class SavingSystem : Behaviour
             return false;
         }
         Dictionary<string, object> state;
-        try
+        ReadOnlySpan<byte> before = default;
+        bool compare = false;
+        if (carriedOver is null && KeptStateOf(path) is { } kept)
         {
-            state = carriedOver is null ? LoadFile(fileName) : new Dictionary<string, object>(carriedOver);
+            // the file still holds what this system wrote last: no need to read, decode and encode it again
+            state = kept;
+            before = keptBytes.Span;
+            compare = onlyIfChanged;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        else
         {
-            // the file may well be good; writing now would drop every record it holds
-            Log.Error($"Not saving: '{path}' could not be read ({ex.Message}).");
-            Notices.Post(SaveNotices.CannotSave);
-            return false;
-        }
-        byte[]? before = null;
-        if (onlyIfChanged && carriedOver is null)
-        {
+            ForgetKept();
             try
             {
-                before = TryEncode(state);
+                state = carriedOver is null ? LoadFile(fileName) : new Dictionary<string, object>(carriedOver);
             }
-            catch (SaveFormatException)
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                // too large to compare: the save below says so
+                // the file may well be good; writing now would drop every record it holds
+                Log.Error($"Not saving: '{path}' could not be read ({ex.Message}).");
+                Notices.Post(SaveNotices.CannotSave);
+                return false;
+            }
+            if (onlyIfChanged && carriedOver is null)
+            {
+                try
+                {
+                    if (TryEncode(state) is { } encoded)
+                    {
+                        before = encoded;
+                        compare = true;
+                    }
+                }
+                catch (SaveFormatException)
+                {
+                    // too large to compare: the save below says so
+                }
             }
         }
-        var previous = new Dictionary<string, object>(state);
+        previous.Clear();
+        foreach (var (key, value) in state)
+            previous[key] = value;
         CaptureState(state);
         try
         {
-            var bytes = EncodeKeepingWhatCannotBeSaved(state, previous);
-            if (before is not null && bytes.AsSpan().SequenceEqual(before))
+            bool clean = EncodeKeepingWhatCannotBeSaved(state, previous, encoding);
+            if (compare && encoding.Span.SequenceEqual(before))
                 return false;
+            // from here the state no longer matches the file until the write is done
+            ForgetKept();
             if (inBackground)
             {
-                StartWrite(path, bytes);
+                StartWrite(path, clean ? state : null);
                 return true;
             }
-            Store.Write(path, bytes);
+            Store.Write(path, encoding.Span);
+            if (clean)
+                Kept(path, state);
             carriedOver = null;
             Notices.Clear(SaveNotices.CannotSave);
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or SaveFormatException)
         {
+            ForgetKept();
             Log.Error($"Saving to '{path}' failed; the previous save is kept ({ex.Message}).");
             Notices.Post(SaveNotices.CannotSave);
             return false;
+        }
+        finally
+        {
+            previous.Clear();
         }
     }
 
@@ -157,6 +196,7 @@ public partial class SavingSystem : Behaviour
     public void Delete(string fileName)
     {
         FinishWrite();
+        ForgetKept();
         Store.Delete(GetPathFromSaveFile(fileName));
     }
 
@@ -164,6 +204,7 @@ public partial class SavingSystem : Behaviour
     public void SaveFile(string saveFile, object state)
     {
         FinishWrite();
+        ForgetKept();
         Store.Write(GetPathFromSaveFile(saveFile), SaveFileFormat.Encode(state));
     }
 
@@ -229,11 +270,16 @@ public partial class SavingSystem : Behaviour
         }
     }
 
+    // into records and lists kept from the last capture: a periodic save makes no new ones
     private void CaptureState(Dictionary<string, object> state)
     {
-        foreach (var entity in World.FindAll<SaveableEntity>(includeInactive: true))
-            state[entity.uniqueIdentifier] = entity.CaptureState();
-        state[LastSceneKey] = World.ActiveSceneIndex;
+        World.FindAll(entities, includeInactive: true);
+        foreach (var entity in entities)
+            state[entity.uniqueIdentifier] = entity.CaptureInto(state.GetValueOrDefault(entity.uniqueIdentifier));
+        entities.Clear();
+        int scene = World.ActiveSceneIndex;
+        if (state.GetValueOrDefault(LastSceneKey) is not int saved || saved != scene)
+            state[LastSceneKey] = scene;
     }
 
     // the number of records refused
@@ -250,5 +296,14 @@ public partial class SavingSystem : Behaviour
         return refused;
     }
 
-    private string GetPathFromSaveFile(string fileName) => Path.Combine(World.DataPath, fileName);
+    private string GetPathFromSaveFile(string fileName)
+    {
+        string folder = World.DataPath;
+        if (!string.Equals(fileName, pathFile, StringComparison.Ordinal) || !string.Equals(folder, pathFolder, StringComparison.Ordinal))
+            (pathFile, pathFolder, pathOfFile) = (fileName, folder, Path.Combine(folder, fileName));
+        return pathOfFile!;
+    }
+
+    // the path of the last file name asked for, worked out once
+    private string? pathFile, pathFolder, pathOfFile;
 }

@@ -54,14 +54,36 @@ public class SavingWrapper : Behaviour
         if (sinceAutosave < AutosaveSeconds)
             return;
         sinceAutosave = 0f;
-        if (savingSystem is not null && savingSystem.SaveIfChangedInBackground(defaultSaveFile))
-            StartRoutine(FinishWriteAtEndOfFrame());
+        if (savingSystem is not null && savingSystem.SaveIfChangedInBackground(defaultSaveFile) && !settling.IsRunning)
+        {
+            settle ??= new SettleAtEndOfFrame(savingSystem);
+            settle.Reset();
+            settling = StartRoutine(settle);
+        }
     }
 
-    private IEnumerator FinishWriteAtEndOfFrame()
+    private SettleAtEndOfFrame? settle;
+    private RoutineHandle settling;
+
+    // one routine object, started again for each periodic write: waits for the end of the frame, then settles
+    private sealed class SettleAtEndOfFrame(SavingSystem saving) : IEnumerator
     {
-        yield return WaitForEndOfFrame.Instance;
-        savingSystem!.FinishWrite();
+        private bool _waited;
+
+        public object Current => WaitForEndOfFrame.Instance;
+
+        public bool MoveNext()
+        {
+            if (!_waited)
+            {
+                _waited = true;
+                return true;
+            }
+            saving.FinishWrite();
+            return false;
+        }
+
+        public void Reset() => _waited = false;
     }
 
     protected override void OnFocusChanged(bool hasFocus)

@@ -9,7 +9,7 @@ using Marrowick.Save;
 /// passive income and reports the opening. Saves the shown city's index; the passive bonus of the cities
 /// opened so far is derived from that index again after a restore, so the income survives a restart.
 /// </summary>
-public class CityManager : Behaviour, ISaveable, ISaveStateCheck
+public class CityManager : Behaviour, ISaveableInPlace, ISaveStateCheck
 {
     public const string TutorialCompleted = "Tutorial_completed";
     public const string Level01Completed = "Level01_completed";
@@ -59,6 +59,8 @@ public class CityManager : Behaviour, ISaveable, ISaveStateCheck
     }
 
     public object CaptureState() => currentCityIndex;
+
+    public object CaptureState(object? spare) => SavedValue.Of(currentCityIndex, spare);
 
     /// <summary>The saved city must be one of the authored cities.</summary>
     public string? CheckState(object state) => state switch

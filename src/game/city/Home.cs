@@ -13,7 +13,7 @@ using Marrowick.Util.Money;
 /// level and its offer come again after a restart). The coins of a built level's customer still lying
 /// about go into the saved wallet instead, since that level stays built.
 /// </summary>
-public class Home : Behaviour, ISaveable, ISaveStateCheck, IUnsavedPayment
+public class Home : Behaviour, ISaveableInPlace, ISaveStateCheck, IUnsavedPayment
 {
     public const float FirstFloorHeight = 0.25f;
     public const float FloorStep = 1.35f;
@@ -206,6 +206,14 @@ public class Home : Behaviour, ISaveable, ISaveStateCheck, IUnsavedPayment
     }
 
     public object CaptureState() => new HomeSaveData(boostBeforeBuild ?? currentBoost);
+
+    public object CaptureState(object? spare)
+    {
+        if (spare is not HomeSaveData data)
+            return CaptureState();
+        data.currentBoost = boostBeforeBuild ?? currentBoost;
+        return data;
+    }
 
     /// <summary>The boost must be one the home's customers could have given over its levels.</summary>
     public string? CheckState(object state)

@@ -8,7 +8,7 @@ using Marrowick.Save;
 /// every completed level, and the base income. Index i of every per-level list is the level bought when
 /// <see cref="currentUpgradeCount"/> is i. On its first frame a built home gets its floors back.
 /// </summary>
-public class HomeUpgradeHandler : Behaviour, ISaveable, ISaveStateCheck
+public class HomeUpgradeHandler : Behaviour, ISaveableInPlace, ISaveStateCheck
 {
     /// <summary>Completed levels; 0 = not built yet.</summary>
     public int currentUpgradeCount;
@@ -107,6 +107,24 @@ public class HomeUpgradeHandler : Behaviour, ISaveable, ISaveStateCheck
 
     // the customer chosen for a level still being built is not saved with it: that build is not saved
     public object CaptureState() => new UpgradeHandlerData(currentUpgradeCount, [.. playerCraneScores], [.. choosedCustomerIDs.Take(currentUpgradeCount)], [.. homeUpgradePrices]);
+
+    public object CaptureState(object? spare)
+    {
+        if (spare is not UpgradeHandlerData { playerCraneScores: { } scores, choosedCustomerIDs: { } customers, homeUpgradePrices: { } prices } data)
+            return CaptureState();
+        data.currentUpgradeCount = currentUpgradeCount;
+        Refill(scores, playerCraneScores, playerCraneScores.Count);
+        Refill(customers, choosedCustomerIDs, Math.Min(currentUpgradeCount, choosedCustomerIDs.Count));
+        Refill(prices, homeUpgradePrices, homeUpgradePrices.Count);
+        return data;
+    }
+
+    private static void Refill(List<int> into, List<int> from, int count)
+    {
+        into.Clear();
+        for (int i = 0; i < count; i++)
+            into.Add(from[i]);
+    }
 
     /// <summary>
     /// Levels within the authored levels, one crane score (at most 8 a floor) and one known customer per

@@ -6,7 +6,7 @@ using Marrowick.Save;
 /// hides the marker and opens the home; a home bought before a restart reappears without discounting
 /// again and without an analytics event.
 /// </summary>
-public class PassiveHomeBuyArea : HomeBuyArea, ISaveable, ISaveStateCheck
+public class PassiveHomeBuyArea : HomeBuyArea, ISaveableInPlace, ISaveStateCheck
 {
     public bool isThisBuildOpened;
     public PassiveHome passiveHome;
@@ -38,6 +38,8 @@ public class PassiveHomeBuyArea : HomeBuyArea, ISaveable, ISaveStateCheck
     public void PasiveSpriteOff() => passiveHomeSprite?.SetActive(false);
 
     public object CaptureState() => isThisBuildOpened;
+
+    public object CaptureState(object? spare) => SavedValue.Of(isThisBuildOpened);
 
     public string? CheckState(object state) => state is bool ? null : $"a {state.GetType().Name} is not an opened flag";
 

@@ -7,7 +7,7 @@ using Marrowick.Util.Interact;
 /// One stage of a city: ready once enough active homes are built and enough passive homes bought, which
 /// shows the next-stage buy point; buying that raises <see cref="NextStageEvent"/>. Saves its two flags.
 /// </summary>
-public class StageManager : Behaviour, ISaveable, ISaveStateCheck
+public class StageManager : Behaviour, ISaveableInPlace, ISaveStateCheck
 {
     public const float TrainShift = -10f;
 
@@ -110,6 +110,14 @@ public class StageManager : Behaviour, ISaveable, ISaveStateCheck
     public int GetPassiveHomeIndex(PassiveHome home) => passiveHomes.FindIndex(h => ReferenceEquals(h, home));
 
     public object CaptureState() => new StageManagerData(isStageDone, isReadyToGoOtherStage);
+
+    public object CaptureState(object? spare)
+    {
+        if (spare is not StageManagerData data)
+            return CaptureState();
+        (data.isStageDone, data.isReadyToGoOtherStage) = (isStageDone, isReadyToGoOtherStage);
+        return data;
+    }
 
     public string? CheckState(object state) => state is StageManagerData ? null : $"a {state.GetType().Name} is not a stage record";
 

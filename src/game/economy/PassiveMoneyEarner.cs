@@ -11,7 +11,7 @@ using Marrowick.Util.Money;
 /// earns the same in one session or many. What a started drip has not added yet goes into the saved
 /// wallet (the drip itself is not saved).
 /// </summary>
-public class PassiveMoneyEarner : Behaviour, ISaveable, IUnsavedPayment
+public class PassiveMoneyEarner : Behaviour, ISaveableInPlace, IUnsavedPayment
 {
     public const float DripPause = 30f;
 
@@ -42,6 +42,8 @@ public class PassiveMoneyEarner : Behaviour, ISaveable, IUnsavedPayment
     }
 
     public object CaptureState() => SinceLastDrip;
+
+    public object CaptureState(object? spare) => SavedValue.Of(SinceLastDrip, spare);
 
     public void RestoreState(object state) => restoredPause = Math.Clamp((float)state, 0f, DripPause);
 

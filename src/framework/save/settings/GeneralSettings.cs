@@ -9,7 +9,7 @@ namespace Marrowick.Settings;
 /// operations are for a settings screen's buttons; each raises <see cref="onSettingsChanged"/> first,
 /// then the switch's own event. Restoring raises nothing.
 /// </summary>
-public class GeneralSettings : Behaviour, ISaveable, ISaveStateCheck
+public class GeneralSettings : Behaviour, ISaveableInPlace, ISaveStateCheck
 {
     public static GeneralSettings? Instance;
 
@@ -85,6 +85,14 @@ public class GeneralSettings : Behaviour, ISaveable, ISaveStateCheck
     public void CloseAd() => SetAd(false);
 
     public object CaptureState() => settingsData.Copy();
+
+    public object CaptureState(object? spare)
+    {
+        if (spare is not GeneralSettingsSaveData data)
+            return CaptureState();
+        (data.soundStatus, data.vibrationStatus, data.adStatus) = (settingsData.soundStatus, settingsData.vibrationStatus, settingsData.adStatus);
+        return data;
+    }
 
     public string? CheckState(object state) => state is GeneralSettingsSaveData ? null : $"a {state.GetType().Name} is not a settings record";
 

@@ -10,7 +10,7 @@ namespace Marrowick.Util.Money;
 /// digits; it is refreshed on the first frame and by every add or remove, not by the setter or a restore.
 /// Saved as one boxed 32-bit integer.
 /// </summary>
-public class MoneyManager : Behaviour, IBucket, ISaveable, ISaveStateCheck
+public class MoneyManager : Behaviour, IBucket, ISaveableInPlace, ISaveStateCheck
 {
     [EditorField]
     private int currentMoney = 1000;
@@ -87,16 +87,24 @@ public class MoneyManager : Behaviour, IBucket, ISaveable, ISaveStateCheck
     /// The balance plus what this wallet has paid into purchases the save does not keep yet (see
     /// <see cref="IUnsavedPayment"/>), so a restart hands them back instead of losing them.
     /// </summary>
-    public object CaptureState()
+    public object CaptureState() => CaptureState(null);
+
+    /// <inheritdoc cref="CaptureState()"/>
+    public object CaptureState(object? spare)
     {
         long balance = currentMoney;
         if (SceneObject.World is { } world)
         {
-            foreach (var holder in world.FindAll<IUnsavedPayment>(includeInactive: true))
+            world.FindAll(unsavedHolders, includeInactive: true);
+            foreach (var holder in unsavedHolders)
                 balance += holder.UnfinishedPaymentOf(this);
+            unsavedHolders.Clear();
         }
-        return (int)Math.Clamp(balance, 0, int.MaxValue);
+        return SavedValue.Of((int)Math.Clamp(balance, 0, int.MaxValue), spare);
     }
+
+    // kept from capture to capture: the walk over the world makes no new list
+    private readonly List<IUnsavedPayment> unsavedHolders = [];
 
     /// <summary>Applied like the <see cref="CurrentMoney"/> setter; the label waits for the next add or remove.</summary>
     public void RestoreState(object state) => CurrentMoney = (int)state;
