@@ -11,8 +11,9 @@ namespace Game.Tests.Saving;
 /// its records in place and encodes into kept buffers: what it allocates is what opening its files takes
 /// (the file handles and the fresh temporary name). Counted on the thread that saves (the frame's thread; a
 /// save in place also writes there), so tests running beside this one do not count. The cleanest round
-/// counts, since on a loaded machine the runtime's own late work can land in one. Three saves before the rounds fill both sets of kept records and both kept
-/// buffers (a save refills the set the file does not hold) and let the first save read the file.
+/// counts, since on a loaded machine the runtime's own late work can land in one. Three saves before the
+/// rounds let the first one read the file and fill both sets of kept records and both kept buffers (a save
+/// refills the set the file does not hold).
 /// </summary>
 public sealed class PeriodicSaveAllocationTests(ITestOutputHelper output)
 {
