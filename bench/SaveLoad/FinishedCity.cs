@@ -11,12 +11,15 @@ namespace Bench.SaveLoad;
 /// </summary>
 internal static class FinishedCity
 {
-    public static Dictionary<string, object> Capture(string dataDir)
+    public static Dictionary<string, object> Capture(string dataDir) => Open(dataDir).FindFirst<SavingSystem>()!.LoadFile("Xsave");
+
+    /// <summary>The city scene opened on a finished game's save written into <paramref name="dataDir"/>.</summary>
+    public static World Open(string dataDir)
     {
         FinishedSave.Write(dataDir);
         var world = new World(3) { DataPath = dataDir };
         GameScenes.Register(world);
         world.LoadScene(CityScene.BuildIndex);
-        return world.FindFirst<SavingSystem>()!.LoadFile("Xsave");
+        return world;
     }
 }

@@ -12,7 +12,10 @@ namespace Bench.SaveLoad;
 /// "Memory" compares the encodings alone; "Disk" adds the file: the save system's atomic write (temporary
 /// file, flush to the device, backup, rename, folder sync) and read, against a plain write and read that
 /// does not sync; "DurableDisk" runs the same save system case against the plain JSON written with the
-/// same durability (temporary file, flush to the device, rename, folder sync) and read back.
+/// same durability (temporary file, flush to the device, rename, folder sync) and read back. "Periodic" is
+/// the periodic save of the finished city after its wallet changed (the passive drip changes it every period):
+/// the save system, which starts from what it last wrote, against the same save made as it was before (read
+/// and decode the file, encode it to compare, capture fresh records, encode, the same durable write).
 /// </summary>
 [MemoryDiagnoser]
 [GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
@@ -26,6 +29,11 @@ public class SaveLoadBench
     private string _durablePath = "";
     private Dictionary<string, object> _state = [];
     private SavingSystem _system = null!;
+    private World _city = null!;
+    private SavingSystem _citySaving = null!;
+    private Engine.Logging.Log _log = null!;
+    private SaveFileStore _store = null!;
+    private string _readAgainPath = "";
 
     [GlobalSetup]
     public void Setup()
@@ -37,6 +45,12 @@ public class SaveLoadBench
         _durablePath = Path.Combine(_dataDir, "durable.json");
         var world = new World(1) { DataPath = _dataDir };
         _system = world.CreateObject("Saving").AddComponent<SavingSystem>();
+        _city = FinishedCity.Open(Path.Combine(_dataDir, "city"));
+        _citySaving = _city.FindFirst<SavingSystem>()!;
+        _log = _city.Log;
+        _store = new SaveFileStore(DiskSaveFileLayer.Instance, _log);
+        _readAgainPath = Path.Combine(_dataDir, "city", "read-again");
+        File.Copy(Path.Combine(_dataDir, "city", "Xsave"), _readAgainPath);
         Console.WriteLine($"// {_state.Count} records, {SaveFileFormat.Encode(_state).Length} bytes in the save format, {JsonSerializer.SerializeToUtf8Bytes(_state, Plain).Length} as plain JSON");
     }
 
@@ -88,4 +102,27 @@ public class SaveLoadBench
     // the same work as SaveSystemFile, measured against the durable baseline
     [Benchmark, BenchmarkCategory("DurableDisk")]
     public int SaveSystemFileDurable() => SaveSystemFile();
+
+    [Benchmark(Baseline = true), BenchmarkCategory("Periodic")]
+    public bool PeriodicSaveReadingTheFileAgain()
+    {
+        _city.FindFirst<Marrowick.Util.Money.MoneyManager>()!.CurrentMoney += 1;
+        var state = _store.Read(_readAgainPath, bytes => (Dictionary<string, object>)SaveFileFormat.Decode(bytes)!) ?? [];
+        var before = SaveFileFormat.Encode(state);
+        foreach (var entity in _city.FindAll<SaveableEntity>(includeInactive: true))
+            state[entity.uniqueIdentifier] = entity.CaptureState();
+        state["lastSceneBuildIndex"] = _city.ActiveSceneIndex;
+        var bytes = SaveFileFormat.Encode(state);
+        if (bytes.AsSpan().SequenceEqual(before))
+            return false;
+        _store.Write(_readAgainPath, bytes);
+        return true;
+    }
+
+    [Benchmark, BenchmarkCategory("Periodic")]
+    public bool PeriodicSave()
+    {
+        _city.FindFirst<Marrowick.Util.Money.MoneyManager>()!.CurrentMoney += 1;
+        return _citySaving.SaveIfChanged("Xsave");
+    }
 }
