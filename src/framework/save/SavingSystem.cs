@@ -8,7 +8,10 @@ namespace Marrowick.Save;
 /// components of the loaded scenes (inactive ones included). The file holds one dictionary: entity
 /// identifier to entity record, plus "lastSceneBuildIndex". Saving merges: records of entities absent
 /// now stay in the file. A damaged file is set aside and reported, never silently overwritten (see
-/// <see cref="SaveFileStore"/>); an I/O failure leaves the file alone and is logged.
+/// <see cref="SaveFileStore"/>); an I/O failure leaves the file alone and is logged. While the file still
+/// holds exactly what this system wrote last (compared before each save), a save merges into the state it
+/// wrote instead of reading and decoding the file, captures into records kept from the last save
+/// (<see cref="ISaveableInPlace"/>) and encodes into kept buffers.
 /// </summary>
 public partial class SavingSystem : Behaviour
 {
