@@ -20,6 +20,12 @@ public partial class SavingSystem
     /// </summary>
     public void FinishWrite()
     {
+        lock (saveGate)
+            FinishWriteUnderGate();
+    }
+
+    private void FinishWriteUnderGate()
+    {
         if (writingPath is not { } path)
             return;
         var state = writingState;

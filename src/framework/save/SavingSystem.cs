@@ -64,7 +64,16 @@ public partial class SavingSystem : Behaviour
 
     private SaveNotices Notices => SaveNotices.Of(World);
 
+    // saves may come from more than one thread; the kept state, records and buffers are one system's
+    private readonly Lock saveGate = new();
+
     private bool SaveCore(string fileName, bool onlyIfChanged, bool inBackground)
+    {
+        lock (saveGate)
+            return SaveUnderGate(fileName, onlyIfChanged, inBackground);
+    }
+
+    private bool SaveUnderGate(string fileName, bool onlyIfChanged, bool inBackground)
     {
         FinishWrite();
         string path = GetPathFromSaveFile(fileName);
@@ -122,13 +131,19 @@ public partial class SavingSystem : Behaviour
         previous.Clear();
         foreach (var (key, value) in state)
             previous[key] = value;
+        // from here the state does not match the file until it is found unchanged or written, whatever throws
+        bool fromKept = keptState is not null;
+        keptState = null;
         CaptureState(state);
         try
         {
             bool clean = EncodeKeepingWhatCannotBeSaved(state, previous, encoding);
             if (compare && encoding.Span.SequenceEqual(before))
+            {
+                if (fromKept && clean)
+                    keptState = state;
                 return false;
-            // from here the state no longer matches the file until the write is done
+            }
             ForgetKept();
             if (inBackground)
             {
@@ -198,17 +213,23 @@ public partial class SavingSystem : Behaviour
     /// <summary>Deletes the file and its backup; a missing file is no error.</summary>
     public void Delete(string fileName)
     {
-        FinishWrite();
-        ForgetKept();
-        Store.Delete(GetPathFromSaveFile(fileName));
+        lock (saveGate)
+        {
+            FinishWrite();
+            ForgetKept();
+            Store.Delete(GetPathFromSaveFile(fileName));
+        }
     }
 
     /// <summary>Writes one value as the whole file, atomically. Throws on I/O failure or an unsaveable value.</summary>
     public void SaveFile(string saveFile, object state)
     {
-        FinishWrite();
-        ForgetKept();
-        Store.Write(GetPathFromSaveFile(saveFile), SaveFileFormat.Encode(state));
+        lock (saveGate)
+        {
+            FinishWrite();
+            ForgetKept();
+            Store.Write(GetPathFromSaveFile(saveFile), SaveFileFormat.Encode(state));
+        }
     }
 
     /// <summary>
@@ -302,11 +323,14 @@ public partial class SavingSystem : Behaviour
     private string GetPathFromSaveFile(string fileName)
     {
         string folder = World.DataPath;
-        if (!string.Equals(fileName, pathFile, StringComparison.Ordinal) || !string.Equals(folder, pathFolder, StringComparison.Ordinal))
-            (pathFile, pathFolder, pathOfFile) = (fileName, folder, Path.Combine(folder, fileName));
-        return pathOfFile!;
+        var last = lastPath;
+        if (last is null || !string.Equals(fileName, last.File, StringComparison.Ordinal) || !string.Equals(folder, last.Folder, StringComparison.Ordinal))
+            lastPath = last = new PathOf(fileName, folder, Path.Combine(folder, fileName));
+        return last.Path;
     }
 
-    // the path of the last file name asked for, worked out once
-    private string? pathFile, pathFolder, pathOfFile;
+    // the path of the last file name asked for, worked out once; one object, so a reader on another thread sees all three parts together
+    private PathOf? lastPath;
+
+    private sealed record PathOf(string File, string Folder, string Path);
 }
