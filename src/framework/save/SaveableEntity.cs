@@ -40,8 +40,13 @@ public class SaveableEntity : Behaviour
     internal Dictionary<string, object> CaptureInto(object? current)
     {
         var records = ReferenceEquals(current, recordsA) ? (recordsB ??= []) : (recordsA ??= []);
+        var held = current as Dictionary<string, object>;
         foreach (var (key, record) in records)
-            spares[key] = record;
+        {
+            // a record put back into both (one that could not be saved keeps its previous one) is still held
+            if (held is null || !held.TryGetValue(key, out var kept) || !ReferenceEquals(kept, record))
+                spares[key] = record;
+        }
         records.Clear();
         var components = SceneObject.Components;
         captured.Clear();

@@ -138,5 +138,56 @@ public sealed class KeptSaveTests : IDisposable
         Assert.Empty(SaveFileStore.TempFilesOf(_folder.SavePath));
     }
 
+    /// <summary>A counter that refills its earlier record in place; its record's open slot can be given a value the file cannot hold.</summary>
+    private sealed class RefilledCounter : Behaviour, ISaveableInPlace
+    {
+        public int count;
+        public object? extra;
+
+        public int Order => 0;
+
+        public object CaptureState() => new CounterData { count = count, extra = extra };
+
+        public object CaptureState(object? spare)
+        {
+            if (spare is not CounterData data)
+                return CaptureState();
+            (data.count, data.extra) = (count, extra);
+            return data;
+        }
+
+        public void RestoreState(object state) => count = ((CounterData)state).count;
+    }
+
+    [Fact]
+    public void A_record_refilled_in_place_that_cannot_be_saved_keeps_the_one_the_file_holds()
+    {
+        var world = _folder.NewWorld();
+        world.Scenes.Register(0, "scene", w =>
+        {
+            SaveTestWorld.AddSaving(w);
+            SaveTestWorld.AddEntity<RefilledCounter>(w, "refilled");
+        });
+        world.LoadScene(0);
+        var saving = world.FindFirst<SavingSystem>()!;
+        var counter = world.FindFirst<RefilledCounter>()!;
+        string key = typeof(RefilledCounter).FullName!;
+
+        // the count the file must hold after each save: a record with a value it cannot hold is not saved
+        (int Count, bool Unsaveable, int Saved)[] steps = [(1, false, 1), (2, true, 1), (3, false, 3), (4, true, 3), (5, true, 3), (6, false, 6), (7, false, 7)];
+        foreach (var (count, unsaveable, saved) in steps)
+        {
+            (counter.count, counter.extra) = (count, unsaveable ? new Canary() : null);
+            saving.SaveIfChangedInBackground("Xsave");
+            saving.FinishWrite();
+            var record = (CounterData)((Dictionary<string, object>)_folder.ReadFile()["refilled"])[key];
+            Assert.Equal(saved, record.count);
+            Assert.Null(record.extra);
+        }
+        Assert.Equal(3, world.Log.Lines.Count(l => l.Level == LogLevel.Error && l.Text.Contains("its previous record is kept", StringComparison.Ordinal)));
+        // each of those saves went on with the other records, none of them failed as a whole
+        Assert.False(world.Log.Contains("failed; the previous save is kept", LogLevel.Error));
+    }
+
     private static string FileKind(string path) => new FileInfo(path).LinkTarget is not null ? "link" : File.Exists(path) ? "regular" : "missing";
 }
