@@ -19,14 +19,57 @@ public sealed partial class World
 
     private readonly List<Component> _startQueue = [];
     private readonly List<Component> _pendingSteps = [];
-    private readonly StepList _updateList = new(1024);
-    private readonly StepList _lateList = new(256);
-    private readonly StepList _fixedList = new(256);
+    internal const int StepListCount = 5;
 
-    // the few components that also step while paused; they are in the lists above too
-    private readonly StepList _pausedUpdateList = new(16);
-    private readonly StepList _pausedLateList = new(16);
+    // update, late, fixed, then the few components that also step while paused (they are in the first two too)
+    private readonly StepList[] _stepLists = [new(1024, 0), new(256, 1), new(256, 2), new(16, 3), new(16, 4)];
+
+    private StepList _updateList => _stepLists[0];
+    private StepList _lateList => _stepLists[1];
+    private StepList _fixedList => _stepLists[2];
+    private StepList _pausedUpdateList => _stepLists[3];
+    private StepList _pausedLateList => _stepLists[4];
+
+    // resting components (SkipStepsUntil a finite time) by the time their passes must look at them again
+    private readonly PriorityQueue<Component, double> _restingUntil = new();
     private bool _inFrame;
+
+    internal IEnumerable<(string Pass, StepList List)> StepListsForCensus()
+        => [("fixed", _fixedList), ("update", _updateList), ("late", _lateList)];
+
+    /// <summary>Sets the component's awake bit in every step list it is in.</summary>
+    internal void WakeSteps(Component c)
+    {
+        for (int k = 0; k < StepListCount; k++)
+        {
+            int slot = c.StepSlots[k] - 1;
+            if (slot >= 0)
+                _stepLists[k].Wake(slot);
+        }
+    }
+
+    // a component met resting: it leaves the passes until its time comes (or something wakes it)
+    private void Rest(StepList list, int slot, Component c)
+    {
+        list.Sleep(slot);
+        double until = c.StepsResumeAt;
+        if (until != double.MaxValue && c.QueuedResumeAt != until)
+        {
+            c.QueuedResumeAt = until;
+            _restingUntil.Enqueue(c, until);
+        }
+    }
+
+    private void WakeDueRests(double now)
+    {
+        while (_restingUntil.TryPeek(out var c, out double until) && until <= now)
+        {
+            _restingUntil.Dequeue();
+            if (c.QueuedResumeAt == until)
+                c.QueuedResumeAt = double.NaN;
+            WakeSteps(c);
+        }
+    }
 
     /// <summary>True while <see cref="Step(float)"/> runs.</summary>
     public bool InFrame => _inFrame;
@@ -72,6 +115,7 @@ public sealed partial class World
             if (c.Destroyed)
                 continue;
             var s = StepsOf(c.GetType());
+            c.StepWorld = this;
             if ((s & Steps.Update) != 0)
                 _updateList.Add(c);
             if ((s & Steps.Late) != 0)
@@ -111,25 +155,37 @@ public sealed partial class World
     }
 
     /// <summary>
-    /// One step for every started component that is enabled on an active object, in the order they joined.
-    /// A destroyed component met on the way leaves a hole (see <see cref="StepList"/>).
+    /// One step for every started component that is enabled on an active object and not resting, in the
+    /// order they joined. Only the slots whose awake bit is set are visited; a component met there with
+    /// nothing to do has its bit cleared (destroyed: it also leaves a hole, see <see cref="StepList"/>).
+    /// The bits are read afresh after each call, so a component woken further on steps in this same pass,
+    /// as it would if the pass had looked at every slot.
     /// </summary>
     private void RunStepPass<TCall>(StepList list) where TCall : struct, IStepCall
     {
-        var slots = list.Slots;
         double now = Time.Time;
-        for (int i = 0; i < slots.Length; i++)
+        WakeDueRests(now);
+        var slots = list.Slots;
+        var bits = list.Awake;
+        for (int i = StepList.NextAwake(bits, -1); i >= 0; i = StepList.NextAwake(bits, i))
         {
-            var c = slots[i];
-            if (c is null)
-                continue;
+            var c = slots[i]!;
             if (c.Destroyed)
             {
-                list.MarkHole(ref slots[i]);
+                list.MarkHole(i);
                 continue;
             }
-            // EnabledNotified: had its enable step and no disable step since, so enabled, active, not destroyed
-            if (!c.Started || !c.EnabledNotified || c.StepsResumeAt > now)
+            if (!c.EnabledNotified)
+            {
+                list.Sleep(i);
+                continue;
+            }
+            if (c.StepsResumeAt > now)
+            {
+                Rest(list, i, c);
+                continue;
+            }
+            if (!c.Started)
                 continue;
             try
             {
