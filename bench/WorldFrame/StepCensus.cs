@@ -42,6 +42,7 @@ public static class StepCensus
             world.Step(FullCityWorld.Frame);
         }
         Console.WriteLine($"{copies} cop{(copies == 1 ? "y" : "ies")}, {frames} frames: {city.Describe()}");
+        Console.WriteLine($"after them: {world.Counts}");
         Console.WriteLine("pass | type | in the list | awake (visited) | called, per frame");
         foreach (var (key, n) in listed.OrderBy(k => k.Key.Pass).ThenByDescending(k => called.GetValueOrDefault(k.Key)).ThenByDescending(k => k.Value))
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{key.Pass} | {key.Type} | {n / (double)frames:0.##} | {walked.GetValueOrDefault(key) / (double)frames:0.##} | {called.GetValueOrDefault(key) / (double)frames:0.##}"));

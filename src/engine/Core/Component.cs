@@ -94,6 +94,7 @@ public abstract class Component
         if (time < StepsResumeAt)
             StepWorld?.WakeSteps(this);
         StepsResumeAt = time;
+        StepWorld?.RestSteps(this);
     }
 
     /// <summary>Ends a <see cref="SkipStepsUntil"/>: the component's next steps run as usual.</summary>

@@ -48,10 +48,29 @@ public sealed partial class World
         }
     }
 
+    /// <summary>A component that has just begun a rest leaves the passes at once, not when they next meet it.</summary>
+    internal void RestSteps(Component c)
+    {
+        if (c.StepsResumeAt <= Time.Time)
+            return;
+        for (int k = 0; k < StepListCount; k++)
+        {
+            int slot = c.StepSlots[k] - 1;
+            if (slot >= 0)
+                _stepLists[k].Sleep(slot);
+        }
+        QueueRest(c);
+    }
+
     // a component met resting: it leaves the passes until its time comes (or something wakes it)
     private void Rest(StepList list, int slot, Component c)
     {
         list.Sleep(slot);
+        QueueRest(c);
+    }
+
+    private void QueueRest(Component c)
+    {
         double until = c.StepsResumeAt;
         if (until != double.MaxValue && c.QueuedResumeAt != until)
         {
