@@ -3,8 +3,8 @@ using System.Globalization;
 namespace Bench.WorldFrame;
 
 /// <summary>
-/// <c>dotnet run -c Release --project bench -- census [--copies N] [--frames F]</c>: counted work of the idle
-/// finished city, per component type: how many components each step pass holds, how many it visits (awake) and how many it calls, on
+/// <c>dotnet run -c Release --project bench -- census [--copies N] [--frames F] [--building]</c>: counted work
+/// of the idle finished city (or, with <c>--building</c>, of <see cref="BuildingCityWorld"/>'s crane game), per component type: how many components each step pass holds, how many it visits (awake) and how many it calls, on
 /// average over F frames (600 by default), with the shown city copied as <see cref="FullCityWorld"/> does.
 /// </summary>
 public static class StepCensus
@@ -15,8 +15,10 @@ public static class StepCensus
     {
         int copies = (int)Option(args, "--copies", 1);
         int frames = (int)Option(args, "--frames", 600);
-        using var city = new FullCityWorld(copies);
-        var world = city.World;
+        using var city = args.Contains("--building") ? null : new FullCityWorld(copies);
+        using var building = city is null ? new BuildingCityWorld() : null;
+        building?.StartCraneGame();
+        var world = city?.World ?? building!.World;
         var listed = new Dictionary<(string Pass, string Type), long>();
         var walked = new Dictionary<(string Pass, string Type), long>();
         var called = new Dictionary<(string Pass, string Type), long>();
@@ -41,7 +43,7 @@ public static class StepCensus
             }
             world.Step(FullCityWorld.Frame);
         }
-        Console.WriteLine($"{copies} cop{(copies == 1 ? "y" : "ies")}, {frames} frames: {city.Describe()}");
+        Console.WriteLine(city is null ? $"a build running, {frames} frames" : $"{copies} cop{(copies == 1 ? "y" : "ies")}, {frames} frames: {city.Describe()}");
         Console.WriteLine($"after them: {world.Counts}");
         Console.WriteLine("pass | type | in the list | awake (visited) | called, per frame");
         foreach (var (key, n) in listed.OrderBy(k => k.Key.Pass).ThenByDescending(k => called.GetValueOrDefault(k.Key)).ThenByDescending(k => k.Value))

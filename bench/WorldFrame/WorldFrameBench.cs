@@ -19,7 +19,8 @@ namespace Bench.WorldFrame;
 /// city was copied three times (see <see cref="FullCityWorld"/>): four times the city, the same that moves;
 /// a sixth is the active city with four times the homes, and "without the periodic save, 4x the homes" is the
 /// same city with its save driver switched off. "Walk" is the player walked by a fixed stick route
-/// through the full boxes, without the bot (see <see cref="ScriptedWalkWorld"/>), on one city and on four. "Physics alone, 4x the homes" steps
+/// through the full boxes, without the bot (see <see cref="ScriptedWalkWorld"/>), on one city and on four. "A build
+/// running" is the crane game of a home a level short (see <see cref="BuildingCityWorld"/>). "Physics alone, 4x the homes" steps
 /// the physics of the fifth copy by itself.
 /// </summary>
 [MemoryDiagnoser]
@@ -38,6 +39,7 @@ public class WorldFrameBench
     private ActiveCityWorld _bigActiveCity = null!;
     private ScriptedWalkWorld _walk = null!;
     private ScriptedWalkWorld _bigWalk = null!;
+    private BuildingCityWorld _building = null!;
     private World _bare = null!;
 
     // each case runs in a process of its own: its setup builds only the worlds it steps
@@ -130,9 +132,19 @@ public class WorldFrameBench
         Console.WriteLine($"// walk, 4x the homes: {_bigWalk.Profile(3600)}");
     }
 
+    [GlobalSetup(Target = nameof(BuildingCityFrame))]
+    public void SetupBuilding()
+    {
+        _building = new BuildingCityWorld();
+        Console.WriteLine($"// a build, from the customer's choice (the thrown coins in flight): {_building.Profile(300)}");
+        _building.StartCraneGame();
+        Console.WriteLine($"// a build running, the crane game: {_building.Profile(3600)}");
+    }
+
     [GlobalCleanup]
     public void Cleanup()
     {
+        _building?.Dispose();
         _city?.Dispose();
         _physicsCity?.Dispose();
         _updateCity?.Dispose();
@@ -220,6 +232,14 @@ public class WorldFrameBench
     public void BigWalkCityFrame()
     {
         var world = _bigWalk.World;
+        for (int i = 0; i < Frames; i++)
+            world.Step(FullCityWorld.Frame);
+    }
+
+    [Benchmark(OperationsPerInvoke = Frames, Description = "active city frame, a build running (the crane game)")]
+    public void BuildingCityFrame()
+    {
+        var world = _building.World;
         for (int i = 0; i < Frames; i++)
             world.Step(FullCityWorld.Frame);
     }
