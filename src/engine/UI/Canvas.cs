@@ -122,12 +122,7 @@ public sealed class Canvas : Behaviour
 
     private UiSystem Ui => _ui ??= UiSystem.Of(World);
 
-    protected override void OnEnable()
-    {
-        // one switched on again may come before the canvas that now leads the pointer events
-        ResumeSteps();
-        Ui.Register(this);
-    }
+    protected override void OnEnable() => Ui.Register(this);
 
     protected override void OnDisable()
     {
@@ -139,7 +134,8 @@ public sealed class Canvas : Behaviour
 
     // any canvas in the scene keeps pointer events flowing, early in the frame's per-frame steps (also while
     // paused, for the menus over the game): the first to step in a frame leads them, and the others, with
-    // nothing to do, rest until a canvas is switched off (the leader may be the one that went)
+    // nothing to do, rest until a canvas is switched off (the leader may be the one that went; one that
+    // rested and is switched off wakes with the rest, so it comes back awake)
     protected override void OnUpdate()
     {
         var ui = Ui;
