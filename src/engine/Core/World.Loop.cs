@@ -30,7 +30,11 @@ public sealed partial class World
     private StepList _pausedUpdateList => _stepLists[3];
     private StepList _pausedLateList => _stepLists[4];
 
-    // resting components (SkipStepsUntil a finite time) by the time their passes must look at them again
+    // resting components (SkipStepsUntil a finite time) by the time their passes must look at them again:
+    // most rests end in the order they began (a fixed time after "now"), so those queue in a plain line
+    // and only one that ends before the last in line goes to the heap
+    private readonly Queue<(Component C, double Until)> _restsInLine = new();
+    private double _lastInLine = double.NegativeInfinity;
     private readonly PriorityQueue<Component, double> _restingUntil = new();
     private bool _inFrame;
 
@@ -72,22 +76,37 @@ public sealed partial class World
     private void QueueRest(Component c)
     {
         double until = c.StepsResumeAt;
-        if (until != double.MaxValue && c.QueuedResumeAt != until)
+        if (until == double.MaxValue || c.QueuedResumeAt == until)
+            return;
+        c.QueuedResumeAt = until;
+        if (until >= _lastInLine || _restsInLine.Count == 0)
         {
-            c.QueuedResumeAt = until;
-            _restingUntil.Enqueue(c, until);
+            _restsInLine.Enqueue((c, until));
+            _lastInLine = until;
         }
+        else
+            _restingUntil.Enqueue(c, until);
     }
 
     private void WakeDueRests(double now)
     {
+        while (_restsInLine.TryPeek(out var next) && next.Until <= now)
+        {
+            _restsInLine.Dequeue();
+            WakeFromRest(next.C, next.Until);
+        }
         while (_restingUntil.TryPeek(out var c, out double until) && until <= now)
         {
             _restingUntil.Dequeue();
-            if (c.QueuedResumeAt == until)
-                c.QueuedResumeAt = double.NaN;
-            WakeSteps(c);
+            WakeFromRest(c, until);
         }
+    }
+
+    private void WakeFromRest(Component c, double until)
+    {
+        if (c.QueuedResumeAt == until)
+            c.QueuedResumeAt = double.NaN;
+        WakeSteps(c);
     }
 
     /// <summary>True while <see cref="Step(float)"/> runs.</summary>
