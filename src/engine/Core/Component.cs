@@ -53,8 +53,10 @@ public abstract class Component
     // the resting time last handed to the world's wake-up queue, so the passes of one rest queue it once
     internal double QueuedResumeAt = double.NaN;
 
-    // its place in each of the world's step lists, plus one (0: not in that list), and that world
+    // its place in each of the world's step lists, plus one (0: not in that list), a bit for each list it
+    // is in, and that world
     internal StepSlotArray StepSlots;
+    internal int StepListMask;
     internal World? StepWorld;
 
     internal bool Destroyed

@@ -30,6 +30,7 @@ internal sealed class StepList(int capacity, int id)
         int slot = _items.Count;
         _items.Add(c);
         c.StepSlots[Id] = slot + 1;
+        c.StepListMask |= 1 << Id;
         EnsureBits(slot + 1);
         _awake[slot >> 6] |= 1UL << slot;
     }
@@ -51,7 +52,9 @@ internal sealed class StepList(int capacity, int id)
 
     public void MarkHole(int slot)
     {
-        _items[slot]!.StepSlots[Id] = 0;
+        var c = _items[slot]!;
+        c.StepSlots[Id] = 0;
+        c.StepListMask &= ~(1 << Id);
         _items[slot] = null;
         Sleep(slot);
         _holes++;

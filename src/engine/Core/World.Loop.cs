@@ -44,11 +44,10 @@ public sealed partial class World
     /// <summary>Sets the component's awake bit in every step list it is in.</summary>
     internal void WakeSteps(Component c)
     {
-        for (int k = 0; k < StepListCount; k++)
+        for (int lists = c.StepListMask; lists != 0; lists &= lists - 1)
         {
-            int slot = c.StepSlots[k] - 1;
-            if (slot >= 0)
-                _stepLists[k].Wake(slot);
+            int k = System.Numerics.BitOperations.TrailingZeroCount(lists);
+            _stepLists[k].Wake(c.StepSlots[k] - 1);
         }
     }
 
@@ -57,11 +56,10 @@ public sealed partial class World
     {
         if (c.StepsResumeAt <= Time.Time)
             return;
-        for (int k = 0; k < StepListCount; k++)
+        for (int lists = c.StepListMask; lists != 0; lists &= lists - 1)
         {
-            int slot = c.StepSlots[k] - 1;
-            if (slot >= 0)
-                _stepLists[k].Sleep(slot);
+            int k = System.Numerics.BitOperations.TrailingZeroCount(lists);
+            _stepLists[k].Sleep(c.StepSlots[k] - 1);
         }
         QueueRest(c);
     }
