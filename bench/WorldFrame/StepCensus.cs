@@ -34,10 +34,11 @@ public static class StepCensus
                         continue;
                     var key = (pass, c.GetType().Name);
                     listed[key] = listed.GetValueOrDefault(key) + 1;
-                    if (!list.IsAwake(i))
-                        continue;
-                    walked[key] = walked.GetValueOrDefault(key) + 1;
-                    if (!c.Destroyed && c.Started && c.EnabledNotified && c.StepsResumeAt <= world.Time.Time + FullCityWorld.Frame)
+                    // a rest that ends in the coming frame is woken when its pass begins
+                    bool calls = !c.Destroyed && c.Started && c.EnabledNotified && c.StepsResumeAt <= world.Time.Time + FullCityWorld.Frame;
+                    if (list.IsAwake(i) || calls)
+                        walked[key] = walked.GetValueOrDefault(key) + 1;
+                    if (calls)
                         called[key] = called.GetValueOrDefault(key) + 1;
                 }
             }
