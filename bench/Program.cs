@@ -11,6 +11,8 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == Soak.SoakCommand.Name)
             return Soak.SoakCommand.Run(args[1..]);
+        if (args.Length > 0 && args[0] == WorldFrame.StepCensus.Name)
+            return WorldFrame.StepCensus.Run(args[1..]);
         var types = typeof(Program).Assembly.GetTypes().Where(t => t.IsPublic && !t.IsAbstract && HasBenchmarks(t)).ToList();
         if (!DisplayProbe.IsAvailable())
         {

@@ -41,7 +41,7 @@ public sealed class ScriptedWalkWorld : IDisposable
     /// From the player to the first box, then through the row bases of each shown box in turn and back to
     /// the first, round what stands between; the loop starts at <c>LoopStart</c>.
     /// </summary>
-    private static (List<Vector2> Way, int LoopStart) PlanLoop(World world, SceneObject player)
+    internal static (List<Vector2> Way, int LoopStart) PlanLoop(World world, SceneObject player)
     {
         var manager = world.FindFirst<CityManager>() ?? throw new InvalidOperationException("no city manager");
         var shown = manager.cities[manager.currentCityIndex].Transform;

@@ -17,8 +17,10 @@ namespace Bench.WorldFrame;
 /// copy with the built-in player driving (see <see cref="ActiveCityWorld"/>); its frames one by one, with
 /// their median and 99th percentile, are printed by the setup. "4x the homes" is a fifth copy whose shown
 /// city was copied three times (see <see cref="FullCityWorld"/>): four times the city, the same that moves;
-/// a sixth is the active city with four times the homes. "Walk" is the player walked by a fixed stick route
-/// through the full boxes, without the bot (see <see cref="ScriptedWalkWorld"/>), on one city and on four. "Physics alone, 4x the homes" steps
+/// a sixth is the active city with four times the homes, and "without the periodic save, 4x the homes" is the
+/// same city with its save driver switched off. "Walk" is the player walked by a fixed stick route
+/// through the full boxes, without the bot (see <see cref="ScriptedWalkWorld"/>), on one city and on four. "A build
+/// running" is the crane game of a home a level short (see <see cref="BuildingCityWorld"/>). "Physics alone, 4x the homes" steps
 /// the physics of the fifth copy by itself.
 /// </summary>
 [MemoryDiagnoser]
@@ -33,26 +35,19 @@ public class WorldFrameBench
     private FullCityWorld _steadyCity = null!;
     private ActiveCityWorld _activeCity = null!;
     private FullCityWorld _bigCity = null!;
+    private FullCityWorld _bigSteadyCity = null!;
     private ActiveCityWorld _bigActiveCity = null!;
     private ScriptedWalkWorld _walk = null!;
     private ScriptedWalkWorld _bigWalk = null!;
+    private BuildingCityWorld _building = null!;
     private World _bare = null!;
 
-    [GlobalSetup]
-    public void Setup()
+    // each case runs in a process of its own: its setup builds only the worlds it steps
+    [GlobalSetup(Target = nameof(BareDispatch))]
+    public void SetupBare()
     {
-        _city = new FullCityWorld();
-        _physicsCity = new FullCityWorld();
-        _updateCity = new FullCityWorld();
-        _updateCity.World.Physics.Suspended = true;
-        _steadyCity = new FullCityWorld();
-        _steadyCity.World.FindFirst<SavingWrapper>()!.Enabled = false;
-        _activeCity = new ActiveCityWorld();
-        _bigCity = new FullCityWorld(copies: 4);
-        _bigActiveCity = new ActiveCityWorld(copies: 4);
-        _walk = new ScriptedWalkWorld();
-        _bigWalk = new ScriptedWalkWorld(copies: 4);
-        int count = StepWork.CountStepping(_city.World);
+        using var city = new FullCityWorld();
+        int count = StepWork.CountStepping(city.World);
         _bare = new World(1);
         _bare.Scenes.Register(0, "bare", w =>
         {
@@ -70,28 +65,96 @@ public class WorldFrameBench
         });
         _bare.LoadScene(0);
         _bare.Step(FullCityWorld.Frame);
-        Console.WriteLine($"// city: {_city.Describe()}");
-        Console.WriteLine($"// stepping by type: {string.Join(", ", StepWork.ByType(_city.World).Select(t => $"{t.Type} {t.Count}"))}");
+        Console.WriteLine($"// city: {city.Describe()}");
+        Console.WriteLine($"// stepping by type: {string.Join(", ", StepWork.ByType(city.World).Select(t => $"{t.Type} {t.Count}"))}");
         Console.WriteLine($"// bare: {StepWork.CountStepping(_bare)} trivial components");
-        Console.WriteLine($"// active: {_activeCity.Profile(3600)}");
+    }
+
+    [GlobalSetup(Target = nameof(CityFrame))]
+    public void SetupCity() => _city = new FullCityWorld();
+
+    [GlobalSetup(Target = nameof(CityPhysics))]
+    public void SetupPhysicsCity() => _physicsCity = new FullCityWorld();
+
+    [GlobalSetup(Target = nameof(CityUpdateWork))]
+    public void SetupUpdateCity()
+    {
+        _updateCity = new FullCityWorld();
+        _updateCity.World.Physics.Suspended = true;
+    }
+
+    [GlobalSetup(Target = nameof(SteadyCityFrame))]
+    public void SetupSteadyCity()
+    {
+        _steadyCity = new FullCityWorld();
+        _steadyCity.World.FindFirst<SavingWrapper>()!.Enabled = false;
+    }
+
+    [GlobalSetup(Targets = [nameof(BigCityFrame), nameof(BigCityPhysics)])]
+    public void SetupBigCity()
+    {
+        _bigCity = new FullCityWorld(copies: 4);
         Console.WriteLine($"// 4x the homes: {_bigCity.Describe()}");
+    }
+
+    [GlobalSetup(Target = nameof(BigSteadyCityFrame))]
+    public void SetupBigSteadyCity()
+    {
+        _bigSteadyCity = new FullCityWorld(copies: 4);
+        _bigSteadyCity.World.FindFirst<SavingWrapper>()!.Enabled = false;
+    }
+
+    [GlobalSetup(Target = nameof(ActiveCityFrame))]
+    public void SetupActiveCity()
+    {
+        _activeCity = new ActiveCityWorld();
+        Console.WriteLine($"// active: {_activeCity.Profile(3600)}");
+    }
+
+    [GlobalSetup(Target = nameof(BigActiveCityFrame))]
+    public void SetupBigActiveCity()
+    {
+        _bigActiveCity = new ActiveCityWorld(copies: 4);
         Console.WriteLine($"// active, 4x the homes: {_bigActiveCity.Profile(3600)}");
+    }
+
+    [GlobalSetup(Target = nameof(WalkCityFrame))]
+    public void SetupWalk()
+    {
+        _walk = new ScriptedWalkWorld();
         Console.WriteLine($"// walk: {_walk.Profile(3600)}");
+    }
+
+    [GlobalSetup(Target = nameof(BigWalkCityFrame))]
+    public void SetupBigWalk()
+    {
+        _bigWalk = new ScriptedWalkWorld(copies: 4);
         Console.WriteLine($"// walk, 4x the homes: {_bigWalk.Profile(3600)}");
+    }
+
+    [GlobalSetup(Target = nameof(BuildingCityFrame))]
+    public void SetupBuilding()
+    {
+        _building = new BuildingCityWorld();
+        Console.WriteLine($"// a build, from the customer's choice (the thrown coins in flight): {_building.Profile(300)}");
+        _building.StartCraneGame();
+        Console.WriteLine($"// a build running, the crane game: {_building.Profile(3600)}");
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
-        _city.Dispose();
-        _physicsCity.Dispose();
-        _updateCity.Dispose();
-        _steadyCity.Dispose();
-        _activeCity.Dispose();
-        _bigCity.Dispose();
-        _bigActiveCity.Dispose();
-        _walk.Dispose();
-        _bigWalk.Dispose();
+        _building?.Dispose();
+        _city?.Dispose();
+        _physicsCity?.Dispose();
+        _updateCity?.Dispose();
+        _steadyCity?.Dispose();
+        _activeCity?.Dispose();
+        _bigCity?.Dispose();
+        _bigSteadyCity?.Dispose();
+        _bigActiveCity?.Dispose();
+        _walk?.Dispose();
+        _bigWalk?.Dispose();
     }
 
     [Benchmark(Baseline = true, OperationsPerInvoke = Frames, Description = "bare dispatch, same count")]
@@ -133,6 +196,14 @@ public class WorldFrameBench
             world.Step(FullCityWorld.Frame);
     }
 
+    [Benchmark(OperationsPerInvoke = Frames, Description = "full city frame without the periodic save, 4x the homes")]
+    public void BigSteadyCityFrame()
+    {
+        var world = _bigSteadyCity.World;
+        for (int i = 0; i < Frames; i++)
+            world.Step(FullCityWorld.Frame);
+    }
+
     [Benchmark(OperationsPerInvoke = Frames, Description = "active city frame, the built-in player driving")]
     public void ActiveCityFrame()
     {
@@ -165,7 +236,15 @@ public class WorldFrameBench
             world.Step(FullCityWorld.Frame);
     }
 
-    // BenchmarkDotNet runs each case in a process of its own, so the 4x city of the frame case is free here
+    [Benchmark(OperationsPerInvoke = Frames, Description = "active city frame, a build running (the crane game)")]
+    public void BuildingCityFrame()
+    {
+        var world = _building.World;
+        for (int i = 0; i < Frames; i++)
+            world.Step(FullCityWorld.Frame);
+    }
+
+    // the 4x city of the frame case: each case runs in a process of its own, so it is free here
     [Benchmark(OperationsPerInvoke = Frames, Description = "city physics alone, 4x the homes, per frame")]
     public void BigCityPhysics()
     {

@@ -10,7 +10,8 @@ namespace Engine.Animation;
 /// (velocity, gravity, drag), headless; the renderer draws <see cref="Particles"/>. A particle dies when
 /// its age reaches its lifetime. Particles are in world space: moving the object later does not carry
 /// them along. Random draws come from the burst's own <see cref="seed"/>, never from the world's
-/// random numbers, so playing effects does not change the game's draws.
+/// random numbers, so playing effects does not change the game's draws. With no live particle its late
+/// steps are skipped until the next emission.
 /// </summary>
 public sealed class ParticleBurst : Behaviour
 {
@@ -72,6 +73,7 @@ public sealed class ParticleBurst : Behaviour
     {
         if (n <= 0)
             return;
+        ResumeSteps();
         _random ??= new RandomSource(seed);
         if (_alive + n > _particles.Length)
             Array.Resize(ref _particles, Math.Max(_alive + n, _particles.Length * 2));
@@ -101,7 +103,11 @@ public sealed class ParticleBurst : Behaviour
     private void Simulate(float dt)
     {
         if (_alive == 0)
+        {
+            // nothing to move until the next emission wakes it
+            SkipStepsUntil(double.MaxValue);
             return;
+        }
         var fall = new Vector3(0, -gravity * dt, 0);
         float keep = Math.Max(0f, 1f - drag * dt);
         int write = 0;

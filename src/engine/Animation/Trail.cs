@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
 
@@ -36,6 +37,10 @@ public sealed class Trail : Behaviour, ITransformListener
     private int _heldVersion;
     private long _heldStamp;
     private float _heldDistance = float.NaN;
+
+    // where the object lay when the placement was held, and whether the placement may have changed since
+    private Vector3 _heldPosition;
+    private bool _moved;
 
     /// <summary>Seconds a point is kept.</summary>
     public float time
@@ -96,10 +101,16 @@ public sealed class Trail : Behaviour, ITransformListener
         ResumeSteps();
     }
 
-    void ITransformListener.TransformChanged(Transform transform) => ResumeSteps();
+    void ITransformListener.TransformChanged(Transform transform)
+    {
+        _moved = true;
+        ResumeSteps();
+    }
 
     protected override void OnEnable()
     {
+        // moves while switched off were not heard
+        _moved = true;
         ResumeSteps();
         Transform.AddChangeListener(this);
     }
@@ -125,6 +136,16 @@ public sealed class Trail : Behaviour, ITransformListener
             Rest();
             return;
         }
+        // the last point aged out where the object still lies (not moved since it was held: the same world
+        // position, read again): the point is recorded again, and it is the one the next step would find
+        // near enough, so the trail rests at once
+        if (_count == 0 && !_moved && _heldDistance == _minDistance)
+        {
+            _points[_start] = new TrailPoint(_heldPosition, now);
+            _count = 1;
+            Rest();
+            return;
+        }
         int version = t.Version;
         long stamp = Transform.PlacementStamp;
         var position = t.Position;
@@ -133,6 +154,8 @@ public sealed class Trail : Behaviour, ITransformListener
             _heldVersion = version;
             _heldStamp = stamp;
             _heldDistance = _minDistance;
+            _heldPosition = position;
+            _moved = false;
             Rest();
             return;
         }

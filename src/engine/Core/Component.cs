@@ -34,26 +34,79 @@ namespace Engine.Core;
 /// </summary>
 public abstract class Component
 {
+    [System.Runtime.CompilerServices.InlineArray(World.StepListCount)]
+    internal struct StepSlotArray
+    {
+        private int _slot;
+    }
+
     internal bool Created;
     internal bool Started;
-    internal bool Destroyed;
-    internal bool EnabledNotified;
+    private bool _destroyed;
+    private bool _enabledNotified;
     internal int InvokeGeneration;
     internal Routine? FirstRoutine;
 
     // game time before which the frame loop skips this component's steps without calling them (0: never)
     internal double StepsResumeAt;
 
+    // the resting time last handed to the world's wake-up queue, so the passes of one rest queue it once
+    internal double QueuedResumeAt = double.NaN;
+
+    // its place in each of the world's step lists, plus one (0: not in that list), a bit for each list it
+    // is in, and that world
+    internal StepSlotArray StepSlots;
+    internal int StepListMask;
+    internal World? StepWorld;
+
+    internal bool Destroyed
+    {
+        get => _destroyed;
+        set
+        {
+            _destroyed = value;
+            // the pass must meet it once more to leave its hole
+            if (value)
+                StepWorld?.WakeSteps(this);
+        }
+    }
+
+    // had its enable step and no disable step since
+    internal bool EnabledNotified
+    {
+        get => _enabledNotified;
+        set
+        {
+            _enabledNotified = value;
+            if (value)
+                StepWorld?.WakeSteps(this);
+        }
+    }
+
     /// <summary>
     /// Skips this component's per-frame, late and fixed steps until the game time reaches
     /// <paramref name="time"/> (<see cref="double.MaxValue"/>: for good) or <see cref="ResumeSteps"/> is
-    /// called: for a component with nothing to do until then, so the frame loop does not even call it.
+    /// called: for a component with nothing to do until then, so the frame loop does not even call it
+    /// (a resting component costs the frame loop one bit, not a visit).
     /// The component owns the promise: whatever would give it work must resume it first.
     /// </summary>
-    protected internal void SkipStepsUntil(double time) => StepsResumeAt = time;
+    protected internal void SkipStepsUntil(double time)
+    {
+        // an earlier end than the rest it may be in: let the passes look again
+        if (time < StepsResumeAt)
+            StepWorld?.WakeSteps(this);
+        StepsResumeAt = time;
+        StepWorld?.RestSteps(this);
+    }
 
     /// <summary>Ends a <see cref="SkipStepsUntil"/>: the component's next steps run as usual.</summary>
-    protected internal void ResumeSteps() => StepsResumeAt = 0;
+    protected internal void ResumeSteps()
+    {
+        if (StepsResumeAt == 0)
+            return;
+        StepsResumeAt = 0;
+        StepWorld?.WakeSteps(this);
+    }
 
     public SceneObject SceneObject { get; internal set; } = null!;
     public Transform Transform => SceneObject.Transform;

@@ -19,14 +19,93 @@ public sealed partial class World
 
     private readonly List<Component> _startQueue = [];
     private readonly List<Component> _pendingSteps = [];
-    private readonly StepList _updateList = new(1024);
-    private readonly StepList _lateList = new(256);
-    private readonly StepList _fixedList = new(256);
+    internal const int StepListCount = 5;
 
-    // the few components that also step while paused; they are in the lists above too
-    private readonly StepList _pausedUpdateList = new(16);
-    private readonly StepList _pausedLateList = new(16);
+    // update, late, fixed, then the few components that also step while paused (they are in the first two too)
+    private readonly StepList[] _stepLists = [new(1024, 0), new(256, 1), new(256, 2), new(16, 3), new(16, 4)];
+
+    private StepList _updateList => _stepLists[0];
+    private StepList _lateList => _stepLists[1];
+    private StepList _fixedList => _stepLists[2];
+    private StepList _pausedUpdateList => _stepLists[3];
+    private StepList _pausedLateList => _stepLists[4];
+
+    // resting components (SkipStepsUntil a finite time) by the time their passes must look at them again:
+    // most rests end in the order they began (a fixed time after "now"), so those queue in a plain line
+    // and only one that ends before the last in line goes to the heap
+    private readonly Queue<(Component C, double Until)> _restsInLine = new();
+    private double _lastInLine = double.NegativeInfinity;
+    private readonly PriorityQueue<Component, double> _restingUntil = new();
     private bool _inFrame;
+
+    internal IEnumerable<(string Pass, StepList List)> StepListsForCensus()
+        => [("fixed", _fixedList), ("update", _updateList), ("late", _lateList)];
+
+    /// <summary>Sets the component's awake bit in every step list it is in.</summary>
+    internal void WakeSteps(Component c)
+    {
+        for (int lists = c.StepListMask; lists != 0; lists &= lists - 1)
+        {
+            int k = System.Numerics.BitOperations.TrailingZeroCount(lists);
+            _stepLists[k].Wake(c.StepSlots[k] - 1);
+        }
+    }
+
+    /// <summary>A component that has just begun a rest leaves the passes at once, not when they next meet it.</summary>
+    internal void RestSteps(Component c)
+    {
+        if (c.StepsResumeAt <= Time.Time)
+            return;
+        for (int lists = c.StepListMask; lists != 0; lists &= lists - 1)
+        {
+            int k = System.Numerics.BitOperations.TrailingZeroCount(lists);
+            _stepLists[k].Sleep(c.StepSlots[k] - 1);
+        }
+        QueueRest(c);
+    }
+
+    // a component met resting: it leaves the passes until its time comes (or something wakes it)
+    private void Rest(StepList list, int slot, Component c)
+    {
+        list.Sleep(slot);
+        QueueRest(c);
+    }
+
+    private void QueueRest(Component c)
+    {
+        double until = c.StepsResumeAt;
+        if (until == double.MaxValue || c.QueuedResumeAt == until)
+            return;
+        c.QueuedResumeAt = until;
+        if (until >= _lastInLine || _restsInLine.Count == 0)
+        {
+            _restsInLine.Enqueue((c, until));
+            _lastInLine = until;
+        }
+        else
+            _restingUntil.Enqueue(c, until);
+    }
+
+    private void WakeDueRests(double now)
+    {
+        while (_restsInLine.TryPeek(out var next) && next.Until <= now)
+        {
+            _restsInLine.Dequeue();
+            WakeFromRest(next.C, next.Until);
+        }
+        while (_restingUntil.TryPeek(out var c, out double until) && until <= now)
+        {
+            _restingUntil.Dequeue();
+            WakeFromRest(c, until);
+        }
+    }
+
+    private void WakeFromRest(Component c, double until)
+    {
+        if (c.QueuedResumeAt == until)
+            c.QueuedResumeAt = double.NaN;
+        WakeSteps(c);
+    }
 
     /// <summary>True while <see cref="Step(float)"/> runs.</summary>
     public bool InFrame => _inFrame;
@@ -72,6 +151,7 @@ public sealed partial class World
             if (c.Destroyed)
                 continue;
             var s = StepsOf(c.GetType());
+            c.StepWorld = this;
             if ((s & Steps.Update) != 0)
                 _updateList.Add(c);
             if ((s & Steps.Late) != 0)
@@ -111,25 +191,37 @@ public sealed partial class World
     }
 
     /// <summary>
-    /// One step for every started component that is enabled on an active object, in the order they joined.
-    /// A destroyed component met on the way leaves a hole (see <see cref="StepList"/>).
+    /// One step for every started component that is enabled on an active object and not resting, in the
+    /// order they joined. Only the slots whose awake bit is set are visited; a component met there with
+    /// nothing to do has its bit cleared (destroyed: it also leaves a hole, see <see cref="StepList"/>).
+    /// The bits are read afresh after each call, so a component woken further on steps in this same pass,
+    /// as it would if the pass had looked at every slot.
     /// </summary>
     private void RunStepPass<TCall>(StepList list) where TCall : struct, IStepCall
     {
-        var slots = list.Slots;
         double now = Time.Time;
-        for (int i = 0; i < slots.Length; i++)
+        WakeDueRests(now);
+        var slots = list.Slots;
+        var bits = list.Awake;
+        for (int i = StepList.NextAwake(bits, -1); i >= 0; i = StepList.NextAwake(bits, i))
         {
-            var c = slots[i];
-            if (c is null)
-                continue;
+            var c = slots[i]!;
             if (c.Destroyed)
             {
-                list.MarkHole(ref slots[i]);
+                list.MarkHole(i);
                 continue;
             }
-            // EnabledNotified: had its enable step and no disable step since, so enabled, active, not destroyed
-            if (!c.Started || !c.EnabledNotified || c.StepsResumeAt > now)
+            if (!c.EnabledNotified)
+            {
+                list.Sleep(i);
+                continue;
+            }
+            if (c.StepsResumeAt > now)
+            {
+                Rest(list, i, c);
+                continue;
+            }
+            if (!c.Started)
                 continue;
             try
             {

@@ -124,13 +124,37 @@ public sealed class Canvas : Behaviour
 
     protected override void OnEnable() => Ui.Register(this);
 
-    protected override void OnDisable() => Ui.Unregister(this);
+    protected override void OnDisable()
+    {
+        Ui.Unregister(this);
+        WakeRestingCanvases(Ui);
+    }
 
     protected override void OnDestroy() => Ui.Unregister(this);
 
     // any canvas in the scene keeps pointer events flowing, early in the frame's per-frame steps (also while
-    // paused, for the menus over the game)
-    protected override void OnUpdate() => Ui.Events.Process();
+    // paused, for the menus over the game): the first to step in a frame leads them, and the others, with
+    // nothing to do, rest until a canvas is switched off (the leader may be the one that went; one that
+    // rested and is switched off wakes with the rest, so it comes back awake)
+    protected override void OnUpdate()
+    {
+        var ui = Ui;
+        if (ui.CanvasStepFrame == Time.FrameCount)
+        {
+            ui.RestingCanvases.Add(this);
+            SkipStepsUntil(double.MaxValue);
+            return;
+        }
+        ui.CanvasStepFrame = Time.FrameCount;
+        ui.Events.Process();
+    }
+
+    private static void WakeRestingCanvases(UiSystem ui)
+    {
+        foreach (var canvas in ui.RestingCanvases)
+            canvas.ResumeSteps();
+        ui.RestingCanvases.Clear();
+    }
 
     /// <summary>The frame of a root canvas, or null when a world canvas cannot be placed now.</summary>
     internal UiFrame? RootFrame(UiSystem ui)

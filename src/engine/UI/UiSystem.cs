@@ -106,6 +106,10 @@ public sealed class UiSystem
     /// <summary>True when the pointer is over a raycast target of an enabled canvas this frame.</summary>
     public bool IsPointerOverUI => Events.IsPointerOverUI;
 
+    // the frame in which a canvas last stepped (it led the pointer events), and the canvases resting meanwhile
+    internal int CanvasStepFrame = -1;
+    internal readonly List<Canvas> RestingCanvases = [];
+
     internal void Register(Canvas canvas)
     {
         _changes++;

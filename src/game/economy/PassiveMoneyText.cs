@@ -6,6 +6,7 @@ using Engine.UI;
 /// <summary>
 /// A sign by a home that shows its income per wave while the player is near. The text follows the income
 /// while the sign is shown: a home built or upgraded with the player beside it shows its new income at once.
+/// Only the trigger shows the sign; while it is hidden the per-frame steps are skipped.
 /// </summary>
 public class PassiveMoneyText : Behaviour
 {
@@ -20,6 +21,7 @@ public class PassiveMoneyText : Behaviour
     {
         if (!other.CompareTag("Player") || moneyTextSprite is null)
             return;
+        ResumeSteps();
         Refresh();
         SignPopper.Show(moneyTextSprite);
     }
@@ -32,7 +34,13 @@ public class PassiveMoneyText : Behaviour
 
     protected override void OnUpdate()
     {
-        if (moneyTextSprite is { ActiveSelf: true } && home is not null && home.currentPassiveMoneyAmountWithBoost != shownAmount)
+        // hidden, the text has nothing to follow until the trigger shows it again
+        if (moneyTextSprite is null || !moneyTextSprite.ActiveSelf)
+        {
+            SkipStepsUntil(double.MaxValue);
+            return;
+        }
+        if (home is not null && home.currentPassiveMoneyAmountWithBoost != shownAmount)
             Refresh();
     }
 

@@ -28,6 +28,7 @@ public class FinaleShow : Behaviour
         if (!other.SceneObject.CompareTag("Player") || IsPlaying)
             return;
         IsPlaying = true;
+        ResumeSteps();
         _timer = interval;
         banner?.SetActive(true);
         if (trophy is not null)
@@ -46,7 +47,13 @@ public class FinaleShow : Behaviour
 
     protected override void OnUpdate()
     {
-        if (!IsPlaying || fireworks.Length == 0)
+        if (!IsPlaying)
+        {
+            // nothing goes up until the player walks in
+            SkipStepsUntil(double.MaxValue);
+            return;
+        }
+        if (fireworks.Length == 0)
             return;
         _timer += Time.DeltaTime;
         if (_timer < interval)
