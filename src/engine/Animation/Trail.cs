@@ -1,3 +1,4 @@
+using System.Buffers;
 using Engine.Core;
 using Engine.Rendering;
 
@@ -27,7 +28,10 @@ public sealed class Trail : Behaviour, ITransformListener
     public float width = 0.15f;
     public Color color = Color.Yellow;
 
-    private TrailPoint[] _points = new TrailPoint[32];
+    // taken from the shared pool at the first point and given back when the trail is destroyed: a trail
+    // lives on every coin, and coins come and go all through play
+    private const int FirstCapacity = 32;
+    private TrailPoint[] _points = [];
     private int _start;
     private int _count;
 
@@ -106,6 +110,15 @@ public sealed class Trail : Behaviour, ITransformListener
 
     protected override void OnDisable() => Transform.RemoveChangeListener(this);
 
+    protected override void OnDestroy()
+    {
+        _count = 0;
+        _start = 0;
+        if (_points.Length > 0)
+            ArrayPool<TrailPoint>.Shared.Return(_points);
+        _points = [];
+    }
+
     protected override void OnLateUpdate()
     {
         double now = Time.Time;
@@ -157,9 +170,11 @@ public sealed class Trail : Behaviour, ITransformListener
 
     private void Grow()
     {
-        var bigger = new TrailPoint[_points.Length * 2];
+        var bigger = ArrayPool<TrailPoint>.Shared.Rent(Math.Max(FirstCapacity, _points.Length * 2));
         for (int i = 0; i < _count; i++)
             bigger[i] = this[i];
+        if (_points.Length > 0)
+            ArrayPool<TrailPoint>.Shared.Return(_points);
         _points = bigger;
         _start = 0;
     }
