@@ -28,8 +28,8 @@ public sealed class Trail : Behaviour, ITransformListener
     public float width = 0.15f;
     public Color color = Color.Yellow;
 
-    // taken from the shared pool at the first point and given back when the trail is destroyed: a trail
-    // lives on every coin, and coins come and go all through play
+    // taken from the shared pool when the trail is first enabled (with the object that carries it) and
+    // given back when it is destroyed: a trail lives on every coin, and coins come and go all through play
     private const int FirstCapacity = 32;
     private TrailPoint[] _points = [];
     private int _start;
@@ -104,6 +104,8 @@ public sealed class Trail : Behaviour, ITransformListener
 
     protected override void OnEnable()
     {
+        if (_points.Length == 0)
+            _points = ArrayPool<TrailPoint>.Shared.Rent(FirstCapacity);
         ResumeSteps();
         Transform.AddChangeListener(this);
     }
