@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Engine.Animation;
 using Engine.Core;
@@ -52,8 +53,8 @@ public class Money : Behaviour
     {
         if (!isTaked || player is null)
             return;
-        // one delegate for every coin: the follow is asked for on every fixed step while the coin flies
-        Invoke(static coin => ((Money)coin).FollowPlayer(), 0.25f);
+        // the follow is asked for on every fixed step while the coin flies, each due a quarter second later
+        AskFollow();
         if (oneTimeControl)
             return;
         oneTimeControl = true;
@@ -68,6 +69,68 @@ public class Money : Behaviour
     }
 
     private void DestroyLater() => Destroy(SceneObject, 5f);
+
+    protected override void OnDestroy()
+    {
+        if (_asks.Length > 0)
+            ArrayPool<double>.Shared.Return(_asks);
+        _asks = [];
+        _askCount = 0;
+    }
+
+    private const float FollowDelay = 0.25f;
+
+    // the asked follows' due times, oldest first, in a ring from the shared pool: a delayed call for each
+    // ask would keep a dozen per flying coin in the world's queue; one call per coin runs those due instead
+    private double[] _asks = [];
+    private int _askStart;
+    private int _askCount;
+    private bool _followsCalled;
+
+    private void AskFollow()
+    {
+        if (_askCount == _asks.Length)
+        {
+            var bigger = ArrayPool<double>.Shared.Rent(Math.Max(16, _asks.Length * 2));
+            for (int i = 0; i < _askCount; i++)
+                bigger[i] = _asks[(_askStart + i) % _asks.Length];
+            if (_asks.Length > 0)
+                ArrayPool<double>.Shared.Return(_asks);
+            _asks = bigger;
+            _askStart = 0;
+        }
+        _asks[(_askStart + _askCount) % _asks.Length] = DueAfter(Time.Time, FollowDelay);
+        _askCount++;
+        if (_followsCalled)
+            return;
+        _followsCalled = true;
+        Invoke(static coin => ((Money)coin).RunDueFollows(), FollowDelay);
+    }
+
+    // when a delayed call asked for now is due, as the world's delayed calls count it
+    private static double DueAfter(double now, float delay)
+    {
+        double d = Math.Max(0f, delay);
+        return now + d - (d * 1e-6 + 1e-6);
+    }
+
+    /// <summary>Runs, among the world's delayed calls, every follow due by now, as one delayed call per ask would.</summary>
+    private void RunDueFollows()
+    {
+        _followsCalled = false;
+        double now = Time.Time;
+        while (_askCount > 0 && _asks[_askStart] <= now)
+        {
+            _askStart = (_askStart + 1) % _asks.Length;
+            _askCount--;
+            FollowPlayer();
+        }
+        if (_askCount == 0)
+            return;
+        // due no later than the next ask: called early, it finds nothing due and asks again
+        _followsCalled = true;
+        Invoke(static coin => ((Money)coin).RunDueFollows(), (float)(_asks[_askStart] - now));
+    }
 
     // one move re-aimed at each follow: a new move every fixed step would leave a flying coin with a
     // handful of overlapping ones, each overwritten by the next; the re-aimed move writes what they did
