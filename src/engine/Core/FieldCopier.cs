@@ -72,7 +72,7 @@ internal sealed class FieldCopier
                 il.Emit(OpCodes.Ldfld, f);
                 il.Emit(OpCodes.Stfld, f);
             }
-            else if (!type.IsValueType)
+            else if (!type.IsValueType && !type.IsPointer && !type.IsFunctionPointer)
             {
                 // to.f = (T)Resolve(from.f, map, depth, to.f)
                 il.Emit(OpCodes.Ldloc, to);
@@ -88,7 +88,7 @@ internal sealed class FieldCopier
             }
             else
             {
-                // a struct holding references goes through the copier's boxed rules
+                // a struct holding references (or a pointer) goes through the copier's boxed rules
                 il.Emit(OpCodes.Ldarg_S, (byte)4);
                 il.Emit(OpCodes.Ldc_I4, boxed.Count);
                 il.Emit(OpCodes.Ldelem_Ref);

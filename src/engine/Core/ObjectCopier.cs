@@ -193,7 +193,7 @@ internal static class ObjectCopier
             CopyFields(value, boxed, map, depth + 1);
             return boxed;
         }
-        if (type.IsSZArray || (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)))
+        if ((type.IsSZArray && type.GetElementType() is { IsPointer: false, IsFunctionPointer: false }) || (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)))
             return CollectionCopier.For(type)(value, map, depth + 1);
         if (value is Array array)
         {
