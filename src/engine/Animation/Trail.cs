@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
@@ -28,7 +29,10 @@ public sealed class Trail : Behaviour, ITransformListener
     public float width = 0.15f;
     public Color color = Color.Yellow;
 
-    private TrailPoint[] _points = new TrailPoint[32];
+    // taken from the shared pool when the trail is first enabled (with the object that carries it) and
+    // given back when it is destroyed: a trail lives on every coin, and coins come and go all through play
+    private const int FirstCapacity = 32;
+    private TrailPoint[] _points = [];
     private int _start;
     private int _count;
 
@@ -111,11 +115,22 @@ public sealed class Trail : Behaviour, ITransformListener
     {
         // moves while switched off were not heard
         _moved = true;
+        if (_points.Length == 0)
+            _points = ArrayPool<TrailPoint>.Shared.Rent(FirstCapacity);
         ResumeSteps();
         Transform.AddChangeListener(this);
     }
 
     protected override void OnDisable() => Transform.RemoveChangeListener(this);
+
+    protected override void OnDestroy()
+    {
+        _count = 0;
+        _start = 0;
+        if (_points.Length > 0)
+            ArrayPool<TrailPoint>.Shared.Return(_points);
+        _points = [];
+    }
 
     protected override void OnLateUpdate()
     {
@@ -180,9 +195,11 @@ public sealed class Trail : Behaviour, ITransformListener
 
     private void Grow()
     {
-        var bigger = new TrailPoint[_points.Length * 2];
+        var bigger = ArrayPool<TrailPoint>.Shared.Rent(Math.Max(FirstCapacity, _points.Length * 2));
         for (int i = 0; i < _count; i++)
             bigger[i] = this[i];
+        if (_points.Length > 0)
+            ArrayPool<TrailPoint>.Shared.Return(_points);
         _points = bigger;
         _start = 0;
     }

@@ -63,6 +63,8 @@ internal static class ObjectCopier
         var obj = new SceneObject(source.Name) { Tag = source.Tag, Layer = source.Layer };
         if (!source.ActiveSelf)
             obj.SetActive(false);
+        // sized once: a coin's handful of components would otherwise grow the list twice
+        obj.ComponentList.Capacity = source.ComponentList.Count;
         map[source] = obj;
         map[source.Transform] = obj.Transform;
         var t = obj.Transform;
@@ -113,7 +115,14 @@ internal static class ObjectCopier
 
     private static void CopyFields(object from, object to, Dictionary<object, object> map, int depth)
     {
-        foreach (var f in ConfiguredFields(from.GetType()))
+        var type = from.GetType();
+        if (!type.IsValueType)
+        {
+            var plan = FieldCopier.For(type);
+            if (plan.TryCopy(from, to, map, depth))
+                return;
+        }
+        foreach (var f in ConfiguredFields(type))
         {
             var value = CopyValue(f.GetValue(from), map, depth);
             if (!ReferenceEquals(value, NotCopied))
@@ -121,7 +130,38 @@ internal static class ObjectCopier
         }
     }
 
-    private static object? CopyElement(object? item, Dictionary<object, object> map, int depth)
+    /// <summary>What a field gets in the copy: the copied value, or what the fresh object has when the value is not taken over.</summary>
+    internal static object? Resolve(object? value, Dictionary<object, object> map, int depth, object? current)
+    {
+        var copied = CopyValue(value, map, depth);
+        return ReferenceEquals(copied, NotCopied) ? current : copied;
+    }
+
+    /// <summary>
+    /// True when copying any value of a field of this type gives back the value itself: numbers, enums,
+    /// strings, definition assets and structs whose configured fields are all so.
+    /// </summary>
+    internal static bool CopiesAsIs(Type type)
+    {
+        if (Nullable.GetUnderlyingType(type) is { } inner)
+            return CopiesAsIs(inner);
+        if (type.IsPrimitive || type.IsEnum || type == typeof(string) || type == typeof(decimal))
+            return true;
+        if (typeof(DefinitionAsset).IsAssignableFrom(type) && !typeof(Component).IsAssignableFrom(type))
+            return true;
+        if (!type.IsValueType)
+            return false;
+        if (!type.IsDefined(typeof(SerializableAttribute), inherit: false))
+            return true;
+        foreach (var f in ConfiguredFields(type))
+        {
+            if (!CopiesAsIs(f.FieldType))
+                return false;
+        }
+        return true;
+    }
+
+    internal static object? CopyElement(object? item, Dictionary<object, object> map, int depth)
     {
         var value = CopyValue(item, map, depth);
         return ReferenceEquals(value, NotCopied) ? item : value;
@@ -153,19 +193,13 @@ internal static class ObjectCopier
             CopyFields(value, boxed, map, depth + 1);
             return boxed;
         }
+        if ((type.IsSZArray && type.GetElementType() is { IsPointer: false, IsFunctionPointer: false }) || (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)))
+            return CollectionCopier.For(type)(value, map, depth + 1);
         if (value is Array array)
         {
             var result = Array.CreateInstance(type.GetElementType()!, array.Length);
             for (int i = 0; i < array.Length; i++)
                 result.SetValue(CopyElement(array.GetValue(i), map, depth + 1), i);
-            return result;
-        }
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
-        {
-            var source = (IList)value;
-            var result = (IList)Activator.CreateInstance(type, source.Count)!;
-            foreach (var item in source)
-                result.Add(CopyElement(item, map, depth + 1));
             return result;
         }
         if (value is IEnumerable)

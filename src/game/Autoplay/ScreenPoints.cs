@@ -13,13 +13,19 @@ namespace Stackton.Autoplay;
 /// </summary>
 public static class ScreenPoints
 {
+    [ThreadStatic]
+    private static List<UiElement>? _elements;
+
     /// <summary>The middle of a button as drawn this frame, or null when the button is hidden, covered or off the screen.</summary>
     public static Vector2? Of(World world, Button button)
     {
         if (!button.IsActiveAndEnabled || !button.interactable)
             return null;
         var ui = UiSystem.Of(world);
-        foreach (var element in ui.CollectElements())
+        // kept between looks: the bot looks for buttons many times a second
+        var elements = _elements ??= [];
+        ui.CollectElements(elements);
+        foreach (var element in elements)
         {
             if (element.Object != button.SceneObject)
                 continue;
@@ -42,7 +48,7 @@ public static class ScreenPoints
         if (Camera.FindMain(world) is not { } camera || !target.IsActiveAndEnabled)
             return null;
         var b = target.Bounds;
-        Vector3[] tries =
+        ReadOnlySpan<Vector3> tries =
         [
             b.Center,
             b.Center + new Vector3(0f, b.Extents.Y * 0.5f, 0f),

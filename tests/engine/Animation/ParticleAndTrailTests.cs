@@ -160,6 +160,48 @@ public class ParticleAndTrailTests
     }
 
     [Fact]
+    public void Trails_that_come_and_go_keep_their_own_points()
+    {
+        // coins with trails are made and destroyed all through play, some growing past the first capacity:
+        // a trail made after others were destroyed records only its own object's way
+        var random = new Random(7);
+        var live = new List<(SceneObject Obj, Trail Trail, int Id, int Moves)>();
+        int next = 0;
+        for (int frame = 0; frame < 400; frame++)
+        {
+            if (live.Count < 12 && random.Next(3) == 0)
+            {
+                var obj = _world.CreateObject("coin");
+                var trail = obj.AddComponent<Trail>();
+                trail.time = 100f;
+                live.Add((obj, trail, next++, 0));
+            }
+            if (live.Count > 0 && random.Next(6) == 0)
+            {
+                int gone = random.Next(live.Count);
+                _world.Destroy(live[gone].Obj);
+                live.RemoveAt(gone);
+            }
+            for (int i = 0; i < live.Count; i++)
+            {
+                var (obj, trail, id, moves) = live[i];
+                obj.Transform.Position = new Vector3(id, 0, moves + 1);
+                live[i] = (obj, trail, id, moves + 1);
+            }
+            _run.Frames(1);
+        }
+        Assert.NotEmpty(live);
+        Assert.Contains(live, l => l.Trail.PointCount > 32);
+        foreach (var (_, trail, id, moves) in live)
+        {
+            // one point per move, the first where the object stood on its first frame
+            Assert.Equal(moves, trail.PointCount);
+            Assert.Equal(Enumerable.Range(1, moves).Select(z => new Vector3(id, 0, z)),
+                Enumerable.Range(0, trail.PointCount).Select(i => trail[i].Position));
+        }
+    }
+
+    [Fact]
     public void A_trail_lying_still_still_sees_every_move_up_its_chain_and_every_change_of_its_settings()
     {
         var parent = _world.CreateObject("box");

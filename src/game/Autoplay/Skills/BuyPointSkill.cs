@@ -125,12 +125,16 @@ public sealed class BuyPointSkill : IBotSkill
         return target.Centre + (away * (target.Reach + 1.5f));
     }
 
+    // kept between choices, which are made every few moments
+    private readonly List<(BuyPoint Point, int Rank)> _open = [];
+
     private void Select(BotContext context)
     {
         _sinceSelect = 0f;
         var player = context.Player!;
         int money = context.Money;
-        var open = new List<(BuyPoint Point, int Rank)>();
+        var open = _open;
+        open.Clear();
         int topRank = Later;
         int reserve = int.MaxValue;
         foreach (var point in BuyPoint.Open(context))
