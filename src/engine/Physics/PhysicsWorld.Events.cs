@@ -152,30 +152,25 @@ public sealed partial class PhysicsWorld
 
     private void Deliver(in PendingEvent e)
     {
-        if (e.Kind == EventKind.CollisionEnter)
-        {
-            var toA = new Collision(e.B) { Rigidbody = e.B.Body, Point = e.Point, Normal = e.Normal, RelativeVelocity = e.RelativeVelocity };
-            var toB = new Collision(e.A) { Rigidbody = e.A.Body, Point = e.Point, Normal = -e.Normal, RelativeVelocity = -e.RelativeVelocity };
-            SendToSide(e.A, e.Kind, e.B, toA);
-            SendToSide(e.B, e.Kind, e.A, toB);
-            return;
-        }
-        SendToSide(e.A, e.Kind, e.B, null);
-        SendToSide(e.B, e.Kind, e.A, null);
+        // a collision is made for a side only when one of its components listens for it
+        Collision? toA = null, toB = null;
+        SendToSide(e.A, in e, true, ref toA);
+        SendToSide(e.B, in e, false, ref toB);
     }
 
     /// <summary>The collider's own object hears it, and its body's object when that is a parent.</summary>
-    private void SendToSide(Collider self, EventKind kind, Collider other, Collision? collision)
+    private void SendToSide(Collider self, in PendingEvent e, bool sideA, ref Collision? collision)
     {
         var obj = self.SceneObject;
-        SendToObject(obj, kind, other, collision);
+        SendToObject(obj, in e, sideA, ref collision);
         var body = self.Body;
         if (body is not null && !ReferenceEquals(body.SceneObject, obj))
-            SendToObject(body.SceneObject, kind, other, collision);
+            SendToObject(body.SceneObject, in e, sideA, ref collision);
     }
 
-    private void SendToObject(SceneObject obj, EventKind kind, Collider other, Collision? collision)
+    private void SendToObject(SceneObject obj, in PendingEvent e, bool sideA, ref Collision? collision)
     {
+        var other = sideA ? e.B : e.A;
         var list = obj.ComponentList;
         for (int k = 0; k < list.Count; k++)
         {
@@ -184,7 +179,7 @@ public sealed partial class PhysicsWorld
                 continue;
             try
             {
-                switch (kind)
+                switch (e.Kind)
                 {
                     case EventKind.TriggerEnter:
                         component.RunTriggerEnter(other);
@@ -193,14 +188,20 @@ public sealed partial class PhysicsWorld
                         component.RunTriggerExit(other);
                         break;
                     default:
-                        component.RunCollisionEnter(collision!);
+                        if (CollisionListeners.Listens(component.GetType()))
+                            component.RunCollisionEnter(collision ??= MakeCollision(in e, sideA));
                         break;
                 }
             }
             catch (Exception ex)
             {
-                _world.Log.Error($"{kind} step of {component} failed: {ex}");
+                _world.Log.Error($"{e.Kind} step of {component} failed: {ex}");
             }
         }
     }
+
+    private static Collision MakeCollision(in PendingEvent e, bool sideA)
+        => sideA
+            ? new Collision(e.B) { Rigidbody = e.B.Body, Point = e.Point, Normal = e.Normal, RelativeVelocity = e.RelativeVelocity }
+            : new Collision(e.A) { Rigidbody = e.A.Body, Point = e.Point, Normal = -e.Normal, RelativeVelocity = -e.RelativeVelocity };
 }
