@@ -48,15 +48,27 @@ public sealed partial class PhysicsWorld
             cj.ContactCount++;
             QueueEvent(EventKind.TriggerEnter, ci, cj, key, default, default, default);
         }
+        if (_partial)
+        {
+            // a contact can only be lost by a pair dropped or worked through at this step
+            foreach (int s in LostSlots(_triggers))
+                EndTrigger(s);
+            return;
+        }
         for (int s = 0; s < _triggers.Capacity; s++)
         {
             ulong key = _triggers.KeyAt(s);
-            if (key == 0 || _triggers.StampAt(s) == _stamp)
-                continue;
-            _triggers.RemoveAt(s);
-            var (a, b) = ReleasePair(key);
-            QueueEvent(EventKind.TriggerExit, a, b, key, default, default, default);
+            if (key != 0 && _triggers.StampAt(s) != _stamp)
+                EndTrigger(s);
         }
+    }
+
+    private void EndTrigger(int slot)
+    {
+        ulong key = _triggers.KeyAt(slot);
+        _triggers.RemoveAt(slot);
+        var (a, b) = ReleasePair(key);
+        QueueEvent(EventKind.TriggerExit, a, b, key, default, default, default);
     }
 
     /// <summary>Forgets one live pair's bookkeeping and returns its two colliders.</summary>
@@ -74,7 +86,7 @@ public sealed partial class PhysicsWorld
     {
         if (c.ContactCount <= 0)
             return;
-        uint id = (uint)c.PhysicsId;
+        int id = c.PhysicsId;
         CollectKeys(_triggers, id);
         foreach (ulong key in _scratchKeys)
         {
@@ -93,13 +105,19 @@ public sealed partial class PhysicsWorld
         _scratchKeys.Clear();
     }
 
-    private void CollectKeys(PairTable table, uint id)
+    /// <summary>The keys of a collider's live pairs in a table, in slot order (into <see cref="_scratchKeys"/>).</summary>
+    private void CollectKeys(PairTable table, int id)
     {
+        if (_keptValid)
+        {
+            CollectListedKeys(table, id);
+            return;
+        }
         _scratchKeys.Clear();
         for (int s = 0; s < table.Capacity; s++)
         {
             ulong key = table.KeyAt(s);
-            if (key != 0 && ((uint)(key >> 32) == id || (uint)key == id))
+            if (key != 0 && ((uint)(key >> 32) == (uint)id || (uint)key == (uint)id))
                 _scratchKeys.Add(key);
         }
     }

@@ -24,6 +24,7 @@ public sealed partial class PhysicsWorld
             int size = Math.Max(bodies, _firstInBody.Length * 2);
             Array.Resize(ref _firstInBody, size);
             Array.Resize(ref _bodyShift, size);
+            Array.Resize(ref _shiftQueued, size);
         }
         if (_kept.CellSize != _grid.CellSize)
         {
@@ -40,6 +41,7 @@ public sealed partial class PhysicsWorld
                 MarkDirty(_colliders[i]);
         }
         _changedCount = 0;
+        _alteredIds.Clear();
         var dirty = _dirty;
         for (int k = 0; k < dirty.Count; k++)
         {
@@ -97,6 +99,7 @@ public sealed partial class PhysicsWorld
             _signature[id] = signature;
             _alteredAt[id] = _stamp;
             _alteredStamp = _stamp;
+            _alteredIds.Add(id);
         }
     }
 

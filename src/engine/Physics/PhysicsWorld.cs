@@ -71,9 +71,8 @@ public sealed partial class PhysicsWorld
     // by physics id: the flags, layer and body a collider had at the step before, and the last step they changed
     private int[] _signature = new int[64];
     private int[] _alteredAt = new int[64];
+    // the kept grid and the listed pairs hold this world as the step before left it
     private bool _keptValid;
-    private ulong[] _pairKeys = [];
-    private int _pairKeyCount;
 
     // per-step state, indexed by the dense collider index
     private ShapeData[] _shapes = [];
@@ -90,6 +89,9 @@ public sealed partial class PhysicsWorld
 
     // colliders that told of a change since the step before; the step looks at these only
     private readonly List<Collider> _dirty = [];
+
+    // colliders that changed their flags, layer, body or placement at this step, by physics id
+    private readonly List<int> _alteredIds = [];
     private int _placedEpoch = -1;
     private bool _linksStale = true;
 
@@ -182,6 +184,8 @@ public sealed partial class PhysicsWorld
             Array.Resize(ref _signature, _byId.Length);
             Array.Resize(ref _alteredAt, _byId.Length);
         }
+        GrowIdTables(_byId.Length);
+        _firstLink[id] = NoLink;
         _byId[id] = c;
         _indexOfId[id] = c.PhysicsIndex;
         c.PhysicsId = id;
@@ -199,9 +203,12 @@ public sealed partial class PhysicsWorld
         EndContactsOf(c);
         c.Body?.WakeUp();
         _pairsStale = true;
+        var kept = _kept.ItemOrNone(c.PhysicsId);
         _kept.Remove(c.PhysicsId);
         int last = _colliders.Count - 1;
         var moved = _colliders[last];
+        if (_keptValid)
+            UnlistCollider(c.PhysicsId, kept, moved);
         _colliders[index] = moved;
         moved.PhysicsIndex = index;
         _indexOfId[moved.PhysicsId] = index;
@@ -223,8 +230,6 @@ public sealed partial class PhysicsWorld
         }
         _linksStale = true;
         c.PhysicsIndex = -1;
-        // indices moved and the grid's reach may have shrunk: the next step keys every pair afresh
-        _orderValid = false;
         _byId[c.PhysicsId] = null;
         if (_freeCount == _freeIds.Length)
             Array.Resize(ref _freeIds, _freeIds.Length * 2);
@@ -288,7 +293,15 @@ public sealed partial class PhysicsWorld
         FindPairs();
         _pairsStale = false;
         if (_sleepers > 0)
-            WakeTouched(dt);
+        {
+            if (_partial)
+                WakeTouchedListed(dt);
+            else
+                WakeTouched(dt);
+        }
+        _lostPartners.Clear();
+        if (_partial)
+            ListActivePairs();
         SolveSolids(dt);
         SettleBodies(dt);
         DetectTriggers();
