@@ -26,6 +26,9 @@ public sealed partial class PhysicsWorld
     // true when this step works through the pairs of what changed or moves only (see ListActivePairs)
     private bool _partial;
 
+    /// <summary>Steps that worked through the listed pairs of what changed or moves only (for tests).</summary>
+    internal int ListedSteps { get; private set; }
+
     // colliders whose dense index moved since the step before (their pairs' keys name the index)
     private readonly List<int> _reindexed = [];
 

@@ -18,6 +18,7 @@ public sealed partial class PhysicsWorld
             {
                 FindChangedPairs();
                 _partial = true;
+                ListedSteps++;
                 FindActiveColliders();
                 return;
             }
