@@ -9,6 +9,9 @@ public sealed partial class PhysicsWorld
     private int _tableBits;
     private int _strideX, _strideY;
 
+    // how many small colliders of the kept grid reach each edge of it: one leaving an edge that others hold keeps the reach
+    private int _atMinX, _atMinY, _atMinZ, _atMaxX, _atMaxY, _atMaxZ;
+
     /// <summary>After the changes counted by <see cref="KeepsReach"/>: true when the buckets are still laid out as the keys were made.</summary>
     private bool KeepsLayout()
     {
@@ -40,6 +43,13 @@ public sealed partial class PhysicsWorld
             maxZ = Math.Max(maxZ, item.LastZ);
         }
         (_minX, _minY, _minZ, _maxX, _maxY, _maxZ) = (minX, minY, minZ, maxX, maxY, maxZ);
+        (_atMinX, _atMinY, _atMinZ, _atMaxX, _atMaxY, _atMaxZ) = (0, 0, 0, 0, 0, 0);
+        for (int i = 0; i < n; i++)
+        {
+            ref readonly var item = ref _kept.ItemOf(_ids[i]);
+            if (!item.Large)
+                CountEdges(item, 1);
+        }
         long spanY = Math.Max(0L, (long)maxY - minY + 1), spanZ = Math.Max(0L, (long)maxZ - minZ + 1);
         _strideX = (int)(spanY * spanZ);
         _strideY = (int)spanZ;
@@ -63,8 +73,8 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Whether the reach stays as it was when a collider of the kept grid goes from <paramref name="before"/>
-    /// to <paramref name="after"/> (either may be out of the grid): its cells stay inside, and it did not
-    /// hold an edge it now leaves. Counts the change of entries either way.
+    /// to <paramref name="after"/> (either may be out of the grid): its cells stay inside, and every edge is
+    /// still reached by some collider. Counts the change of entries and edges either way.
     /// </summary>
     private bool KeepsReach(KeptGrid.Item before, in KeptGrid.Item after)
     {
@@ -72,21 +82,33 @@ public sealed partial class PhysicsWorld
         if (before.InGrid && !before.Large)
         {
             _entries -= Cells(before);
-            if (!after.InGrid || after.Large
-                || (before.FirstX == _minX && after.FirstX != _minX) || (before.FirstY == _minY && after.FirstY != _minY)
-                || (before.FirstZ == _minZ && after.FirstZ != _minZ) || (before.LastX == _maxX && after.LastX != _maxX)
-                || (before.LastY == _maxY && after.LastY != _maxY) || (before.LastZ == _maxZ && after.LastZ != _maxZ))
-            {
-                keeps = false;
-            }
+            CountEdges(before, -1);
         }
         if (after.InGrid && !after.Large)
         {
             _entries += Cells(after);
             if (after.FirstX < _minX || after.FirstY < _minY || after.FirstZ < _minZ || after.LastX > _maxX || after.LastY > _maxY || after.LastZ > _maxZ)
                 keeps = false;
+            CountEdges(after, 1);
         }
-        return keeps;
+        // an edge no collider holds any more: the reach shrank
+        return keeps && _atMinX > 0 && _atMinY > 0 && _atMinZ > 0 && _atMaxX > 0 && _atMaxY > 0 && _atMaxZ > 0;
+    }
+
+    private void CountEdges(in KeptGrid.Item item, int by)
+    {
+        if (item.FirstX == _minX)
+            _atMinX += by;
+        if (item.FirstY == _minY)
+            _atMinY += by;
+        if (item.FirstZ == _minZ)
+            _atMinZ += by;
+        if (item.LastX == _maxX)
+            _atMaxX += by;
+        if (item.LastY == _maxY)
+            _atMaxY += by;
+        if (item.LastZ == _maxZ)
+            _atMaxZ += by;
     }
 
     /// <summary>
