@@ -82,6 +82,7 @@ public sealed partial class PhysicsWorld
     private byte[] _flags = [];
     private int[] _bodyOf = [];
     private int[] _nextInBody = [];
+    private int[] _previousInBody = [];
     private int[] _firstInBody = [];
     private Vector3[] _bodyShift = [];
     private int[] _changed = [];
@@ -191,7 +192,9 @@ public sealed partial class PhysicsWorld
         c.PhysicsId = id;
         c.ContactCount = 0;
         c.Kept = KeptPlacement.None;
-        _linksStale = true;
+        // in no body's list until it is placed
+        if (c.PhysicsIndex < _bodyOf.Length)
+            _bodyOf[c.PhysicsIndex] = -1;
         MarkDirty(c);
     }
 
@@ -209,6 +212,8 @@ public sealed partial class PhysicsWorld
         var moved = _colliders[last];
         if (_keptValid)
             UnlistCollider(c.PhysicsId, kept, moved);
+        if (!_linksStale)
+            LeaveBodyList(index, last);
         _colliders[index] = moved;
         moved.PhysicsIndex = index;
         _indexOfId[moved.PhysicsId] = index;
@@ -222,13 +227,16 @@ public sealed partial class PhysicsWorld
             _layers[index] = _layers[last];
             _flags[index] = _flags[last];
             _bodyOf[index] = _bodyOf[last];
+            _bodyOf[last] = -1;
         }
         else
         {
+            // never placed, so in no body's list
+            if (index < _bodyOf.Length)
+                _bodyOf[index] = -1;
             moved.Kept = KeptPlacement.None;
             MarkDirty(moved);
         }
-        _linksStale = true;
         c.PhysicsIndex = -1;
         _byId[c.PhysicsId] = null;
         if (_freeCount == _freeIds.Length)
