@@ -191,6 +191,8 @@ public sealed partial class PhysicsWorld
     /// <summary>The colliders whose pairs this step works through: those that changed, and those of every awake dynamic body.</summary>
     private void FindActiveColliders()
     {
+        for (int k = 0; k < _changedCount; k++)
+            MarkActive(_ids[_changed[k]]);
         for (int k = 0; k < _alteredIds.Count; k++)
         {
             int id = _alteredIds[k];

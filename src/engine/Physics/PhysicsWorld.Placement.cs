@@ -107,7 +107,9 @@ public sealed partial class PhysicsWorld
             _signature[id] = signature;
             _alteredAt[id] = _stamp;
             _alteredStamp = _stamp;
-            _alteredIds.Add(id);
+            // those placed anew are found among the changed ones
+            if (_placedAt[id] != _stamp)
+                _alteredIds.Add(id);
         }
     }
 

@@ -91,7 +91,7 @@ public sealed partial class PhysicsWorld
     // colliders that told of a change since the step before; the step looks at these only
     private readonly List<Collider> _dirty = [];
 
-    // colliders that changed their flags, layer, body or placement at this step, by physics id
+    // colliders that changed their flags, layer or body at this step without being placed anew, by physics id
     private readonly List<int> _alteredIds = [];
     private int _placedEpoch = -1;
     private bool _linksStale = true;
