@@ -12,11 +12,14 @@ namespace Engine.Physics;
 ///    written, a shape setting, the trigger switch or the layer changed, they were switched on), the others
 ///    keep their placement of then, as does everything when a body came, went or switched kind;
 /// 3. the broadphase finds nearby pairs (when few colliders were placed anew, the pairs of the others are
-///    kept from the step before, in their order, and only the new placements are searched and merged in,
-///    the order staying as a fresh search gives it); solid pairs with a dynamic side are pushed apart and
-///    their approaching velocity removed (<see cref="SolverIterations"/> passes);
+///    kept from the step before, listed under both their colliders, and only the new placements are
+///    searched; the step then works through the pairs of the colliders that changed or move with an awake
+///    dynamic body, in the order a fresh search gives them, and carries the others' contacts untouched);
+///    solid pairs with a dynamic side are pushed apart and their approaching velocity removed
+///    (<see cref="SolverIterations"/> passes);
 /// 4. trigger overlaps are tested on the resolved positions; a pair whose two sides changed nothing keeps
-///    its contact of the step before without a test;
+///    its contact of the step before without a test; a contact ends only through a pair dropped or tested
+///    at this step, and the ends come out in the order of the live-pair table;
 /// 5. events are raised: collision enter, trigger enter and trigger exit.
 /// A dynamic body at rest sleeps (see <see cref="Rigidbody"/>): it is skipped until something could make
 /// its step differ, with the results of stepping it. A step in which nothing moved or changed does nothing.
