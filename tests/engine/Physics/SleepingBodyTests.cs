@@ -344,13 +344,6 @@ public class SleepingBodyTests
         return (log, slept, world.Physics.ListedSteps);
     }
 
-    /// <summary>Runs an action on every trigger enter and collision enter its object hears.</summary>
-    private sealed class Meddler : Behaviour
-    {
-        public Action? heard;
-        protected override void OnTriggerEnter(Collider other) => heard?.Invoke();
-        protected override void OnCollisionEnter(Collision collision) => heard?.Invoke();
-    }
 
     [Theory]
     [InlineData(51)]
