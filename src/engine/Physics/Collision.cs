@@ -5,7 +5,9 @@ namespace Engine.Physics;
 
 /// <summary>
 /// What a collision-enter step receives: the other collider, its object and body, and the contact as this
-/// side saw it at the moment of impact (before the overlap was resolved).
+/// side saw it at the moment of impact (before the overlap was resolved). One is made per side of a contact,
+/// shared by that side's components, and only when one of them has a collision-enter step of its own; it is
+/// the listener's to keep.
 /// </summary>
 public sealed class Collision(Collider collider)
 {

@@ -29,6 +29,8 @@ internal sealed class KeptGrid
     private Item[] _items = [];
     private long[] _keys = [];
     private int[] _heads = [];
+    private long[] _spareKeys = [];
+    private int[] _spareHeads = [];
     private int _usedKeys;
     private int _liveCells;
     private int[] _nodeOwner = new int[64];
@@ -252,7 +254,9 @@ internal sealed class KeptGrid
         return _nodeCount++;
     }
 
-    // emptied cells keep their key until the table is rebuilt, here, with only the cells in use
+    // emptied cells keep their key until the table is rebuilt, here, with only the cells in use; a body moving
+    // through new cells fills the table with emptied ones again and again, so a table of the same size is
+    // rebuilt into the spare pair of arrays kept from the rebuild before
     private void Rehash()
     {
         var keys = _keys;
@@ -260,9 +264,19 @@ internal sealed class KeptGrid
         int size = 16;
         while (size < (_liveCells + 1) * 4)
             size *= 2;
-        _keys = new long[size];
+        if (_spareKeys.Length == size)
+        {
+            (_keys, _spareKeys) = (_spareKeys, _keys);
+            (_heads, _spareHeads) = (_spareHeads, _heads);
+        }
+        else
+        {
+            _keys = new long[size];
+            _heads = new int[size];
+            _spareKeys = keys;
+            _spareHeads = heads;
+        }
         Array.Fill(_keys, NoKey);
-        _heads = new int[size];
         _usedKeys = 0;
         int mask = size - 1;
         for (int s = 0; s < keys.Length; s++)

@@ -2,8 +2,9 @@ namespace Engine.Physics;
 
 /// <summary>
 /// The live contact pairs of one kind, keyed by the two collider ids, each stamped with the last step that
-/// saw it. Open addressing with linear probing; a step touches each pair once and sweeps the unseen ones
-/// out, so a steady crowd of contacts costs one probe per pair and allocates nothing.
+/// saw it. Open addressing with linear probing; a step stamps the pairs it tests and takes out the unseen
+/// ones among those that could have ended (a step that looks at everything sweeps the whole table), so a
+/// steady crowd of contacts costs one probe per pair tested and allocates nothing.
 /// </summary>
 internal sealed class PairTable
 {

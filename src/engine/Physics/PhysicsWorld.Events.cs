@@ -48,15 +48,27 @@ public sealed partial class PhysicsWorld
             cj.ContactCount++;
             QueueEvent(EventKind.TriggerEnter, ci, cj, key, default, default, default);
         }
+        if (_partial)
+        {
+            // a contact can only be lost by a pair dropped or worked through at this step
+            foreach (int s in LostSlots(_triggers))
+                EndTrigger(s);
+            return;
+        }
         for (int s = 0; s < _triggers.Capacity; s++)
         {
             ulong key = _triggers.KeyAt(s);
-            if (key == 0 || _triggers.StampAt(s) == _stamp)
-                continue;
-            _triggers.RemoveAt(s);
-            var (a, b) = ReleasePair(key);
-            QueueEvent(EventKind.TriggerExit, a, b, key, default, default, default);
+            if (key != 0 && _triggers.StampAt(s) != _stamp)
+                EndTrigger(s);
         }
+    }
+
+    private void EndTrigger(int slot)
+    {
+        ulong key = _triggers.KeyAt(slot);
+        _triggers.RemoveAt(slot);
+        var (a, b) = ReleasePair(key);
+        QueueEvent(EventKind.TriggerExit, a, b, key, default, default, default);
     }
 
     /// <summary>Forgets one live pair's bookkeeping and returns its two colliders.</summary>
@@ -74,7 +86,7 @@ public sealed partial class PhysicsWorld
     {
         if (c.ContactCount <= 0)
             return;
-        uint id = (uint)c.PhysicsId;
+        int id = c.PhysicsId;
         CollectKeys(_triggers, id);
         foreach (ulong key in _scratchKeys)
         {
@@ -93,13 +105,19 @@ public sealed partial class PhysicsWorld
         _scratchKeys.Clear();
     }
 
-    private void CollectKeys(PairTable table, uint id)
+    /// <summary>The keys of a collider's live pairs in a table, in slot order (into <see cref="_scratchKeys"/>).</summary>
+    private void CollectKeys(PairTable table, int id)
     {
+        if (_keptValid)
+        {
+            CollectListedKeys(table, id);
+            return;
+        }
         _scratchKeys.Clear();
         for (int s = 0; s < table.Capacity; s++)
         {
             ulong key = table.KeyAt(s);
-            if (key != 0 && ((uint)(key >> 32) == id || (uint)key == id))
+            if (key != 0 && ((uint)(key >> 32) == (uint)id || (uint)key == (uint)id))
                 _scratchKeys.Add(key);
         }
     }
@@ -152,30 +170,25 @@ public sealed partial class PhysicsWorld
 
     private void Deliver(in PendingEvent e)
     {
-        if (e.Kind == EventKind.CollisionEnter)
-        {
-            var toA = new Collision(e.B) { Rigidbody = e.B.Body, Point = e.Point, Normal = e.Normal, RelativeVelocity = e.RelativeVelocity };
-            var toB = new Collision(e.A) { Rigidbody = e.A.Body, Point = e.Point, Normal = -e.Normal, RelativeVelocity = -e.RelativeVelocity };
-            SendToSide(e.A, e.Kind, e.B, toA);
-            SendToSide(e.B, e.Kind, e.A, toB);
-            return;
-        }
-        SendToSide(e.A, e.Kind, e.B, null);
-        SendToSide(e.B, e.Kind, e.A, null);
+        // a collision is made for a side only when one of its components listens for it
+        Collision? toA = null, toB = null;
+        SendToSide(e.A, in e, true, ref toA);
+        SendToSide(e.B, in e, false, ref toB);
     }
 
     /// <summary>The collider's own object hears it, and its body's object when that is a parent.</summary>
-    private void SendToSide(Collider self, EventKind kind, Collider other, Collision? collision)
+    private void SendToSide(Collider self, in PendingEvent e, bool sideA, ref Collision? collision)
     {
         var obj = self.SceneObject;
-        SendToObject(obj, kind, other, collision);
+        SendToObject(obj, in e, sideA, ref collision);
         var body = self.Body;
         if (body is not null && !ReferenceEquals(body.SceneObject, obj))
-            SendToObject(body.SceneObject, kind, other, collision);
+            SendToObject(body.SceneObject, in e, sideA, ref collision);
     }
 
-    private void SendToObject(SceneObject obj, EventKind kind, Collider other, Collision? collision)
+    private void SendToObject(SceneObject obj, in PendingEvent e, bool sideA, ref Collision? collision)
     {
+        var other = sideA ? e.B : e.A;
         var list = obj.ComponentList;
         for (int k = 0; k < list.Count; k++)
         {
@@ -184,7 +197,7 @@ public sealed partial class PhysicsWorld
                 continue;
             try
             {
-                switch (kind)
+                switch (e.Kind)
                 {
                     case EventKind.TriggerEnter:
                         component.RunTriggerEnter(other);
@@ -193,14 +206,20 @@ public sealed partial class PhysicsWorld
                         component.RunTriggerExit(other);
                         break;
                     default:
-                        component.RunCollisionEnter(collision!);
+                        if (CollisionListeners.Listens(component.GetType()))
+                            component.RunCollisionEnter(collision ??= MakeCollision(in e, sideA));
                         break;
                 }
             }
             catch (Exception ex)
             {
-                _world.Log.Error($"{kind} step of {component} failed: {ex}");
+                _world.Log.Error($"{e.Kind} step of {component} failed: {ex}");
             }
         }
     }
+
+    private static Collision MakeCollision(in PendingEvent e, bool sideA)
+        => sideA
+            ? new Collision(e.B) { Rigidbody = e.B.Body, Point = e.Point, Normal = e.Normal, RelativeVelocity = e.RelativeVelocity }
+            : new Collision(e.A) { Rigidbody = e.A.Body, Point = e.Point, Normal = -e.Normal, RelativeVelocity = -e.RelativeVelocity };
 }

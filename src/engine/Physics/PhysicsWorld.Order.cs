@@ -2,74 +2,15 @@ namespace Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private PairOrder[] _order = [];
-    private PairOrder[] _freshOrder = [];
-    private int _orderCount;
-
-    // the reach of the kept grid the keys of _order were made with; while it stays, kept pairs keep their keys
-    private bool _orderValid;
+    // the reach of the kept grid the order keys were made with; while it stays, listed pairs keep their keys
     private int _minX, _minY, _minZ, _maxX, _maxY, _maxZ;
     private long _entries;
     private bool _dense;
     private int _tableBits;
     private int _strideX, _strideY;
 
-    /// <summary>
-    /// Puts the pairs in the order the grid searched afresh reports them (see <see cref="SpatialGrid"/>):
-    /// the solver works through contacts in that order and events go out in it, so keeping pairs across
-    /// steps changes neither. Pairs of small colliders come by bucket of the lowest shared cell, then by
-    /// the first collider, the cell and the second; pairs with a large collider follow, by the large one.
-    /// <para>
-    /// The first <paramref name="kept"/> pairs are the step before's, in its order; when the grid's reach is
-    /// as it was (<paramref name="sameReach"/>) their keys are too, and only the new pairs are sorted and
-    /// merged in. Otherwise every key is made again and all are sorted.
-    /// </para>
-    /// </summary>
-    private void SortAsTheGridWould(int kept, bool sameReach)
-    {
-        var pairs = _pairs.AsSpan();
-        if (_order.Length < pairs.Length)
-            Array.Resize(ref _order, Math.Max(pairs.Length, _order.Length * 2));
-        if (!sameReach)
-        {
-            MeasureReach();
-            var order = _order.AsSpan(0, pairs.Length);
-            for (int p = 0; p < pairs.Length; p++)
-                order[p] = KeyOf(pairs[p].A, pairs[p].B);
-            order.Sort();
-            for (int p = 0; p < pairs.Length; p++)
-                pairs[p] = (order[p].A, order[p].B);
-        }
-        else
-        {
-            MergeNewPairs(pairs, kept);
-        }
-        _orderCount = pairs.Length;
-        _orderValid = true;
-    }
-
-    /// <summary>The kept pairs' keys were gathered into the front of <see cref="_order"/>; the new ones are keyed, sorted and merged in.</summary>
-    private void MergeNewPairs(Span<(int A, int B)> pairs, int kept)
-    {
-        int fresh = pairs.Length - kept;
-        if (_freshOrder.Length < fresh)
-            Array.Resize(ref _freshOrder, Math.Max(fresh, _freshOrder.Length * 2));
-        var added = _freshOrder.AsSpan(0, fresh);
-        for (int p = 0; p < fresh; p++)
-            added[p] = KeyOf(pairs[kept + p].A, pairs[kept + p].B);
-        added.Sort();
-        // merge from the back, so the kept keys at the front of _order are read before being overwritten
-        int a = kept - 1, b = fresh - 1;
-        for (int w = pairs.Length - 1; w >= 0; w--)
-        {
-            if (b < 0 || (a >= 0 && _order[a].CompareTo(added[b]) > 0))
-                _order[w] = _order[a--];
-            else
-                _order[w] = added[b--];
-        }
-        for (int p = 0; p < pairs.Length; p++)
-            pairs[p] = (_order[p].A, _order[p].B);
-    }
+    // how many small colliders of the kept grid reach each edge of it: one leaving an edge that others hold keeps the reach
+    private int _atMinX, _atMinY, _atMinZ, _atMaxX, _atMaxY, _atMaxZ;
 
     /// <summary>After the changes counted by <see cref="KeepsReach"/>: true when the buckets are still laid out as the keys were made.</summary>
     private bool KeepsLayout()
@@ -102,6 +43,13 @@ public sealed partial class PhysicsWorld
             maxZ = Math.Max(maxZ, item.LastZ);
         }
         (_minX, _minY, _minZ, _maxX, _maxY, _maxZ) = (minX, minY, minZ, maxX, maxY, maxZ);
+        (_atMinX, _atMinY, _atMinZ, _atMaxX, _atMaxY, _atMaxZ) = (0, 0, 0, 0, 0, 0);
+        for (int i = 0; i < n; i++)
+        {
+            ref readonly var item = ref _kept.ItemOf(_ids[i]);
+            if (!item.Large)
+                CountEdges(item, 1);
+        }
         long spanY = Math.Max(0L, (long)maxY - minY + 1), spanZ = Math.Max(0L, (long)maxZ - minZ + 1);
         _strideX = (int)(spanY * spanZ);
         _strideY = (int)spanZ;
@@ -125,8 +73,8 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Whether the reach stays as it was when a collider of the kept grid goes from <paramref name="before"/>
-    /// to <paramref name="after"/> (either may be out of the grid): its cells stay inside, and it did not
-    /// hold an edge it now leaves. Counts the change of entries either way.
+    /// to <paramref name="after"/> (either may be out of the grid): its cells stay inside, and every edge is
+    /// still reached by some collider. Counts the change of entries and edges either way.
     /// </summary>
     private bool KeepsReach(KeptGrid.Item before, in KeptGrid.Item after)
     {
@@ -134,23 +82,42 @@ public sealed partial class PhysicsWorld
         if (before.InGrid && !before.Large)
         {
             _entries -= Cells(before);
-            if (!after.InGrid || after.Large
-                || (before.FirstX == _minX && after.FirstX != _minX) || (before.FirstY == _minY && after.FirstY != _minY)
-                || (before.FirstZ == _minZ && after.FirstZ != _minZ) || (before.LastX == _maxX && after.LastX != _maxX)
-                || (before.LastY == _maxY && after.LastY != _maxY) || (before.LastZ == _maxZ && after.LastZ != _maxZ))
-            {
-                keeps = false;
-            }
+            CountEdges(before, -1);
         }
         if (after.InGrid && !after.Large)
         {
             _entries += Cells(after);
             if (after.FirstX < _minX || after.FirstY < _minY || after.FirstZ < _minZ || after.LastX > _maxX || after.LastY > _maxY || after.LastZ > _maxZ)
                 keeps = false;
+            CountEdges(after, 1);
         }
-        return keeps;
+        // an edge no collider holds any more: the reach shrank
+        return keeps && _atMinX > 0 && _atMinY > 0 && _atMinZ > 0 && _atMaxX > 0 && _atMaxY > 0 && _atMaxZ > 0;
     }
 
+    private void CountEdges(in KeptGrid.Item item, int by)
+    {
+        if (item.FirstX == _minX)
+            _atMinX += by;
+        if (item.FirstY == _minY)
+            _atMinY += by;
+        if (item.FirstZ == _minZ)
+            _atMinZ += by;
+        if (item.LastX == _maxX)
+            _atMaxX += by;
+        if (item.LastY == _maxY)
+            _atMaxY += by;
+        if (item.LastZ == _maxZ)
+            _atMaxZ += by;
+    }
+
+    /// <summary>
+    /// Where the grid searched afresh (see <see cref="SpatialGrid"/>) reports the pair of colliders
+    /// <paramref name="i"/> &lt; <paramref name="j"/>: the solver works through contacts in that order and
+    /// events go out in it, so keeping pairs across steps changes neither. Pairs of small colliders come by
+    /// bucket of the lowest shared cell, then by the first collider, the cell and the second; pairs with a
+    /// large collider follow, by the large one. No two pairs share a key.
+    /// </summary>
     private PairOrder KeyOf(int i, int j)
     {
         ref readonly var a = ref _kept.ItemOf(_ids[i]);

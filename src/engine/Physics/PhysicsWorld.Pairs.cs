@@ -4,6 +4,8 @@ public sealed partial class PhysicsWorld
 {
     private void FindPairs()
     {
+        _partial = false;
+        _activeIds.Clear();
         _pairs.Clear();
         int n = _colliders.Count;
         var bounds = _bounds.AsSpan(0, n);
@@ -15,20 +17,21 @@ public sealed partial class PhysicsWorld
             if (fewChanged && _keptValid)
             {
                 FindChangedPairs();
+                _partial = true;
+                ListedSteps++;
+                FindActiveColliders();
+                return;
             }
-            else
+            _grid.FindPairs(bounds, flags, _pairs);
+            _keptValid = fewChanged;
+            if (fewChanged)
             {
-                _grid.FindPairs(bounds, flags, _pairs);
-                _orderValid = false;
-                _keptValid = fewChanged;
-                if (fewChanged)
-                    RebuildKept();
+                RebuildKept();
+                ListAllPairs();
             }
-            KeepPairs();
             return;
         }
         _keptValid = false;
-        _orderValid = false;
         for (int i = 0; i < n; i++)
         {
             for (int j = i + 1; j < n; j++)
@@ -47,14 +50,13 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// The pairs of the step before whose two sides both kept their placement, and the pairs of every
-    /// collider placed anew, searched in the kept grid; then sorted, so the order does not depend on which
-    /// colliders moved.
+    /// The listed pairs of every collider placed anew are dropped and searched again in the kept grid; the
+    /// pairs of the others stay as they are, with their order keys while the grid's reach stays (else every
+    /// key is made again).
     /// </summary>
     private void FindChangedPairs()
     {
-        // the kept pairs keep their order keys while no collider went and the grid's reach stays
-        bool sameReach = _orderValid && _orderCount == _pairKeyCount;
+        bool sameReach = !_keysStale;
         for (int k = 0; k < _changedCount; k++)
         {
             int i = _changed[k];
@@ -66,18 +68,9 @@ public sealed partial class PhysicsWorld
         }
         if (sameReach)
             sameReach = KeepsLayout();
-        var byId = _byId;
-        for (int p = 0; p < _pairKeyCount; p++)
-        {
-            ulong key = _pairKeys[p];
-            int a = (int)(key >> 32), b = (int)(uint)key;
-            if (byId[a] is null || byId[b] is null || _placedAt[a] == _stamp || _placedAt[b] == _stamp)
-                continue;
-            if (sameReach)
-                _order[_pairs.Count] = _order[p];
-            _pairs.Add(_indexOfId[a], _indexOfId[b]);
-        }
-        int kept = _pairs.Count;
+        _droppedKeys.Clear();
+        for (int k = 0; k < _changedCount; k++)
+            DropListedPairsOf(_ids[_changed[k]]);
         int n = _colliders.Count;
         var indexOfId = _indexOfId.AsSpan();
         var placedAt = _placedAt.AsSpan();
@@ -97,21 +90,26 @@ public sealed partial class PhysicsWorld
                     _pairs.Add(i, j);
             }
         }
-        SortAsTheGridWould(kept, sameReach);
-    }
-
-    /// <summary>Remembers this step's pairs by physics id for the next step.</summary>
-    private void KeepPairs()
-    {
-        if (!_keptValid)
-            return;
-        if (_pairKeys.Length < _pairs.Count)
-            _pairKeys = new ulong[Math.Max(_pairs.Count, _pairKeys.Length * 2)];
+        if (!sameReach)
+            MeasureReach();
         for (int p = 0; p < _pairs.Count; p++)
         {
             var (i, j) = _pairs[p];
-            _pairKeys[p] = PairKey(_ids[i], _ids[j]);
+            AddListedPair(_ids[i], _ids[j], sameReach ? KeyOf(i, j) : default);
         }
-        _pairKeyCount = _pairs.Count;
+        if (!sameReach)
+        {
+            KeyAllListedPairs();
+        }
+        else
+        {
+            foreach (int id in _reindexed)
+            {
+                if (_byId[id] is not null)
+                    KeyListedPairsOf(id);
+            }
+        }
+        _reindexed.Clear();
+        _keysStale = false;
     }
 }

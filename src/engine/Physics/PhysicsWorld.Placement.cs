@@ -14,8 +14,11 @@ public sealed partial class PhysicsWorld
             Array.Resize(ref _ids, size);
             Array.Resize(ref _layers, size);
             Array.Resize(ref _flags, size);
+            int old = _bodyOf.Length;
             Array.Resize(ref _bodyOf, size);
+            Array.Fill(_bodyOf, -1, old, size - old);
             Array.Resize(ref _nextInBody, size);
+            Array.Resize(ref _previousInBody, size);
             Array.Resize(ref _changed, size);
         }
         int bodies = _bodies.Count;
@@ -24,6 +27,7 @@ public sealed partial class PhysicsWorld
             int size = Math.Max(bodies, _firstInBody.Length * 2);
             Array.Resize(ref _firstInBody, size);
             Array.Resize(ref _bodyShift, size);
+            Array.Resize(ref _shiftQueued, size);
         }
         if (_kept.CellSize != _grid.CellSize)
         {
@@ -40,6 +44,7 @@ public sealed partial class PhysicsWorld
                 MarkDirty(_colliders[i]);
         }
         _changedCount = 0;
+        _alteredIds.Clear();
         var dirty = _dirty;
         for (int k = 0; k < dirty.Count; k++)
         {
@@ -80,8 +85,13 @@ public sealed partial class PhysicsWorld
         _layers[i] = layer;
         var body = c.Body;
         int b = body?.PhysicsIndex ?? -1;
-        if (_bodyOf[i] != b)
-            _linksStale = true;
+        if (_bodyOf[i] != b && !_linksStale)
+        {
+            if (_bodyOf[i] >= 0)
+                UnlinkFromBody(i);
+            if (b >= 0)
+                LinkToBody(i, b);
+        }
         _bodyOf[i] = b;
         byte flags = c.isTrigger ? FlagTrigger : (byte)0;
         if (body is not null)
@@ -97,10 +107,17 @@ public sealed partial class PhysicsWorld
             _signature[id] = signature;
             _alteredAt[id] = _stamp;
             _alteredStamp = _stamp;
+            // those placed anew are found among the changed ones
+            if (_placedAt[id] != _stamp)
+                _alteredIds.Add(id);
         }
     }
 
-    /// <summary>The colliders of each body, for moving them together in the solver; rebuilt when a collider came, went or changed body.</summary>
+    /// <summary>
+    /// The colliders of each body, for moving them together in the solver; rebuilt when bodies came, went or
+    /// changed kind. A collider coming, going or changing body joins or leaves its list alone. The order of a
+    /// list changes nothing: what is done to each of a body's colliders does not depend on the others.
+    /// </summary>
     private void LinkBodies(int bodies)
     {
         _linksStale = false;
@@ -108,10 +125,51 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _colliders.Count; i++)
         {
             int b = _bodyOf[i];
-            if (b < 0)
-                continue;
-            _nextInBody[i] = _firstInBody[b];
-            _firstInBody[b] = i;
+            if (b >= 0)
+                LinkToBody(i, b);
+        }
+    }
+
+    private void LinkToBody(int i, int b)
+    {
+        int first = _firstInBody[b];
+        _nextInBody[i] = first;
+        _previousInBody[i] = -1;
+        if (first >= 0)
+            _previousInBody[first] = i;
+        _firstInBody[b] = i;
+    }
+
+    private void UnlinkFromBody(int i)
+    {
+        int next = _nextInBody[i], previous = _previousInBody[i];
+        if (previous >= 0)
+            _nextInBody[previous] = next;
+        else
+            _firstInBody[_bodyOf[i]] = next;
+        if (next >= 0)
+            _previousInBody[next] = previous;
+    }
+
+    /// <summary>The collider at <paramref name="index"/> leaves its body's list, and the one at <paramref name="last"/> takes its index there.</summary>
+    private void LeaveBodyList(int index, int last)
+    {
+        if (index < _bodyOf.Length && _bodyOf[index] >= 0)
+            UnlinkFromBody(index);
+        if (last == index || last >= _bodyOf.Length)
+            return;
+        int b = _bodyOf[last];
+        if (b >= 0)
+        {
+            int next = _nextInBody[last], previous = _previousInBody[last];
+            _nextInBody[index] = next;
+            _previousInBody[index] = previous;
+            if (previous >= 0)
+                _nextInBody[previous] = index;
+            else
+                _firstInBody[b] = index;
+            if (next >= 0)
+                _previousInBody[next] = index;
         }
     }
 

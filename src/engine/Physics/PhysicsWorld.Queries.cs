@@ -81,14 +81,30 @@ public sealed partial class PhysicsWorld
         return ShapeRaycast.Cast(shape, origin, direction, maxDistance, out distance, out normal);
     }
 
-    /// <summary>The names of the colliders of this step's broadphase pairs, in the order the step used them (for tests).</summary>
+    /// <summary>The names of the colliders of this step's broadphase pairs, in the order the step meets them (for tests): all of them, also those it carried.</summary>
     internal string DescribePairs()
     {
         var text = new System.Text.StringBuilder();
-        for (int p = 0; p < _pairs.Count; p++)
+        if (!_partial)
         {
-            var (i, j) = _pairs[p];
-            text.Append(_colliders[i].Name).Append('-').Append(_colliders[j].Name).Append(' ');
+            for (int p = 0; p < _pairs.Count; p++)
+            {
+                var (i, j) = _pairs[p];
+                text.Append(_colliders[i].Name).Append('-').Append(_colliders[j].Name).Append(' ');
+            }
+            return text.ToString();
+        }
+        var listed = new List<PairOrder>();
+        for (int h = 0; h < _pairSlots; h++)
+        {
+            if (_pairIdA[h] != NoLink)
+                listed.Add(_pairKeyOf[h] with { A = h });
+        }
+        listed.Sort();
+        foreach (var key in listed)
+        {
+            int a = _indexOfId[_pairIdA[key.A]], b = _indexOfId[_pairIdB[key.A]];
+            text.Append(_colliders[Math.Min(a, b)].Name).Append('-').Append(_colliders[Math.Max(a, b)].Name).Append(' ');
         }
         return text.ToString();
     }

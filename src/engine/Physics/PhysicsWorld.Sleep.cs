@@ -205,6 +205,27 @@ public sealed partial class PhysicsWorld
 
     private void FallAsleep(float dt)
     {
+        if (!_partial)
+            CountSolidPairs();
+        foreach (var body in _settled)
+        {
+            body.FallAsleep(_partial ? ListedSolidPairsOf(body) : _solidPairsOf[body.PhysicsIndex]);
+            _sleepers++;
+            // its shapes and bounds stay those of this step; the moves of this step are no change to look at
+            for (int c = _firstInBody[body.PhysicsIndex]; c >= 0; c = _nextInBody[c])
+            {
+                var collider = _colliders[c];
+                collider.Kept = KeptPlacement.Take(collider, _epoch);
+            }
+        }
+        _settled.Clear();
+        _sleptGravity = Gravity;
+        _sleptStep = dt;
+        _sleptIterations = SolverIterations;
+    }
+
+    private void CountSolidPairs()
+    {
         if (_solidPairsOf.Length < _bodies.Count)
             _solidPairsOf = new int[Math.Max(_bodies.Count, _solidPairsOf.Length * 2)];
         Array.Clear(_solidPairsOf, 0, _bodies.Count);
@@ -218,21 +239,6 @@ public sealed partial class PhysicsWorld
             if ((_flags[j] & FlagDynamic) != 0)
                 _solidPairsOf[_bodyOf[j]]++;
         }
-        foreach (var body in _settled)
-        {
-            body.FallAsleep(_solidPairsOf[body.PhysicsIndex]);
-            _sleepers++;
-            // its shapes and bounds stay those of this step; the moves of this step are no change to look at
-            for (int c = _firstInBody[body.PhysicsIndex]; c >= 0; c = _nextInBody[c])
-            {
-                var collider = _colliders[c];
-                collider.Kept = KeptPlacement.Take(collider, _epoch);
-            }
-        }
-        _settled.Clear();
-        _sleptGravity = Gravity;
-        _sleptStep = dt;
-        _sleptIterations = SolverIterations;
     }
 
     /// <summary>Only a body alone in its branch sleeps: with a body above or below, the order bodies move in would matter.</summary>

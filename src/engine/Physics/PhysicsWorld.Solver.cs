@@ -12,6 +12,8 @@ public sealed partial class PhysicsWorld
     private readonly PairTable _collisions = new();
     private SolidContact[] _contacts = new SolidContact[64];
     private int _contactCount;
+    private bool[] _shiftQueued = [];
+    private readonly List<int> _shifted = [];
 
     /// <summary>
     /// Finds the solid contacts of this step, queues collision enters for the new ones, then pushes the
@@ -82,14 +84,25 @@ public sealed partial class PhysicsWorld
 
     private void EndLostCollisions()
     {
+        if (_partial)
+        {
+            foreach (int s in LostSlots(_collisions))
+                EndCollision(s);
+            return;
+        }
         for (int s = 0; s < _collisions.Capacity; s++)
         {
             ulong key = _collisions.KeyAt(s);
-            if (key == 0 || _collisions.StampAt(s) == _stamp)
-                continue;
-            _collisions.RemoveAt(s);
-            ReleasePair(key);
+            if (key != 0 && _collisions.StampAt(s) != _stamp)
+                EndCollision(s);
         }
+    }
+
+    private void EndCollision(int slot)
+    {
+        ulong key = _collisions.KeyAt(slot);
+        _collisions.RemoveAt(slot);
+        ReleasePair(key);
     }
 
     private void SolvePositions()
@@ -172,6 +185,11 @@ public sealed partial class PhysicsWorld
     /// <summary>Moves a body's shapes now; its transform follows once the position passes are done.</summary>
     private void Shift(int body, Vector3 delta)
     {
+        if (!_shiftQueued[body])
+        {
+            _shiftQueued[body] = true;
+            _shifted.Add(body);
+        }
         _bodyShift[body] += delta;
         for (int c = _firstInBody[body]; c >= 0; c = _nextInBody[c])
         {
@@ -186,10 +204,13 @@ public sealed partial class PhysicsWorld
         _alteredStamp = _stamp;
     }
 
+    /// <summary>The bodies pushed in the position passes move, in the order of their index.</summary>
     private void ApplyShifts()
     {
-        for (int b = 0; b < _bodies.Count; b++)
+        _shifted.Sort();
+        foreach (int b in _shifted)
         {
+            _shiftQueued[b] = false;
             var shift = _bodyShift[b];
             if (shift == Vector3.Zero)
                 continue;
@@ -197,6 +218,7 @@ public sealed partial class PhysicsWorld
             t.Position += shift;
             _bodyShift[b] = Vector3.Zero;
         }
+        _shifted.Clear();
     }
 
     /// <summary>The middle of the overlap of both bounds: good enough to show where two shapes met.</summary>

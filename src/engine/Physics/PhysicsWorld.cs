@@ -12,11 +12,14 @@ namespace Engine.Physics;
 ///    written, a shape setting, the trigger switch or the layer changed, they were switched on), the others
 ///    keep their placement of then, as does everything when a body came, went or switched kind;
 /// 3. the broadphase finds nearby pairs (when few colliders were placed anew, the pairs of the others are
-///    kept from the step before, in their order, and only the new placements are searched and merged in,
-///    the order staying as a fresh search gives it); solid pairs with a dynamic side are pushed apart and
-///    their approaching velocity removed (<see cref="SolverIterations"/> passes);
+///    kept from the step before, listed under both their colliders, and only the new placements are
+///    searched; the step then works through the pairs of the colliders that changed or move with an awake
+///    dynamic body, in the order a fresh search gives them, and carries the others' contacts untouched);
+///    solid pairs with a dynamic side are pushed apart and their approaching velocity removed
+///    (<see cref="SolverIterations"/> passes);
 /// 4. trigger overlaps are tested on the resolved positions; a pair whose two sides changed nothing keeps
-///    its contact of the step before without a test;
+///    its contact of the step before without a test; a contact ends only through a pair dropped or tested
+///    at this step, and the ends come out in the order of the live-pair table;
 /// 5. events are raised: collision enter, trigger enter and trigger exit.
 /// A dynamic body at rest sleeps (see <see cref="Rigidbody"/>): it is skipped until something could make
 /// its step differ, with the results of stepping it. A step in which nothing moved or changed does nothing.
@@ -71,9 +74,8 @@ public sealed partial class PhysicsWorld
     // by physics id: the flags, layer and body a collider had at the step before, and the last step they changed
     private int[] _signature = new int[64];
     private int[] _alteredAt = new int[64];
+    // the kept grid and the listed pairs hold this world as the step before left it
     private bool _keptValid;
-    private ulong[] _pairKeys = [];
-    private int _pairKeyCount;
 
     // per-step state, indexed by the dense collider index
     private ShapeData[] _shapes = [];
@@ -83,6 +85,7 @@ public sealed partial class PhysicsWorld
     private byte[] _flags = [];
     private int[] _bodyOf = [];
     private int[] _nextInBody = [];
+    private int[] _previousInBody = [];
     private int[] _firstInBody = [];
     private Vector3[] _bodyShift = [];
     private int[] _changed = [];
@@ -90,6 +93,9 @@ public sealed partial class PhysicsWorld
 
     // colliders that told of a change since the step before; the step looks at these only
     private readonly List<Collider> _dirty = [];
+
+    // colliders that changed their flags, layer or body at this step without being placed anew, by physics id
+    private readonly List<int> _alteredIds = [];
     private int _placedEpoch = -1;
     private bool _linksStale = true;
 
@@ -182,12 +188,16 @@ public sealed partial class PhysicsWorld
             Array.Resize(ref _signature, _byId.Length);
             Array.Resize(ref _alteredAt, _byId.Length);
         }
+        GrowIdTables(_byId.Length);
+        _firstLink[id] = NoLink;
         _byId[id] = c;
         _indexOfId[id] = c.PhysicsIndex;
         c.PhysicsId = id;
         c.ContactCount = 0;
         c.Kept = KeptPlacement.None;
-        _linksStale = true;
+        // in no body's list until it is placed
+        if (c.PhysicsIndex < _bodyOf.Length)
+            _bodyOf[c.PhysicsIndex] = -1;
         MarkDirty(c);
     }
 
@@ -199,9 +209,14 @@ public sealed partial class PhysicsWorld
         EndContactsOf(c);
         c.Body?.WakeUp();
         _pairsStale = true;
+        var kept = _kept.ItemOrNone(c.PhysicsId);
         _kept.Remove(c.PhysicsId);
         int last = _colliders.Count - 1;
         var moved = _colliders[last];
+        if (_keptValid)
+            UnlistCollider(c.PhysicsId, kept, moved);
+        if (!_linksStale)
+            LeaveBodyList(index, last);
         _colliders[index] = moved;
         moved.PhysicsIndex = index;
         _indexOfId[moved.PhysicsId] = index;
@@ -215,16 +230,17 @@ public sealed partial class PhysicsWorld
             _layers[index] = _layers[last];
             _flags[index] = _flags[last];
             _bodyOf[index] = _bodyOf[last];
+            _bodyOf[last] = -1;
         }
         else
         {
+            // never placed, so in no body's list
+            if (index < _bodyOf.Length)
+                _bodyOf[index] = -1;
             moved.Kept = KeptPlacement.None;
             MarkDirty(moved);
         }
-        _linksStale = true;
         c.PhysicsIndex = -1;
-        // indices moved and the grid's reach may have shrunk: the next step keys every pair afresh
-        _orderValid = false;
         _byId[c.PhysicsId] = null;
         if (_freeCount == _freeIds.Length)
             Array.Resize(ref _freeIds, _freeIds.Length * 2);
@@ -288,7 +304,15 @@ public sealed partial class PhysicsWorld
         FindPairs();
         _pairsStale = false;
         if (_sleepers > 0)
-            WakeTouched(dt);
+        {
+            if (_partial)
+                WakeTouchedListed(dt);
+            else
+                WakeTouched(dt);
+        }
+        _lostPartners.Clear();
+        if (_partial)
+            ListActivePairs();
         SolveSolids(dt);
         SettleBodies(dt);
         DetectTriggers();

@@ -31,6 +31,35 @@ public class CollisionTests
         Assert.Same(crate.AttachedRigidbody, seen.Rigidbody);
     }
 
+    [Fact]
+    public void The_collision_a_side_hears_is_shared_by_its_listeners_and_stays_theirs_after_later_contacts()
+    {
+        var s = new PhysicsScene();
+        var table = s.Box("table", Vector3.Zero, new Vector3(4, 1, 4));
+        var crate = s.Object("crate", new Vector3(0, 3, 0), BodyKind.Dynamic);
+        // the collider on a child: the child and the body's object both hear the hit
+        var lid = s.World.CreateObject("lid", crate.Transform);
+        lid.AddComponent<EventRecorder>();
+        lid.AddComponent<BoxCollider>().size = new Vector3(1, 1, 1);
+        s.Frames(100);
+        var onLid = lid.GetComponent<EventRecorder>()!.Hits;
+        var onCrate = crate.GetComponent<EventRecorder>()!.Hits;
+        Assert.Single(onLid);
+        Assert.Same(onLid[0], Assert.Single(onCrate));
+        var first = onLid[0];
+        var (normal, speed) = (first.Normal, first.RelativeVelocity);
+
+        // thrown up and across: it lands again with another contact, told in another collision
+        crate.GetComponent<Rigidbody>()!.Velocity = new Vector3(2f, 4f, 0f);
+        s.Frames(100);
+        Assert.Equal(2, onLid.Count);
+        Assert.NotSame(first, onLid[1]);
+        Assert.Same(table, first.Collider);
+        Assert.Equal(normal, first.Normal);
+        Assert.Equal(speed, first.RelativeVelocity);
+        Assert.NotEqual(speed, onLid[1].RelativeVelocity);
+    }
+
     public enum Shape
     {
         Sphere,

@@ -274,7 +274,7 @@ public class KeptPlacementTests
     /// at random every frame in every way the kept placements must notice. Returns every event in delivery
     /// order and, at the end, where the dynamic bodies are.
     /// </summary>
-    private static List<string> Churn(BroadphaseMode mode, bool kept, bool dynamic, float cellSize, int seed, bool calm = false)
+    private static List<string> Churn(BroadphaseMode mode, bool kept, bool dynamic, float cellSize, int seed, bool calm = false, bool meddle = false)
     {
         var world = new World(seed);
         world.Physics.Broadphase = mode;
@@ -312,6 +312,30 @@ public class KeptPlacementTests
         var statics = new List<Collider>();
         for (int i = 0; i < 60; i++)
             statics.Add(MakeStatic());
+        if (meddle)
+        {
+            // what some of them hear changes the world while the step's events are being delivered: a
+            // collider switched off or on, one switched off and destroyed and another made in its place
+            int heard = 0;
+            for (int i = 0; i < 12; i++)
+            {
+                statics[i].SceneObject.AddComponent<Meddler>().heard = () =>
+                {
+                    heard++;
+                    int pick = (heard * 7) % statics.Count;
+                    if (heard % 5 == 1)
+                    {
+                        statics[pick].Enabled = !statics[pick].Enabled;
+                    }
+                    else if (heard % 5 == 3)
+                    {
+                        statics[pick].Enabled = false;
+                        world.Destroy(statics[pick].SceneObject);
+                        statics[pick] = MakeStatic();
+                    }
+                };
+            }
+        }
 
         var movers = new List<(Transform T, Vector3 Velocity)>();
         var dynamics = new List<Rigidbody>();
@@ -454,11 +478,13 @@ public class KeptPlacementTests
     [InlineData(2f, 21)]
     [InlineData(0.7f, 22)] // many colliders span too many cells to walk
     [InlineData(1000f, 23)] // one cell holds everything
-    public void Kept_placements_and_pairs_give_exactly_the_events_their_order_and_the_motion_of_searching_afresh(float cellSize, int seed)
+    [InlineData(2f, 24, true)] // and colliders come and go while events are delivered
+    [InlineData(1000f, 25, true)]
+    public void Kept_placements_and_pairs_give_exactly_the_events_their_order_and_the_motion_of_searching_afresh(float cellSize, int seed, bool meddle = false)
     {
         // placing everything every step, the grid is searched afresh every step, as it was before pairs were kept
-        var reference = Churn(BroadphaseMode.Grid, kept: false, dynamic: true, cellSize, seed);
-        var kept = Churn(BroadphaseMode.Grid, kept: true, dynamic: true, cellSize, seed);
+        var reference = Churn(BroadphaseMode.Grid, kept: false, dynamic: true, cellSize, seed, meddle: meddle);
+        var kept = Churn(BroadphaseMode.Grid, kept: true, dynamic: true, cellSize, seed, meddle: meddle);
         Assert.True(reference.Count > 300, $"only {reference.Count} events: the scene does not exercise contacts");
         Assert.Equal(reference, kept);
     }

@@ -80,6 +80,14 @@ internal sealed class EventRecorder : Behaviour
     }
 }
 
+/// <summary>Runs an action on every trigger enter and collision enter its object hears, while the step's events are delivered.</summary>
+internal sealed class Meddler : Behaviour
+{
+    public Action? heard;
+    protected override void OnTriggerEnter(Collider other) => heard?.Invoke();
+    protected override void OnCollisionEnter(Collision collision) => heard?.Invoke();
+}
+
 internal static class SceneObjectExtensions
 {
     public static List<string> Events(this SceneObject o) => o.GetComponent<EventRecorder>()!.Events;

@@ -201,10 +201,11 @@ public class SleepingBodyTests
     /// sweeper and random pokes (forces, velocities, moves, supports switched off and on, moved, layers,
     /// settings). Logs every event and, every frame, where every body is; counts the body-steps slept.
     /// </summary>
-    private static (List<string> Log, int Slept) Piles(int seed, bool sleep)
+    private static (List<string> Log, int Slept, int Listed) Piles(int seed, bool sleep, bool kept = true)
     {
         var world = new World(seed);
         world.Physics.AllowSleep = sleep;
+        world.Physics.KeepPlacements = kept;
         var random = new Random(seed);
         var log = new List<string>();
         SceneObject Make(string name, Vector3 at)
@@ -225,6 +226,7 @@ public class SleepingBodyTests
             supports.Add(step);
         }
         var bodies = new List<Rigidbody>();
+        var reaches = new List<SphereCollider>();
         for (int i = 0; i < 24; i++)
         {
             var o = Make($"b{i}", new Vector3(random.NextSingle() * 12 - 6, 1 + random.NextSingle() * 5, random.NextSingle() * 12 - 6));
@@ -244,12 +246,41 @@ public class SleepingBodyTests
                 var reach = world.CreateObject($"reach{i}", o.Transform).AddComponent<SphereCollider>();
                 reach.radius = 1.2f;
                 reach.isTrigger = true;
+                reaches.Add(reach);
             }
             bodies.Add(body);
         }
         var sweeper = Make("sweeper", new Vector3(-20, 0.5f, 0));
         sweeper.AddComponent<Rigidbody>().isKinematic = true;
         sweeper.AddComponent<BoxCollider>().size = new Vector3(1, 1, 6);
+
+        // what the ground hears changes the world while the step's events are being delivered: a support
+        // switched off or on, a collider made, one switched off and destroyed
+        var late = new List<SceneObject>();
+        int heard = 0;
+        ground.SceneObject.AddComponent<Meddler>().heard = () =>
+        {
+            heard++;
+            switch (heard % 13)
+            {
+                case 3:
+                    var s = supports[heard % supports.Count];
+                    s.Enabled = !s.Enabled;
+                    break;
+                case 7:
+                    var o = Make($"late{heard}", new Vector3((heard % 9) - 4, 0.2f, (heard % 7) - 3));
+                    var c = o.AddComponent<SphereCollider>();
+                    c.radius = 0.4f;
+                    c.isTrigger = heard % 2 == 0;
+                    late.Add(o);
+                    break;
+                case 11 when late.Count > 0:
+                    late[0].GetComponent<Collider>()!.Enabled = false;
+                    world.Destroy(late[0]);
+                    late.RemoveAt(0);
+                    break;
+            }
+        };
 
         var runner = new HeadlessRunner(world, 0.02f);
         int slept = 0;
@@ -261,7 +292,7 @@ public class SleepingBodyTests
             if (frame % 7 == 0)
             {
                 var b = bodies[random.Next(bodies.Count)];
-                switch (random.Next(10))
+                switch (random.Next(11))
                 {
                     case 0:
                         b.AddForce(new Vector3(random.NextSingle() - 0.5f, random.NextSingle(), random.NextSingle() - 0.5f) * 200f);
@@ -292,6 +323,11 @@ public class SleepingBodyTests
                     case 8:
                         world.Physics.IgnoreLayerCollision(1, 2, random.NextSingle() < 0.5f);
                         break;
+                    case 9:
+                        // a trigger reach goes over to another body, or stands on its own
+                        var reach = reaches[random.Next(reaches.Count)];
+                        reach.Transform.SetParent(random.NextSingle() < 0.2f ? null : b.Transform, keepWorldPlacement: false);
+                        break;
                     default:
                         b.Transform.Rotate(Vector3.UnitY, 30f);
                         break;
@@ -305,8 +341,9 @@ public class SleepingBodyTests
                     slept++;
             }
         }
-        return (log, slept);
+        return (log, slept, world.Physics.ListedSteps);
     }
+
 
     [Theory]
     [InlineData(51)]
@@ -314,12 +351,17 @@ public class SleepingBodyTests
     [InlineData(53)]
     public void Piles_poked_at_random_give_the_events_and_motion_of_stepping_every_body(int seed)
     {
+        // every collider placed and every pair worked through on every step, nothing asleep
+        var everything = Piles(seed, sleep: false, kept: false);
         var stepped = Piles(seed, sleep: false);
         var sleeping = Piles(seed, sleep: true);
         Assert.Equal(0, stepped.Slept);
-        // most body-steps are asleep: the piles settle between pokes
+        Assert.Equal(0, everything.Listed);
+        // most body-steps are asleep: the piles settle between pokes; most steps work through the pairs of what moved only
         Assert.True(sleeping.Slept > 24 * 900 / 3, $"only {sleeping.Slept} body-steps asleep");
-        Assert.Equal(stepped.Log, sleeping.Log);
+        Assert.True(sleeping.Listed > 900 / 2, $"only {sleeping.Listed} steps through the listed pairs");
+        Assert.Equal(everything.Log, stepped.Log);
+        Assert.Equal(everything.Log, sleeping.Log);
     }
 
     [Fact]

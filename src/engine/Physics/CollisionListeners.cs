@@ -1,0 +1,24 @@
+using System.Reflection;
+using Engine.Core;
+
+namespace Engine.Physics;
+
+/// <summary>Which component types have a collision-enter step of their own: only those are handed a <see cref="Collision"/>.</summary>
+internal static class CollisionListeners
+{
+    private static readonly Dictionary<Type, bool> Known = [];
+    private static readonly Lock Guard = new();
+
+    public static bool Listens(Type type)
+    {
+        lock (Guard)
+        {
+            if (Known.TryGetValue(type, out bool listens))
+                return listens;
+            var step = type.GetMethod("OnCollisionEnter", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, [typeof(Collision)]);
+            listens = step is not null && step.DeclaringType != typeof(Component);
+            Known[type] = listens;
+            return listens;
+        }
+    }
+}
