@@ -20,7 +20,9 @@ namespace Bench.CityDraw;
 /// seen from afar): "meshes" uploads one indexed mesh per material once and draws each with
 /// <c>DrawMesh</c> and the same shader (the baseline); "streamed" sends every vertex, lit on the CPU,
 /// through rlgl each frame, as the renderer used to. "4x" is the finished city with three copies of all its
-/// shapes beside it, out of view; "new game" is the city of a first launch.
+/// shapes beside it, out of view; "new game" is the city of a first launch. The camera holds still, so the
+/// game's frames put back the kept picture of the still shapes where that pays; "still shapes drawn each
+/// frame" turns that off, which is what a frame costs while the camera moves.
 /// </summary>
 [NeedsDisplay]
 [MemoryDiagnoser]
@@ -179,6 +181,14 @@ public class CityDrawBenchmarks
 
     [Benchmark(Description = "finished city, game frame")]
     public void Finished() => _finished.World.Step(Frame);
+
+    // what a frame costs while the camera moves: the still shapes drawn again instead of their kept picture
+    [Benchmark(Description = "finished city, still shapes drawn each frame")]
+    public void FinishedRedrawn()
+    {
+        _renderers[0].ReuseStillPicture = false;
+        _finished.World.Step(Frame);
+    }
 
     [Benchmark(Description = "4x the shapes, game frame")]
     public void FourTimes() => _grown.World.Step(Frame);
