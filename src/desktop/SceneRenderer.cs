@@ -115,7 +115,7 @@ public sealed class SceneRenderer : IDisposable
             _overlay.Visible = !_overlay.Visible;
             _toggledOnFrame = world.Time.FrameCount;
         }
-        _overlay.Draw(world, _batch, _areas);
+        _overlay.Draw(world, _batch, _areas, _still.Reused);
         if (_multisample is { Drawing: true } target)
         {
             // what raylib still holds in its batch belongs to this frame
