@@ -10,8 +10,8 @@ namespace Desktop.Tests.Window;
 /// The kept picture of the still shapes in the real, multisampled window: one script run twice, once putting
 /// the picture back while nothing changes and once drawing the still shapes every frame, gives the same
 /// frames to the pixel, with a shape moving in front of and behind still ones every frame, on the first frame
-/// after a far shape is added, moved and destroyed and a floor is built, once those settle, and on the first
-/// frame after the camera moves.
+/// after a far shape is added, moved and destroyed and a floor is built, once those settle, on the first
+/// frame after the camera moves, and after the window is resized.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class StillPictureRenderTests : IDisposable
@@ -21,7 +21,8 @@ public sealed class StillPictureRenderTests : IDisposable
     private const int Floor = 10;
     private const int Resettled = Changed + Floor + Settled;
     private const int CameraMoved = Resettled + 3;
-    private const int Frames = CameraMoved + 3;
+    private const int Resized = CameraMoved + 3;
+    private const int Frames = Resized + 22;
 
     private static readonly Vector3 MovedTo = new(10, 5, 50);
 
@@ -47,11 +48,9 @@ public sealed class StillPictureRenderTests : IDisposable
     {
         private int _frame;
 
-        protected override void OnUpdate()
-        {
-            _frame++;
-            Transform.Position = new Vector3(-6f + (_frame % 40) * 0.3f, 1.2f, 4.5f + MathF.Sin(_frame * 0.4f) * 1.5f);
-        }
+        public Func<int, Vector3> Path { get; set; } = _ => Vector3.Zero;
+
+        protected override void OnUpdate() => Transform.Position = Path(++_frame);
     }
 
     private sealed record Run(Dictionary<string, PngImage> Shots, Dictionary<string, bool> Reused, Vector2 MovedOnScreen);
@@ -73,7 +72,10 @@ public sealed class StillPictureRenderTests : IDisposable
         }
         // a white box sweeping through them every frame, in front of some and behind others
         var sweeper = Shape(world, ShapeKind.Box, new Vector3(-6, 1.2f, 4.5f), new Vector3(0.8f, 0.8f, 0.8f), new Color(0.95f, 0.95f, 0.95f));
-        sweeper.SceneObject.AddComponent<Sweep>();
+        sweeper.SceneObject.AddComponent<Sweep>().Path = f => new Vector3(-6f + f % 40 * 0.3f, 1.2f, 4.5f + MathF.Sin(f * 0.4f) * 1.5f);
+        // and one bobbing at the right edge, beyond what a smaller window shows
+        var bobber = Shape(world, ShapeKind.Box, new Vector3(11, 1, 6), new Vector3(0.8f), new Color(0.95f, 0.95f, 0.95f));
+        bobber.SceneObject.AddComponent<Sweep>().Path = f => new Vector3(11f, 1f + f % 20 * 0.2f, 6f);
         // far: some 50 m off, the shapes that change, and others that keep their areas drawn
         var red = Shape(world, ShapeKind.Sphere, new Vector3(-8, 3, 48), new Vector3(2.4f), new Color(0.9f, 0.1f, 0.1f));
         var green = Shape(world, ShapeKind.Cylinder, new Vector3(8, 2, 52), new Vector3(1.6f, 2f, 1.6f), new Color(0.1f, 0.8f, 0.1f));
@@ -118,8 +120,12 @@ public sealed class StillPictureRenderTests : IDisposable
             cam.Transform.Position += new Vector3(0.5f, 0, 0);
         });
         Capture(CameraMoved, "camera moved");
+        // larger: a copy kept at the old size would not cover it. The new size shows some frames later; by then
+        // the picture is kept again at that size
+        script.At(Resized, _ => Raylib_cs.Raylib.SetWindowSize(1280, 720));
+        Capture(Resized + 20, "resized");
 
-        var result = DesktopHost.Run(world, new DesktopOptions { Title = "still picture test", MaxFrames = Frames, Antialias = true });
+        var result = DesktopHost.Run(world, new DesktopOptions { Title = "still picture test", Width = 900, Height = 560, MaxFrames = Frames, Antialias = true });
         Assert.Equal(Frames, result.Frames);
         foreach (var name in reused.Keys)
             shots[name] = PngImage.Load(Shot(name));
@@ -132,13 +138,14 @@ public sealed class StillPictureRenderTests : IDisposable
         var drawn = Play(reuse: false);
         var reused = Play(reuse: true);
 
+        Assert.Equal((1280, 720), (reused.Shots["resized"].Width, reused.Shots["resized"].Height));
         foreach (var (name, picture) in reused.Shots)
         {
             int differing = PictureDiff.CountDiffering(picture, drawn.Shots[name], tolerance: 0);
             Assert.True(differing == 0, $"{name}: {differing} pixels differ from the picture drawn without the kept one");
         }
         // the kept picture is used while nothing changes, and given up on the frames that change it
-        Assert.Equal(new Dictionary<string, bool> { ["settled"] = true, ["changed"] = false, ["floor down"] = true, ["settled again"] = true, ["camera moved"] = false },
+        Assert.Equal(new Dictionary<string, bool> { ["settled"] = true, ["changed"] = false, ["floor down"] = true, ["settled again"] = true, ["camera moved"] = false, ["resized"] = true },
             reused.Reused);
         Assert.All(drawn.Reused.Values, v => Assert.False(v));
         // and the far area shows the changes
