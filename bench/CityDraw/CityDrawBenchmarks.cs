@@ -12,14 +12,17 @@ using Stackton.Hosting;
 namespace Bench.CityDraw;
 
 /// <summary>
-/// One whole window frame of the city (clear to buffer swap, no frame cap, 4x multisampling as the game
-/// opens it), from the start camera and from the far view. The game's frames step the world, which draws
+/// One whole window frame of the city (clear to buffer swap, no frame cap), from the start camera and from
+/// the far view. Every row antialiases as the game does: the window opens without raylib's multisample hint
+/// and each frame is drawn into a 4x multisampled framebuffer of our own, then resolved onto the window. The game's frames step the world, which draws
 /// itself through the scene renderer (shapes, UI, labels). The bare programs draw a snapshot of the same
 /// world's opaque shapes with raylib, each at the detail the game drew it with (simplified where its area is
 /// seen from afar): "meshes" uploads one indexed mesh per material once and draws each with
 /// <c>DrawMesh</c> and the same shader (the baseline); "streamed" sends every vertex, lit on the CPU,
 /// through rlgl each frame, as the renderer used to. "4x" is the finished city with three copies of all its
-/// shapes beside it, out of view; "new game" is the city of a first launch.
+/// shapes beside it, out of view; "new game" is the city of a first launch. The camera holds still, so the
+/// game's frames put back the kept picture of the still shapes where that pays; "still shapes drawn each
+/// frame" turns that off, which is what a frame costs while the camera moves.
 /// </summary>
 [NeedsDisplay]
 [MemoryDiagnoser]
@@ -34,6 +37,7 @@ public class CityDrawBenchmarks
     private const float Frame = 1f / 60f;
     private const int Width = 1280;
     private const int Height = 720;
+    private const int Samples = 4;
 
     private FullCityWorld _finished = null!;
     private FullCityWorld _grown = null!;
@@ -45,6 +49,7 @@ public class CityDrawBenchmarks
     private LitShader _shader = null!;
     private SceneLight _light;
     private CameraView _view;
+    private MultisampleTarget? _bareTarget;
     private System.Numerics.Vector3[] _positions = [];
     private uint[] _colors = [];
 
@@ -64,9 +69,10 @@ public class CityDrawBenchmarks
         _newGame.LoadScene(CityScene.BuildIndex);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(Width, Height, "city draw bench");
         Raylib.SetTargetFPS(0);
+        _bareTarget = MultisampleTarget.TryCreate(Samples, Width, Height)
+                      ?? throw new InvalidOperationException("this GL cannot make the multisampled framebuffer the game draws into");
         foreach (var world in new[] { _finished.World, _grown.World, _newGame })
             Open(world);
 
@@ -88,7 +94,7 @@ public class CityDrawBenchmarks
     {
         world.Screen.Width = Width;
         world.Screen.Height = Height;
-        var renderer = new SceneRenderer();
+        var renderer = new SceneRenderer { Samples = Samples };
         world.RenderHook = renderer.Render;
         world.SetService(renderer);
         UiPainter.Install(world);
@@ -112,6 +118,7 @@ public class CityDrawBenchmarks
             r.Dispose();
         UiPainter.Unload();
         _shader.Dispose();
+        _bareTarget?.Dispose();
         Raylib.CloseWindow();
         _finished.Dispose();
         _grown.Dispose();
@@ -121,8 +128,7 @@ public class CityDrawBenchmarks
     [Benchmark(Baseline = true, Description = "bare raylib: meshes, one draw per material")]
     public void BareMeshes()
     {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
+        BeginBare();
         ViewMatrices.Begin(_view, Width / (float)Height);
         Rlgl.EnableShader(_shader.Shader.Id);
         _shader.SetUniforms(_view.View * _view.Projection(Width / (float)Height), _light);
@@ -131,14 +137,13 @@ public class CityDrawBenchmarks
         foreach (var mesh in _meshes)
             Raylib.DrawMesh(mesh, _material, identity);
         ViewMatrices.End();
-        Raylib.EndDrawing();
+        EndBare();
     }
 
     [Benchmark(Description = "bare raylib: every vertex streamed")]
     public void BareStreamed()
     {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
+        BeginBare();
         ViewMatrices.Begin(_view, Width / (float)Height);
         const int Chunk = 3 * 1000;
         for (int start = 0; start < _positions.Length; start += Chunk)
@@ -156,11 +161,34 @@ public class CityDrawBenchmarks
             Rlgl.End();
         }
         ViewMatrices.End();
+        EndBare();
+    }
+
+    // the frame's bracket as the game's renderer draws it: into the multisampled target, resolved before the swap
+    private void BeginBare()
+    {
+        Raylib.BeginDrawing();
+        _bareTarget!.Begin(Width, Height);
+        Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
+    }
+
+    private void EndBare()
+    {
+        Rlgl.DrawRenderBatchActive();
+        _bareTarget!.Resolve();
         Raylib.EndDrawing();
     }
 
     [Benchmark(Description = "finished city, game frame")]
     public void Finished() => _finished.World.Step(Frame);
+
+    // what a frame costs while the camera moves: the still shapes drawn again instead of their kept picture
+    [Benchmark(Description = "finished city, still shapes drawn each frame")]
+    public void FinishedRedrawn()
+    {
+        _renderers[0].ReuseStillPicture = false;
+        _finished.World.Step(Frame);
+    }
 
     [Benchmark(Description = "4x the shapes, game frame")]
     public void FourTimes() => _grown.World.Step(Frame);

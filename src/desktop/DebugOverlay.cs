@@ -21,7 +21,7 @@ internal sealed class DebugOverlay
         return string.Create(culture, $"last frame {lastFrameSeconds * 1000f:0.0} ms  average {average}");
     }
 
-    public void Draw(World world, ShapeBatch batch, StaticAreas areas)
+    public void Draw(World world, ShapeBatch batch, StaticAreas areas, bool stillPictureKept)
     {
         if (!Visible)
             return;
@@ -34,7 +34,7 @@ internal sealed class DebugOverlay
             $"routines {counts.Routines}  tweens {counts.Tweens}  calls {counts.DelayedCalls}",
             $"colliders {counts.Colliders}  bodies {counts.Bodies}  contacts {counts.Contacts}",
             $"still {areas.ShapeCount} in {areas.CellsDrawn} cells ({areas.CellsFar} far, {areas.CellsRebuilt} rebuilt)  vertices {areas.VerticesDrawn}",
-            $"streamed {batch.ShapesStreamed}  particles {batch.ParticlesDrawn}  vertices {batch.VerticesStreamed}",
+            $"streamed {batch.ShapesStreamed}  particles {batch.ParticlesDrawn}  vertices {batch.VerticesStreamed}{(stillPictureKept ? "  kept picture" : "")}",
             $"scene '{world.ActiveScene.Name}' ({world.ActiveSceneIndex})",
         ];
         const int LineHeight = 20;

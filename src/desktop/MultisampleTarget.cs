@@ -26,6 +26,12 @@ internal sealed unsafe partial class MultisampleTarget : IDisposable
     private const int Texture2DMultisample = 0x9100;
     private const int Texture0 = 0x84C0;
     private const int MaxSamplesParameter = 0x8D57;
+    private const int ReadFramebuffer = 0x8CA8;
+    private const int DrawFramebuffer = 0x8CA9;
+    private const int ColorBufferBit = 0x4000;
+    private const int DepthBufferBit = 0x100;
+    private const int StencilBufferBit = 0x400;
+    private const int Nearest = 0x2600;
 
     private const string VertexCode = """
         #version 330
@@ -60,6 +66,10 @@ internal sealed unsafe partial class MultisampleTarget : IDisposable
     private uint _framebuffer;
     private uint _color;
     private uint _depth;
+    private uint _keptFramebuffer;
+    private uint _keptColor;
+    private uint _keptDepth;
+    private bool _keptAllocated;
     private int _width;
     private int _height;
 
@@ -106,6 +116,12 @@ internal sealed unsafe partial class MultisampleTarget : IDisposable
         return target;
     }
 
+    /// <summary>
+    /// Counts the target's allocations: a copy kept with <see cref="Keep"/> belongs to the allocation it was
+    /// taken from and is lost with it (a resize).
+    /// </summary>
+    public int Generation { get; private set; }
+
     /// <summary>Binds the target for the frame's drawing, first fitting it to the window's drawable size.</summary>
     public void Begin(int width, int height)
     {
@@ -143,19 +159,72 @@ internal sealed unsafe partial class MultisampleTarget : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
+    /// <summary>
+    /// Copies every sample of the frame drawn so far (colour, depth and stencil) aside, to be put back by
+    /// <see cref="Restore"/>; false when no copy could be made. Only while <see cref="Drawing"/>.
+    /// </summary>
+    public bool Keep()
+    {
+        if (!Drawing)
+            return false;
+        if (!_keptAllocated)
+        {
+            uint id;
+            if (_keptFramebuffer == 0)
+            {
+                _gl.GenFramebuffers(1, &id);
+                _keptFramebuffer = id;
+                _gl.GenTextures(1, &id);
+                _keptColor = id;
+                _gl.GenRenderbuffers(1, &id);
+                _keptDepth = id;
+            }
+            _keptAllocated = Attach(_keptFramebuffer, _keptColor, _keptDepth);
+            _gl.BindFramebuffer(Framebuffer, _framebuffer);
+            if (!_keptAllocated)
+                return false;
+        }
+        Copy(_framebuffer, _keptFramebuffer);
+        return true;
+    }
+
+    /// <summary>Puts back the samples <see cref="Keep"/> copied (over the whole frame, nothing blended).</summary>
+    public void Restore()
+    {
+        if (Drawing && _keptAllocated)
+            Copy(_keptFramebuffer, _framebuffer);
+    }
+
+    // same size, same sample count and formats: the driver copies the samples as they are
+    private void Copy(uint from, uint to)
+    {
+        _gl.BindFramebuffer(ReadFramebuffer, from);
+        _gl.BindFramebuffer(DrawFramebuffer, to);
+        _gl.BlitFramebuffer(0, 0, _width, _height, 0, 0, _width, _height, ColorBufferBit | DepthBufferBit | StencilBufferBit, Nearest);
+        _gl.BindFramebuffer(Framebuffer, _framebuffer);
+    }
+
     private bool Allocate(int width, int height)
     {
         _width = Math.Max(1, width);
         _height = Math.Max(1, height);
-        _gl.BindTexture(Texture2DMultisample, _color);
+        Generation++;
+        // the kept copy is of the old size: made again when next asked for
+        _keptAllocated = false;
+        return Attach(_framebuffer, _color, _depth);
+    }
+
+    private bool Attach(uint framebuffer, uint color, uint depth)
+    {
+        _gl.BindTexture(Texture2DMultisample, color);
         _gl.TexImage2DMultisample(Texture2DMultisample, _samples, Rgba8, _width, _height, 1);
         _gl.BindTexture(Texture2DMultisample, 0);
-        _gl.BindRenderbuffer(Renderbuffer, _depth);
+        _gl.BindRenderbuffer(Renderbuffer, depth);
         _gl.RenderbufferStorageMultisample(Renderbuffer, _samples, Depth24Stencil8, _width, _height);
         _gl.BindRenderbuffer(Renderbuffer, 0);
-        _gl.BindFramebuffer(Framebuffer, _framebuffer);
-        _gl.FramebufferTexture2D(Framebuffer, ColorAttachment0, Texture2DMultisample, _color, 0);
-        _gl.FramebufferRenderbuffer(Framebuffer, DepthStencilAttachment, Renderbuffer, _depth);
+        _gl.BindFramebuffer(Framebuffer, framebuffer);
+        _gl.FramebufferTexture2D(Framebuffer, ColorAttachment0, Texture2DMultisample, color, 0);
+        _gl.FramebufferRenderbuffer(Framebuffer, DepthStencilAttachment, Renderbuffer, depth);
         bool complete = _gl.CheckFramebufferStatus(Framebuffer) == FramebufferComplete;
         _gl.BindFramebuffer(Framebuffer, 0);
         return complete;
@@ -163,7 +232,18 @@ internal sealed unsafe partial class MultisampleTarget : IDisposable
 
     public void Dispose()
     {
-        uint id = _framebuffer;
+        uint id = _keptFramebuffer;
+        if (id != 0)
+            _gl.DeleteFramebuffers(1, &id);
+        id = _keptColor;
+        if (id != 0)
+            _gl.DeleteTextures(1, &id);
+        id = _keptDepth;
+        if (id != 0)
+            _gl.DeleteRenderbuffers(1, &id);
+        _keptFramebuffer = _keptColor = _keptDepth = 0;
+        _keptAllocated = false;
+        id = _framebuffer;
         if (id != 0)
             _gl.DeleteFramebuffers(1, &id);
         id = _color;
@@ -200,6 +280,7 @@ internal sealed unsafe partial class MultisampleTarget : IDisposable
         public delegate* unmanaged<int, uint, void> BindTexture;
         public delegate* unmanaged<int, void> ActiveTexture;
         public delegate* unmanaged<int, int, int, int, int, byte, void> TexImage2DMultisample;
+        public delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void> BlitFramebuffer;
 
         public static Gl? TryLoad()
         {
@@ -225,6 +306,7 @@ internal sealed unsafe partial class MultisampleTarget : IDisposable
                     BindTexture = (delegate* unmanaged<int, uint, void>)Find("glBindTexture"),
                     ActiveTexture = (delegate* unmanaged<int, void>)Find("glActiveTexture"),
                     TexImage2DMultisample = (delegate* unmanaged<int, int, int, int, int, byte, void>)Find("glTexImage2DMultisample"),
+                    BlitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void>)Find("glBlitFramebuffer"),
                 };
             }
             catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)

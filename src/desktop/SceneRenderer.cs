@@ -27,6 +27,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly StaticAreas _areas = new();
     private readonly DebugOverlay _overlay = new();
     private readonly SceneEffects _effects = new();
+    private readonly StillLayer _still = new();
     private readonly List<(float Depth, TrackedShape Shape)> _transparent = [];
     private readonly List<TrackedShape> _outlined = [];
     private readonly List<TrailPoint> _trailPoints = [];
@@ -65,8 +66,19 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     public bool SimplifyFarAreas { get; set; } = true;
 
+    /// <summary>
+    /// While the camera, the light and the still shapes stay as they were, puts back a copy of the last picture
+    /// of the still shapes instead of drawing them again (the default), under everything that moves: the same
+    /// picture to the sample, for the cost of a copy. Needs the multisampled framebuffer (<see cref="Samples"/>);
+    /// off, the still shapes are drawn every frame.
+    /// </summary>
+    public bool ReuseStillPicture { get; set; } = true;
+
     /// <summary>The still shapes kept on the GPU (what the last frame drew of them).</summary>
     internal StaticAreas Areas => _areas;
+
+    /// <summary>Whether the last frame put back the kept picture of the still shapes.</summary>
+    internal bool ReusedStillPicture => _still.Reused;
 
     /// <summary>The view of the last frame drawn (what <see cref="WorldToScreen"/> projects with).</summary>
     public CameraView LastView { get; private set; } = CameraView.Default;
@@ -91,8 +103,9 @@ public sealed class SceneRenderer : IDisposable
 
         Raylib.BeginDrawing();
         BeginTarget();
-        Raylib.ClearBackground(Colors.ToRaylib(camera?.clearColor ?? new Engine.Rendering.Color(0.53f, 0.74f, 0.93f)));
-        DrawShapes(world, scene, view, width, height);
+        // cleared by the shapes' pass: a frame that puts back the still picture needs no clearing
+        var clear = camera?.clearColor ?? new Engine.Rendering.Color(0.53f, 0.74f, 0.93f);
+        DrawShapes(world, scene, view, width, height, clear);
         UiPainter.Draw(world, _worldToScreen, view.Position);
         if (ShowFrameCounter)
             DrawFrameCounter(world.Time.FrameCount, height - 24);
@@ -102,7 +115,7 @@ public sealed class SceneRenderer : IDisposable
             _overlay.Visible = !_overlay.Visible;
             _toggledOnFrame = world.Time.FrameCount;
         }
-        _overlay.Draw(world, _batch, _areas);
+        _overlay.Draw(world, _batch, _areas, _still.Reused);
         if (_multisample is { Drawing: true } target)
         {
             // what raylib still holds in its batch belongs to this frame
@@ -124,13 +137,14 @@ public sealed class SceneRenderer : IDisposable
         {
             // a GL that cannot make one is not asked again
             _multisample?.Dispose();
+            _still.Forget();
             _multisample = Samples > 1 ? MultisampleTarget.TryCreate(Samples, width, height) : null;
             _multisampleFor = Samples;
         }
         _multisample?.Begin(width, height);
     }
 
-    private void DrawShapes(World world, RenderScene scene, CameraView view, int width, int height)
+    private void DrawShapes(World world, RenderScene scene, CameraView view, int width, int height, Engine.Rendering.Color clear)
     {
         _effects.Collect(world);
         bool recheckPoses = _effects.AnimatorCount != _animatorCount;
@@ -169,7 +183,9 @@ public sealed class SceneRenderer : IDisposable
                 _batch.AddShape(shape);
         }
         AddEffects(view);
-        _batch.End(_areas);
+        if (!ReuseStillPicture)
+            _still.Forget();
+        _batch.End(_areas, clear, _multisample, ReuseStillPicture ? _still : null);
     }
 
     // after the solid and see-through shapes: fading particles and trails blend over what is behind them
@@ -207,6 +223,7 @@ public sealed class SceneRenderer : IDisposable
         _multisample?.Dispose();
         _multisample = null;
         _multisampleFor = 0;
+        _still.Forget();
         _areas.Dispose();
         _batch.Dispose();
         _tracker.Clear();

@@ -31,6 +31,7 @@ internal sealed class ShapeBatch : IDisposable
     private SceneLight _light;
     private FarDetail _detail;
     private Vector3 _eye;
+    private (int Width, int Height, bool Cull, bool Detail) _frame;
 
     public Frustum Frustum { get; private set; }
     public int ShapesStreamed { get; private set; }
@@ -43,6 +44,7 @@ internal sealed class ShapeBatch : IDisposable
         _viewProjection = view.View * view.Projection(width / height);
         _detail = new FarDetail(view, height, farDetail);
         _eye = view.Position;
+        _frame = ((int)width, (int)height, cull, farDetail);
         Frustum = cull ? new Frustum(_viewProjection) : Frustum.All;
         _light = SceneLight.Of(light);
         _stream.Clear();
@@ -81,10 +83,21 @@ internal sealed class ShapeBatch : IDisposable
         RibbonsDrawn++;
     }
 
-    /// <summary>Draws the cells of <paramref name="areas"/> in view, then the streamed passes in order.</summary>
-    public void End(StaticAreas areas)
+    /// <summary>
+    /// Clears the frame to <paramref name="clear"/> and draws the cells of <paramref name="areas"/> in view, or puts
+    /// back <paramref name="still"/>'s copy of both when it still holds; then draws the streamed passes in order.
+    /// </summary>
+    public void End(StaticAreas areas, EngineColor clear, MultisampleTarget? target, StillLayer? still)
     {
         Close();
+        var key = new StillLayer.Key(_viewProjection, _light, clear, _frame.Width, _frame.Height, _frame.Detail, _frame.Cull,
+            areas.Version, target?.Generation ?? 0);
+        bool restored = still is not null && still.TryRestore(target, key);
+        if (!restored)
+        {
+            Rlgl.EnableDepthMask();
+            Raylib.ClearBackground(Colors.ToRaylib(clear));
+        }
         // raylib's own queue (the frame's earlier 2D work) must go out before the GL state changes
         Rlgl.DrawRenderBatchActive();
         _shader ??= new LitShader();
@@ -93,7 +106,11 @@ internal sealed class ShapeBatch : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
-        areas.Draw(Frustum, _detail, _eye, _scratch, _scratchIndices);
+        if (!restored)
+        {
+            areas.Draw(Frustum, _detail, _eye, _scratch, _scratchIndices);
+            still?.Drawn(target, areas.VerticesDrawn);
+        }
         _streamBuffer.Upload(_stream.Span);
         for (int i = 0; i < _rangeCount; i++)
         {

@@ -21,6 +21,9 @@ internal sealed class StaticAreas : IDisposable
     public int VerticesDrawn { get; private set; }
     public int ShapeCount { get; private set; }
 
+    /// <summary>Changes whenever a shape joins or leaves: what the kept meshes draw depends on nothing else.</summary>
+    public int Version { get; private set; }
+
     public void Add(TrackedShape shape)
     {
         var key = KeyOf(shape.Bounds.Centre);
@@ -32,6 +35,7 @@ internal sealed class StaticAreas : IDisposable
         }
         cell.Add(shape);
         ShapeCount++;
+        Version++;
     }
 
     public void Remove(TrackedShape shape)
@@ -40,6 +44,7 @@ internal sealed class StaticAreas : IDisposable
             return;
         cell.Remove(shape);
         ShapeCount--;
+        Version++;
     }
 
     /// <summary>
@@ -81,5 +86,6 @@ internal sealed class StaticAreas : IDisposable
         _list.Clear();
         _cells.Clear();
         ShapeCount = 0;
+        Version++;
     }
 }
