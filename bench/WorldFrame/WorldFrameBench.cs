@@ -108,28 +108,28 @@ public class WorldFrameBench
     public void SetupActiveCity()
     {
         _activeCity = new ActiveCityWorld();
-        Console.WriteLine($"// active: {_activeCity.Profile(3600)}");
+        Console.WriteLine($"// active: {Settled(_activeCity.Profile)}");
     }
 
     [GlobalSetup(Target = nameof(BigActiveCityFrame))]
     public void SetupBigActiveCity()
     {
         _bigActiveCity = new ActiveCityWorld(copies: 4);
-        Console.WriteLine($"// active, 4x the homes: {_bigActiveCity.Profile(3600)}");
+        Console.WriteLine($"// active, 4x the homes: {Settled(_bigActiveCity.Profile)}");
     }
 
     [GlobalSetup(Target = nameof(WalkCityFrame))]
     public void SetupWalk()
     {
         _walk = new ScriptedWalkWorld();
-        Console.WriteLine($"// walk: {_walk.Profile(3600)}");
+        Console.WriteLine($"// walk: {Settled(_walk.Profile)}");
     }
 
     [GlobalSetup(Target = nameof(BigWalkCityFrame))]
     public void SetupBigWalk()
     {
         _bigWalk = new ScriptedWalkWorld(copies: 4);
-        Console.WriteLine($"// walk, 4x the homes: {_bigWalk.Profile(3600)}");
+        Console.WriteLine($"// walk, 4x the homes: {Settled(_bigWalk.Profile)}");
     }
 
     [GlobalSetup(Target = nameof(BuildingCityFrame))]
@@ -138,7 +138,16 @@ public class WorldFrameBench
         _building = new BuildingCityWorld();
         Console.WriteLine($"// a build, from the customer's choice (the thrown coins in flight): {_building.Profile(300)}");
         _building.StartCraneGame();
-        Console.WriteLine($"// a build running, the crane game: {_building.Profile(3600)}");
+        Console.WriteLine($"// a build running, the crane game: {Settled(_building.Profile)}");
+    }
+
+    // each case runs in a process of its own, so its first frames run partly before the runtime compiled the
+    // hot code again at full speed: the frames after those, and a pause for that compiling, are the ones to read
+    private static string Settled(Func<int, string> profile)
+    {
+        string first = profile(3600);
+        Thread.Sleep(1000);
+        return $"{profile(3600)} (the first 3600: {first})";
     }
 
     [GlobalCleanup]
