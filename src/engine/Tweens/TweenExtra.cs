@@ -1,10 +1,12 @@
 namespace Engine.Tweens;
 
-/// <summary>The part of a pooled tween read only when it starts, changes play or ends, or by a few kinds.</summary>
+/// <summary>
+/// The part of a pooled tween that only some tweens use: loops, callbacks, retargets and the settings of
+/// a few kinds. It is set up the first time a tween needs it (<see cref="TweenFlags.Extra"/>), so a
+/// plain start never writes it; without it a tween plays once and raises nothing.
+/// </summary>
 internal struct TweenExtra
 {
-    public int Generation;
-
     /// <summary>Plays in all; -1 forever.</summary>
     public int Loops;
     public int Play;
@@ -22,8 +24,4 @@ internal struct TweenExtra
     /// <summary>The new ends waiting for the next step, first and last, as entries of the runner plus one (0: none).</summary>
     public int RetargetFirst;
     public int RetargetLast;
-
-    /// <summary>Neighbours in the list of tweens linked to the same object; -1 at the ends.</summary>
-    public int PrevOfLink;
-    public int NextOfLink;
 }

@@ -26,4 +26,7 @@ internal enum TweenFlags : byte
 
     /// <summary>New ends wait to be taken up on the next step (<see cref="Tween.Retarget"/>).</summary>
     Retargeted = 64,
+
+    /// <summary>The tween's <see cref="TweenExtra"/> is set up; without it the slot's extra holds leftovers.</summary>
+    Extra = 128,
 }

@@ -26,29 +26,28 @@ public sealed partial class TweenRunner
 
     private void AttachLink(int slot, SceneObject? link)
     {
-        ref var s = ref _slots[slot];
-        ref var x = ref _extras[slot];
-        s.Link = link;
+        ref var x = ref _owners[slot];
+        x.Link = link;
         x.PrevOfLink = -1;
         x.NextOfLink = -1;
         if (link is null)
             return;
         if (link.World != _world || !link.Exists())
         {
-            s.Flags |= TweenFlags.PollLink;
+            _slots[slot].Flags |= TweenFlags.PollLink;
             return;
         }
         x.NextOfLink = link.FirstTween;
         if (link.FirstTween >= 0)
-            _extras[link.FirstTween].PrevOfLink = slot;
+            _owners[link.FirstTween].PrevOfLink = slot;
         link.FirstTween = slot;
     }
 
     private void DetachLink(int slot)
     {
         ref var s = ref _slots[slot];
-        ref var x = ref _extras[slot];
-        if (s.Link is not { } link)
+        ref var x = ref _owners[slot];
+        if (x.Link is not { } link)
             return;
         if ((s.Flags & TweenFlags.PollLink) != 0)
         {
@@ -57,13 +56,13 @@ public sealed partial class TweenRunner
         else
         {
             if (x.PrevOfLink >= 0)
-                _extras[x.PrevOfLink].NextOfLink = x.NextOfLink;
+                _owners[x.PrevOfLink].NextOfLink = x.NextOfLink;
             else
                 link.FirstTween = x.NextOfLink;
             if (x.NextOfLink >= 0)
-                _extras[x.NextOfLink].PrevOfLink = x.PrevOfLink;
+                _owners[x.NextOfLink].PrevOfLink = x.PrevOfLink;
         }
-        s.Link = null;
+        x.Link = null;
         x.PrevOfLink = -1;
         x.NextOfLink = -1;
     }

@@ -36,7 +36,7 @@ public sealed partial class TweenRunner
                     continue;
                 }
                 // links of this world's objects end their tweens when destroyed; only the rest are polled
-                if ((s.Flags & TweenFlags.PollLink) != 0 && !s.Link!.Exists())
+                if ((s.Flags & TweenFlags.PollLink) != 0 && !_owners[slot].Link!.Exists())
                 {
                     Finish(slot, raiseComplete: false);
                     Release(slot);
@@ -149,7 +149,8 @@ public sealed partial class TweenRunner
     private static bool NextPlay(ref TweenState s, ref TweenExtra x)
     {
         int plays = (int)(s.Elapsed / s.Duration);
-        if (x.Loops >= 0 && x.Play + plays >= x.Loops)
+        // without its extra part a tween plays once
+        if (!s.HasExtra || (x.Loops >= 0 && x.Play + plays >= x.Loops))
         {
             ApplyFinal(ref s, ref x);
             return false;
@@ -166,7 +167,7 @@ public sealed partial class TweenRunner
     /// <summary>The value of the end of the last play: the start value after an even number of yo-yo plays.</summary>
     private static void ApplyFinal(ref TweenState s, ref TweenExtra x)
     {
-        bool backAtStart = x.LoopType == LoopType.Yoyo && x.Loops > 0 && (x.Loops & 1) == 0;
+        bool backAtStart = s.HasExtra && x.LoopType == LoopType.Yoyo && x.Loops > 0 && (x.Loops & 1) == 0;
         float p = backAtStart ? 0f : 1f;
         Apply(ref s, ref x, p, p);
     }

@@ -35,7 +35,7 @@ public sealed partial class TweenRunner
         }
         _retargetTo[entry] = new Vector4(target, 0);
         _retargetNext[entry] = 0;
-        ref var x = ref _extras[slot];
+        ref var x = ref ExtraOf(slot);
         if (x.RetargetLast != 0)
             _retargetNext[x.RetargetLast - 1] = entry + 1;
         else

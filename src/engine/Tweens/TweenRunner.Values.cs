@@ -76,6 +76,7 @@ public sealed partial class TweenRunner
             s.To += s.From;
     }
 
+    // the kinds that read x (axis, jump, value tweens) set up their extra part when they start
     /// <summary>Writes the value at eased progress <paramref name="e"/> (raw progress <paramref name="p"/> shapes jump arcs).</summary>
     private static void Apply(ref TweenState s, ref TweenExtra x, float e, float p)
     {

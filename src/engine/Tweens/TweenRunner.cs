@@ -20,6 +20,7 @@ public sealed partial class TweenRunner
 
     private readonly World _world;
     private TweenState[] _slots = new TweenState[256];
+    private TweenOwner[] _owners = new TweenOwner[256];
     private TweenExtra[] _extras = new TweenExtra[256];
     private int _used;
     private int[] _free = new int[256];
@@ -50,7 +51,7 @@ public sealed partial class TweenRunner
         => World.Current?.Tweens ?? throw new InvalidOperationException("No world is running: create a World before starting tweens.");
 
     internal bool IsAlive(int slot, int generation)
-        => (uint)slot < (uint)_used && _extras[slot].Generation == generation && _slots[slot].Alive;
+        => (uint)slot < (uint)_used && _owners[slot].Generation == generation && _slots[slot].Alive;
 
     /// <summary>The slot of a live handle, or a scratch record that absorbs writes through a stale one.</summary>
     internal ref TweenState Resolve(int slot, int generation)
@@ -64,9 +65,23 @@ public sealed partial class TweenRunner
     internal ref TweenExtra ResolveExtra(int slot, int generation)
     {
         if (IsAlive(slot, generation))
-            return ref _extras[slot];
+            return ref ExtraOf(slot);
         _scratchExtra = default;
         return ref _scratchExtra;
+    }
+
+    /// <summary>The extra part of a live tween, set up to its defaults the first time it is asked for.</summary>
+    private ref TweenExtra ExtraOf(int slot)
+    {
+        ref var s = ref _slots[slot];
+        ref var x = ref _extras[slot];
+        if (!s.HasExtra)
+        {
+            x = default;
+            x.Loops = 1;
+            s.Flags |= TweenFlags.Extra;
+        }
+        return ref x;
     }
 
     // ---- starting ----------------------------------------------------------------------------
@@ -83,15 +98,15 @@ public sealed partial class TweenRunner
             if (_used == _slots.Length)
             {
                 Array.Resize(ref _slots, _slots.Length * 2);
+                Array.Resize(ref _owners, _slots.Length);
                 Array.Resize(ref _extras, _slots.Length);
             }
             slot = _used++;
         }
-        ref var x = ref _extras[slot];
-        int generation = x.Generation + 1;
-        x = default;
-        x.Generation = generation;
-        x.Loops = 1;
+        // the extra part is left as it is: a plain move never reads it
+        ref var o = ref _owners[slot];
+        int generation = o.Generation + 1;
+        o.Generation = generation;
         ref var s = ref _slots[slot];
         s = default;
         s.Flags = TweenFlags.Alive;
@@ -111,7 +126,7 @@ public sealed partial class TweenRunner
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
         var t = Start(TweenKind.Float, getter, null, new Vector4(end, 0, 0, 0), duration);
-        _extras[t.SlotIndex].Setter = setter;
+        ExtraOf(t.SlotIndex).Setter = setter;
         return t;
     }
 
@@ -121,7 +136,7 @@ public sealed partial class TweenRunner
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
         var t = Start(TweenKind.Vector, getter, null, new Vector4(end, 0), duration);
-        _extras[t.SlotIndex].Setter = setter;
+        ExtraOf(t.SlotIndex).Setter = setter;
         return t;
     }
 
@@ -164,10 +179,10 @@ public sealed partial class TweenRunner
         {
             int slot = list.Items[i];
             ref var s = ref _slots[slot];
-            if (!s.Alive || (!ReferenceEquals(s.Target, target) && !ReferenceEquals(s.Link, target)))
+            if (!s.Alive || (!ReferenceEquals(s.Target, target) && !ReferenceEquals(_owners[slot].Link, target)))
                 continue;
             killed++;
-            Kill(slot, _extras[slot].Generation, complete);
+            Kill(slot, _owners[slot].Generation, complete);
         }
         return killed;
     }
@@ -200,21 +215,30 @@ public sealed partial class TweenRunner
     private void Finish(int slot, bool raiseComplete)
     {
         ref var s = ref _slots[slot];
-        ref var x = ref _extras[slot];
-        var callback = raiseComplete ? x.OnComplete : null;
-        var callbackWith = raiseComplete ? x.OnCompleteWith : null;
-        var state = x.CompleteState;
+        Action? callback = null;
+        Action<object>? callbackWith = null;
+        object? state = null;
+        if (s.HasExtra)
+        {
+            // only a tween that set up its extra part has callbacks or retargets to let go of
+            ref var x = ref _extras[slot];
+            if (raiseComplete)
+            {
+                callback = x.OnComplete;
+                callbackWith = x.OnCompleteWith;
+            }
+            state = x.CompleteState;
+            if ((s.Flags & TweenFlags.Retargeted) != 0)
+                DropRetargets(ref x);
+            x.Setter = null;
+            x.OnComplete = null;
+            x.OnCompleteWith = null;
+            x.CompleteState = null;
+        }
         DetachLink(slot);
-        if ((s.Flags & TweenFlags.Retargeted) != 0)
-            DropRetargets(ref x);
         s.Flags = TweenFlags.None;
         s.Target = null;
-        s.Link = null;
-        x.Generation++;
-        x.Setter = null;
-        x.OnComplete = null;
-        x.OnCompleteWith = null;
-        x.CompleteState = null;
+        _owners[slot].Generation++;
         ActiveCount--;
         if (callback is null && callbackWith is null)
             return;

@@ -1,20 +1,17 @@
 using System.Numerics;
-using Engine.Core;
 
 namespace Engine.Tweens;
 
 /// <summary>
-/// The part of a pooled tween that every pass reads, kept to one cache line; the rest is in
-/// <see cref="TweenExtra"/>. Values of every kind live in <see cref="From"/> and <see cref="To"/>:
-/// vectors in x, y, z, colours in all four, quaternions as x, y, z, w, single floats in x.
+/// The part of a pooled tween that every pass reads, and all that a start writes besides its
+/// <see cref="TweenOwner"/>; loops, callbacks and the settings of a few kinds are in <see cref="TweenExtra"/>.
+/// Values of every kind live in <see cref="From"/> and <see cref="To"/>: vectors in x, y, z, colours in
+/// all four, quaternions as x, y, z, w, single floats in x.
 /// </summary>
 internal struct TweenState
 {
     /// <summary>Transform, material, or the getter of a value tween.</summary>
     public object? Target;
-
-    /// <summary>The tween ends, without completing, once this object no longer exists.</summary>
-    public SceneObject? Link;
 
     public Vector4 From;
     public Vector4 To;
@@ -27,4 +24,6 @@ internal struct TweenState
     public TweenTiming Timing;
 
     public readonly bool Alive => (Flags & TweenFlags.Alive) != 0;
+
+    public readonly bool HasExtra => (Flags & TweenFlags.Extra) != 0;
 }
