@@ -71,7 +71,7 @@ public class Customer : Behaviour
 
     // the offer reaches the wallet only through these coins: one per 250, and a smaller one for the rest,
     // so the card shows what is thrown
-    private void ThrowMoney()
+    internal void ThrowMoney()
     {
         if (offerMoney <= 0 || Money is null)
             return;
