@@ -41,6 +41,7 @@ internal sealed class SpatialGrid
     private bool[] _large = [];
     private int[] _largeList = [];
     private Entry[] _entries = [];
+    private Entry[] _unsorted = [];
     private int[] _bucketStart = [];
 
     /// <summary>Edge of one cell in world units; about twice the size of a typical collider works best.</summary>
@@ -106,25 +107,9 @@ internal sealed class SpatialGrid
         var starts = _bucketStart.AsSpan(0, tableSize + 1);
         starts.Clear();
 
-        // count each bucket, then walk the cells again and place every entry straight into its bucket: the
-        // same order a scatter of the listed entries gives, without a second array of them
-        for (int i = 0; i < n; i++)
-        {
-            if (_large[i])
-                continue;
-            ref readonly var item = ref _items[i];
-            var last = _last.AsSpan(i * 3, 3);
-            for (int x = item.FirstX; x <= last[0]; x++)
-            {
-                for (int y = item.FirstY; y <= last[1]; y++)
-                {
-                    for (int z = item.FirstZ; z <= last[2]; z++)
-                        starts[BucketOf(x, y, z, dense, minX, minY, minZ, strideX, strideY, tableBits) + 1]++;
-                }
-            }
-        }
-        for (int b = 0; b < tableSize; b++)
-            starts[b + 1] += starts[b];
+        // list the entries and count each bucket, then scatter them into bucket order
+        Grow(ref _unsorted, count);
+        int e = 0;
         for (int i = 0; i < n; i++)
         {
             if (_large[i])
@@ -137,14 +122,25 @@ internal sealed class SpatialGrid
                 {
                     for (int z = item.FirstZ; z <= last[2]; z++)
                     {
-                        int bucket = BucketOf(x, y, z, dense, minX, minY, minZ, strideX, strideY, tableBits);
-                        ref var entry = ref _entries[starts[bucket]++];
-                        entry.Key = Key(x, y, z);
+                        long key = Key(x, y, z);
+                        int bucket = dense
+                            ? (x - minX) * strideX + (y - minY) * strideY + (z - minZ)
+                            : (int)(((ulong)key * 0x9E3779B97F4A7C15UL) >> (64 - tableBits));
+                        starts[bucket + 1]++;
+                        ref var entry = ref _unsorted[e++];
+                        entry.Key = key;
                         entry.Owner = i;
                         entry.Bucket = bucket;
                     }
                 }
             }
+        }
+        for (int b = 0; b < tableSize; b++)
+            starts[b + 1] += starts[b];
+        for (int k = 0; k < count; k++)
+        {
+            ref readonly var entry = ref _unsorted[k];
+            _entries[starts[entry.Bucket]++] = entry;
         }
 
         var sorted = _entries.AsSpan(0, count);
@@ -180,11 +176,6 @@ internal sealed class SpatialGrid
             }
         }
     }
-
-    private static int BucketOf(int x, int y, int z, bool dense, int minX, int minY, int minZ, int strideX, int strideY, int tableBits)
-        => dense
-            ? (x - minX) * strideX + (y - minY) * strideY + (z - minZ)
-            : (int)(((ulong)Key(x, y, z) * 0x9E3779B97F4A7C15UL) >> (64 - tableBits));
 
     // the same comparisons as Bounds.Intersects, so the grid and the all-pairs test agree to the last bit
     private static bool Overlaps(in Item a, in Item b)
