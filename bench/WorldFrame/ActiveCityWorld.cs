@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Stackton.Hosting.Soak;
 
@@ -29,22 +28,10 @@ public sealed class ActiveCityWorld : IDisposable
     /// <summary>Times frames one by one: the median and the 99th percentile, and the bytes allocated per frame.</summary>
     public string Profile(int frames)
     {
-        var world = Run.World;
-        var times = new double[frames];
-        var clock = new Stopwatch();
         int collectedBefore = Run.Sample().CoinsPicked;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++)
-        {
-            clock.Restart();
-            world.Step(FullCityWorld.Frame);
-            times[i] = clock.Elapsed.TotalMicroseconds;
-        }
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Array.Sort(times);
+        string timed = FramesOneByOne.Time(Run.World, frames);
         int collected = Run.Sample().CoinsPicked - collectedBefore;
-        return string.Create(CultureInfo.InvariantCulture,
-            $"{frames} active frames one by one: median {times[frames / 2]:0.0} us, p99 {times[(int)(frames * 0.99)]:0.0} us, {bytes / (double)frames:0} B per frame, {collected} coins collected");
+        return string.Create(CultureInfo.InvariantCulture, $"{timed}, {collected} coins collected");
     }
 
     public void Dispose()

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Engine.Core;
 using Marrowick.Save;
@@ -85,21 +84,10 @@ public sealed class BuildingCityWorld : IDisposable
     /// <summary>Times frames one by one: the median and the 99th percentile, and the bytes allocated per frame.</summary>
     public string Profile(int frames)
     {
-        var times = new double[frames];
-        var clock = new Stopwatch();
         int coins = World.FindAll<Money>().Length;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++)
-        {
-            clock.Restart();
-            World.Step(FullCityWorld.Frame);
-            times[i] = clock.Elapsed.TotalMicroseconds;
-        }
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Array.Sort(times);
+        string timed = FramesOneByOne.Time(World, frames);
         return string.Create(CultureInfo.InvariantCulture,
-            $"{frames} frames one by one: median {times[frames / 2]:0.0} us, p99 {times[(int)(frames * 0.99)]:0.0} us, {bytes / (double)frames:0} B per frame, "
-            + $"{coins} coins then {World.FindAll<Money>().Length}, {World.Tweens.ActiveCount} tweens, crane game running: {Home.homeBuilder.craneManager is { isDropable: true }}");
+            $"{timed}, {coins} coins then {World.FindAll<Money>().Length}, {World.Tweens.ActiveCount} tweens, crane game running: {Home.homeBuilder.craneManager is { isDropable: true }}");
     }
 
     public void Dispose()

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Engine.Core;
@@ -86,22 +85,11 @@ public sealed class ScriptedWalkWorld : IDisposable
     /// <summary>Times frames one by one: the median and the 99th percentile, and the bytes allocated per frame.</summary>
     public string Profile(int frames)
     {
-        var times = new double[frames];
-        var clock = new Stopwatch();
         int laps = Route.Laps;
         int reached = Route.Reached;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++)
-        {
-            clock.Restart();
-            World.Step(FullCityWorld.Frame);
-            times[i] = clock.Elapsed.TotalMicroseconds;
-        }
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Array.Sort(times);
+        string timed = FramesOneByOne.Time(World, frames);
         return string.Create(CultureInfo.InvariantCulture,
-            $"{frames} frames one by one: median {times[frames / 2]:0.0} us, p99 {times[(int)(frames * 0.99)]:0.0} us, {bytes / (double)frames:0} B per frame, "
-            + $"{Route.Reached - reached} waypoints reached, {Route.Laps - laps} laps, {_city.Coins} coins");
+            $"{timed}, {Route.Reached - reached} waypoints reached, {Route.Laps - laps} laps, {_city.Coins} coins");
     }
 
     public void Dispose() => _city.Dispose();
