@@ -21,17 +21,29 @@ public static partial class DisplayProbe
             return false;
         try
         {
-            var display = XOpenDisplay(null);
-            if (display == IntPtr.Zero)
-                return false;
-            _ = XCloseDisplay(display);
-            return true;
+            // a display that is there can refuse one connection now and then (a busy virtual screen at the
+            // start of a run): asked again a few times before it is taken for absent
+            for (int attempt = 0; attempt < Attempts; attempt++)
+            {
+                if (attempt > 0)
+                    Thread.Sleep(RetryDelayMs);
+                var display = XOpenDisplay(null);
+                if (display != IntPtr.Zero)
+                {
+                    _ = XCloseDisplay(display);
+                    return true;
+                }
+            }
+            return false;
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
             return false;
         }
     }
+
+    private const int Attempts = 5;
+    private const int RetryDelayMs = 200;
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr XOpenDisplay(string? name);
