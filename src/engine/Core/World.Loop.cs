@@ -130,9 +130,10 @@ public sealed partial class World
         }
     }
 
-    private static bool Overrides(Type type, string method)
+    /// <summary>True when the component type has a step of its own under this name, not only the base's empty one.</summary>
+    internal static bool Overrides(Type type, string method, params Type[] parameters)
     {
-        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, parameters);
         return m is not null && m.DeclaringType != typeof(Component);
     }
 

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Engine.Core;
 
 namespace Engine.Physics;
@@ -15,8 +14,7 @@ internal static class CollisionListeners
         {
             if (Known.TryGetValue(type, out bool listens))
                 return listens;
-            var step = type.GetMethod("OnCollisionEnter", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, [typeof(Collision)]);
-            listens = step is not null && step.DeclaringType != typeof(Component);
+            listens = World.Overrides(type, "OnCollisionEnter", typeof(Collision));
             Known[type] = listens;
             return listens;
         }

@@ -5,8 +5,9 @@ namespace Engine.Routines;
 /// multiple of the frame time (0.1 s at 0.02 s a frame) lands a hair before or after the frame that should
 /// end it; a slack of a millionth of the delay (and a microsecond) lets that frame end it.
 /// </summary>
-internal static class DueTime
+public static class DueTime
 {
+    /// <summary>The time at which a wait of <paramref name="delay"/> seconds started at <paramref name="now"/> is due, as delayed calls and routine waits count it.</summary>
     public static double After(double now, float delay)
     {
         double d = Math.Max(0f, delay);

@@ -4,6 +4,7 @@ using System.Runtime.CompilerServices;
 using Engine.Animation;
 using Engine.Core;
 using Engine.Physics;
+using Engine.Routines;
 using Engine.Tweens;
 using Marrowick.Util.Money;
 
@@ -103,19 +104,12 @@ public class Money : Behaviour
             _asks = bigger;
             _askStart = 0;
         }
-        _asks[(_askStart + _askCount) % _asks.Length] = DueAfter(Time.Time, FollowDelay);
+        _asks[(_askStart + _askCount) % _asks.Length] = DueTime.After(Time.Time, FollowDelay);
         _askCount++;
         if (_inFlight)
             return;
         _inFlight = true;
         FlightsOf.GetValue(World, static w => new Flights(w)).Add(this);
-    }
-
-    // when a delayed call asked for now is due, as the world's delayed calls count it
-    private static double DueAfter(double now, float delay)
-    {
-        double d = Math.Max(0f, delay);
-        return now + d - (d * 1e-6 + 1e-6);
     }
 
     /// <summary>Runs every follow due by now, as one delayed call per ask would; false when none is left.</summary>
